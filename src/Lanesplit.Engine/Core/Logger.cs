@@ -1,0 +1,97 @@
+namespace Lanesplit.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Plain log lines to the console and, once opened, a log file. One switch turns it all off.</summary>
+public sealed class Logger : IDisposable
+{
+    private readonly object _gate = new();
+    private StreamWriter? _file;
+
+    /// <summary>The global log switch (the remote configuration's debug flag drives it).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Also write to the console (tests turn it off to keep their output short).</summary>
+    public bool ToConsole { get; set; } = true;
+
+    /// <summary>Lines kept in memory for tests and the report; the oldest drop off.</summary>
+    public int KeepLast { get; set; } = 200;
+
+    private readonly Queue<string> _recent = new();
+    public IEnumerable<string> Recent { get { lock (_gate) return _recent.ToArray(); } }
+
+    public string? FilePath { get; private set; }
+
+    public void OpenFile(string path)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Console.Error.WriteLine($"Log file {path} cannot be opened ({ex.Message}); logging to the console only.");
+            }
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (!Enabled) return;
+        string line = level switch
+        {
+            LogLevel.Warning => "WARN  " + message,
+            LogLevel.Error => "ERROR " + message,
+            _ => "INFO  " + message,
+        };
+        lock (_gate)
+        {
+            _recent.Enqueue(line);
+            while (_recent.Count > KeepLast) _recent.Dequeue();
+            if (ToConsole)
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(line);
+                else Console.Error.WriteLine(line);
+            }
+            _file?.WriteLine(line);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}
+
+/// <summary>The rules' log facade. Works with or without a runtime.</summary>
+public static class Debug
+{
+    private static Logger? Current => Runtime.TryGetCurrent()?.Log;
+
+    public static void Log(object? message) => Write(LogLevel.Info, message);
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
+    public static void LogError(object? message) => Write(LogLevel.Error, message);
+    public static void LogException(Exception ex) => Write(LogLevel.Error, ex.ToString());
+
+    private static void Write(LogLevel level, object? message)
+    {
+        Logger? log = Current;
+        string text = message?.ToString() ?? "null";
+        if (log is not null) log.Write(level, text);
+        else Console.Error.WriteLine(text);
+    }
+}
