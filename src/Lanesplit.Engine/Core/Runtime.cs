@@ -31,6 +31,7 @@ public sealed class Runtime : IDisposable
         Ui = new UiSystem(this);
         Tweens = new TweenRunner(this);
         Audio = new AudioSystem(this);
+        Rendering = new RenderWorld(this);
         Store = new MemoryPreferenceStore();
     }
 
@@ -49,6 +50,7 @@ public sealed class Runtime : IDisposable
     public UiSystem Ui { get; }
     public TweenRunner Tweens { get; }
     public AudioSystem Audio { get; }
+    public RenderWorld Rendering { get; }
     public IPreferenceStore Store { get; set; }
 
     /// <summary>Platform services (web, addresses, adverts, reminders, …); hosts and tests install them.</summary>
@@ -99,6 +101,7 @@ public sealed class Runtime : IDisposable
         Scheduler.RunDue();
         Coroutines.Resume();
         Dispatcher.RunPending(this);
+        Rendering.Advance(t.deltaTime, dt);
         Objects.RunLateUpdate();
         Tweens.Advance(t.deltaTime, dt);
         Audio.Update();

@@ -1,0 +1,38 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>What the race scene is made of, handed to the builders that add to it.</summary>
+public sealed class IngameParts
+{
+    /// <summary>Where the player's bike is created; its z is the start of the distance measure.</summary>
+    public required GameObject Startpoint { get; init; }
+    public required Loopcontrol Road { get; init; }
+    public required Camfollow Camera { get; init; }
+}
+
+/// <summary>The race scene "Ingame": start point, endless road, chase camera.</summary>
+public static partial class IngameScene
+{
+    public const int BuildIndex = 2;
+    public const string Name = "Ingame";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
+
+    public static void Build()
+    {
+        var startpoint = new GameObject("Startpoint");
+        startpoint.transform.position = new Vector3(0.13f, 0.6f, 20f);
+
+        var parts = new IngameParts
+        {
+            Startpoint = startpoint,
+            Road = RoadBuilder.Build(),
+            Camera = CameraRigBuilder.Build(),
+        };
+        AddTraffic(parts);
+    }
+
+    /// <summary>The traffic and pickup spawner adds itself here.</summary>
+    static partial void AddTraffic(IngameParts parts);
+}

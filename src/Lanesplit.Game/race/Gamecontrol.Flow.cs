@@ -1,0 +1,68 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+public partial class Gamecontrol
+{
+    protected override void Start()
+    {
+        speed = 40f;
+        Nitroeffect?.SetActive(false);
+        Intronow = true;
+        Invoke(nameof(Startnow), 5f);
+        Boostermaxspeed = Maxspeed + 20f;
+        Sportlightobj?.SetActive(false);
+        if (Menupage.Nightmode) Sportlightobj?.SetActive(true);
+        initialpos = transform.position.z;
+        if (Showhandle)
+        {
+            Bikemainbody?.SetActive(true);
+            Bikehandleobj?.SetActive(false);
+        }
+    }
+
+    public void Startnow()
+    {
+        Intronow = false;
+    }
+
+    /// <summary>Freezes the race: a crash, the timer running out, a finish or "home".</summary>
+    public void Stopgamenow()
+    {
+        if (Gamestopnow) return;
+        Gamestopnow = true;
+        Nitroeffect?.SetActive(false);
+        Invoke(nameof(Makeallplayersstatic), 1f);
+    }
+
+    public void Makeallplayersstatic()
+    {
+    }
+
+    /// <summary>Continues after a crash with a three-second shield, where and as fast as the bike stopped.</summary>
+    public void Resumegamenow()
+    {
+        Gamestopnow = false;
+        Health = 100f;
+        Shieldobj?.SetActive(true);
+        Dontcrashnow = true;
+        Invoke(nameof(Disableshieldnow), 3f);
+        ClearButtonFlags();
+        if (Chasisobj) Chasisobj!.transform.rotation = Quaternion.identity;
+        Steerinput = 0f;
+    }
+
+    public void Disableshieldnow()
+    {
+        Shieldobj?.SetActive(false);
+        Dontcrashnow = false;
+    }
+
+    /// <summary>A mission target was reached: no more crashes, and the finish page comes once.</summary>
+    private void Finishmission()
+    {
+        Dontcrashnow = true;
+        if (Missionfinished) return;
+        Missionfinished = true;
+    }
+}

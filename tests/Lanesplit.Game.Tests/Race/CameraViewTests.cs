@@ -1,0 +1,73 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Tests.Race;
+
+public sealed class CameraViewTests : RaceWorld
+{
+    private readonly Gamecontrol _bike;
+    private readonly Camfollow _cam;
+
+    public CameraViewTests()
+    {
+        _bike = TestBike.Create(new Vector3(2.5f, 0.35f, 100f));
+        _cam = new GameObject("Camera rig").AddComponent<Camfollow>();
+        Frames(1);
+    }
+
+    [Fact]
+    public void The_race_starts_in_the_low_chase_view_behind_the_bike()
+    {
+        Assert.Equal(1, _cam.Camviewvalue);
+        Assert.Equal(45, _cam.Fieldofview);
+        Assert.Equal(new Vector3(2.5f, 0.35f + 1.75f, 93f), _cam.transform.position);
+        Assert.Equal(3f, _cam.transform.eulerAngles.x, 3);
+    }
+
+    [Fact]
+    public void The_high_chase_view_stays_on_the_road_centre_while_the_bike_moves_across()
+    {
+        _cam.Checkcamveiew();
+        _bike.transform.position = new Vector3(-4f, 0.35f, 150f);
+        Frames(1);
+
+        Assert.Equal(2, _cam.Camviewvalue);
+        Assert.Equal(40, _cam.Fieldofview);
+        Assert.Equal(new Vector3(0f, 5.35f, 137.5f), _cam.transform.position);
+        Assert.Equal(9f, _cam.transform.eulerAngles.x, 3);
+    }
+
+    [Fact]
+    public void The_first_person_view_rides_on_the_anchor_with_hands_and_handlebar_mesh()
+    {
+        _cam.Checkcamveiew();
+        _cam.Checkcamveiew();
+        Frames(1);
+
+        Assert.Equal(3, _cam.Camviewvalue);
+        Assert.Same(_bike.Fpsviewobj!.transform, _cam.transform.parent);
+        Assert.Equal(Vector3.zero, _cam.transform.localPosition);
+        Assert.False(_bike.Playeranim!.activeSelf);
+        Assert.True(_bike.Playerhands!.activeSelf);
+        Assert.False(_bike.Bikemainbody!.activeSelf);
+        Assert.True(_bike.Bikehandleobj!.activeSelf);
+        Assert.Equal(_bike.Fpsviewpos, _bike.Bikebodyobj!.transform.localPosition);
+    }
+
+    [Fact]
+    public void Three_presses_return_to_the_low_view_with_rider_body_and_body_position_restored()
+    {
+        for (int i = 0; i < 3; i++) _cam.Checkcamveiew();
+        _bike.transform.position = new Vector3(1f, 0.35f, 300f);
+        Frames(1);
+
+        Assert.Equal(1, _cam.Camviewvalue);
+        Assert.Null(_cam.transform.parent);
+        Assert.True(_bike.Playeranim!.activeSelf);
+        Assert.False(_bike.Playerhands!.activeSelf);
+        Assert.True(_bike.Bikemainbody!.activeSelf);
+        Assert.False(_bike.Bikehandleobj!.activeSelf);
+        Assert.Equal(Vector3.zero, _bike.Bikebodyobj!.transform.localPosition);
+        Assert.Equal(new Vector3(1f, 2.1f, 293f), _cam.transform.position);
+        Assert.Equal(new Vector3(3f, 0f, 0f), _cam.transform.eulerAngles);
+    }
+}

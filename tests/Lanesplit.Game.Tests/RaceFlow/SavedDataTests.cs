@@ -1,0 +1,90 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Tests.RaceFlow;
+
+public sealed class SavedDataTests : IDisposable
+{
+    private readonly Runtime _runtime = new(1);
+
+    public void Dispose() => _runtime.Dispose();
+
+    [Fact]
+    public void Initializedata_on_a_fresh_store_writes_the_four_first_values_and_no_name()
+    {
+        Upgradepage.Initializedata();
+
+        IPreferenceStore s = _runtime.Store;
+        Assert.Equal("10000000000000000", s.GetString("Bikesunlocked"));
+        Assert.True(s.HasKey("Totalcash"));
+        Assert.Equal(0, s.GetInt("Totalcash", -1));
+        Assert.Equal(1, s.GetInt("Totalchallengesunlocked"));
+        Assert.True(s.HasKey("Selecteduserpicindex"));
+        Assert.Equal(0, s.GetInt("Selecteduserpicindex", -1));
+        Assert.False(s.HasKey("Username"));
+    }
+
+    [Fact]
+    public void Initializedata_never_overwrites_existing_progress()
+    {
+        IPreferenceStore s = _runtime.Store;
+        s.SetInt("Totalcash", 5000);
+        s.SetInt("Totalchallengesunlocked", 7);
+        s.SetString("Bikesunlocked", "11000000000000000");
+
+        Upgradepage.Initializedata();
+        Upgradepage.Initializedata();
+
+        Assert.Equal(5000, s.GetInt("Totalcash"));
+        Assert.Equal(7, s.GetInt("Totalchallengesunlocked"));
+        Assert.Equal("11000000000000000", s.GetString("Bikesunlocked"));
+    }
+
+    [Fact]
+    public void Addcash_then_Deductcash_moves_the_one_saved_balance()
+    {
+        Upgradepage.Initializedata();
+        Upgradepage.Addcash(250);
+        Assert.Equal(250, Upgradepage.CheckCash());
+        Upgradepage.Deductcash(100);
+        Assert.Equal(150, Upgradepage.CheckCash());
+        Assert.Equal(150, _runtime.Store.GetInt("Totalcash"));
+    }
+
+    [Fact]
+    public void Addcash_on_a_store_without_the_key_starts_from_zero()
+    {
+        Upgradepage.Addcash(12);
+        Assert.Equal(12, _runtime.Store.GetInt("Totalcash"));
+    }
+
+    [Theory]
+    [InlineData("10000000000000000", 3, "10010000000000000")]
+    [InlineData("10010000000000000", 3, "10010000000000000")]
+    [InlineData("10000000000000000", 16, "10000000000000001")]
+    [InlineData("100", 5, "100001")]
+    public void Unlockbikenow_sets_only_the_given_position(string before, int index, string after)
+    {
+        _runtime.Store.SetString("Bikesunlocked", before);
+        Upgradepage.Unlockbikenow(index);
+        Assert.Equal(after, _runtime.Store.GetString("Bikesunlocked"));
+        Assert.True(Upgradepage.IsBikeUnlocked(index));
+    }
+
+    [Fact]
+    public void Unlockbikenow_with_a_negative_position_leaves_the_string_alone()
+    {
+        _runtime.Store.SetString("Bikesunlocked", "10000000000000000");
+        Upgradepage.Unlockbikenow(-1);
+        Assert.Equal("10000000000000000", _runtime.Store.GetString("Bikesunlocked"));
+    }
+
+    [Theory]
+    [InlineData("10200000000000000", 2, false)]
+    [InlineData("10000000000000000", 0, true)]
+    [InlineData("1", 4, false)]
+    public void Only_the_character_one_counts_as_owned(string owned, int index, bool expected)
+    {
+        _runtime.Store.SetString("Bikesunlocked", owned);
+        Assert.Equal(expected, Upgradepage.IsBikeUnlocked(index));
+    }
+}
