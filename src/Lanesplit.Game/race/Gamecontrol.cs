@@ -82,7 +82,7 @@ public partial class Gamecontrol : MonoBehaviour
     public GameObject? Bikehandleobj;
     public GameObject? Bikebodyobj;
     public GameObject? Fpsviewobj;
-    public GameObject? Playeranim;
+    public Animator? Playeranim;
     public GameObject? Playerhands;
 
     protected override void Awake() => ClearButtonFlags();

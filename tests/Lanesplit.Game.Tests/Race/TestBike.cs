@@ -20,7 +20,7 @@ internal static class TestBike
         bike.Handleobject = Child(bike.Bikebodyobj, "Handlebar");
         bike.Fpsviewobj = Child(bike.Handleobject, "Fpsanchor");
         bike.Fpsviewobj.transform.localPosition = new Vector3(0f, 1.3f, -0.2f);
-        bike.Playeranim = Child(bike.Chasisobj, "Rider");
+        bike.Playeranim = Child(bike.Chasisobj, "Rider").AddComponent<Animator>();
         bike.Playerhands = Child(bike.Handleobject, "Hands");
         bike.Rearwheel = Child(bike.Bikebodyobj, "Rearwheel");
         bike.Nitroeffect = Child(bike.Bikebodyobj, "Flame");
