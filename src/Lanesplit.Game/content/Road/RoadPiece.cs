@@ -32,8 +32,11 @@ public static partial class RoadPiece
         Mesher(piece, "Guardrails", materials.Painted, Guardrails());
         Scenery.Add(piece, index, materials);
 
-        piece.AddComponent<Trackpiece>().Triggerobj = Attachtrigger(piece);
-        Colliders(piece);
+        var trigger = new GameObject("Attachtrack") { tag = "Attachtrack" };
+        trigger.transform.SetParent(piece.transform, false);
+        Triggerbody(trigger);
+        piece.AddComponent<Trackpiece>().Triggerobj = trigger;
+        Railbodies(piece);
         return piece;
     }
 
@@ -120,6 +123,12 @@ public static partial class RoadPiece
         }
         return b.ToMesh("Guardrails");
     }
+
+    // The physical side of a piece: surface, deck, rails and the lay-ahead trigger.
+    static partial void Surfacebody(GameObject asphalt, float z0, float z1);
+    static partial void Deckbody(GameObject piece, float start, float gap);
+    static partial void Triggerbody(GameObject trigger);
+    static partial void Railbodies(GameObject piece);
 
     internal static GameObject Mesher(GameObject parent, string name, Material material, Mesh mesh)
     {
