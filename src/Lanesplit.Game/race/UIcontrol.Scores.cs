@@ -22,7 +22,7 @@ public partial class UIcontrol
 
         if (score >= 7 && Exclamatorytexts.Length > 0)
         {
-            SetText(Experttext, Exclamatorytexts[Random.Range(0, Exclamatorytexts.Length)]);
+            SetText(Experttext, Exclamatorytexts[Lanesplit.Engine.Random.Range(0, Exclamatorytexts.Length)]);
             Experttextobj?.SetActive(true);
             _experthideat = Time.time + Experttextseconds;
         }

@@ -126,7 +126,7 @@ public partial class UIcontrol : MonoBehaviour
     }
 
     /// <summary>"3", "2", "1", "Go" a second apart, on scaled time so the pause holds it.</summary>
-    public IEnumerator Countdown()
+    public System.Collections.IEnumerator Countdown()
     {
         yield return new WaitForSeconds(1f);
         SetText(Introtext, "3");
