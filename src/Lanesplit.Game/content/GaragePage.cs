@@ -33,19 +33,21 @@ internal static class GaragePage
         page.AddComponent<Garagebikelabel>().Label = bikeName;
 
         Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);
-        Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
+        Button next = Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
 
         Button buy = Button("Buy button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "", Accent, garage.Purchasebikenow);
         Label("Buy caption", buy.transform, MenuKit.Middle, new Vector2(-90f, 0f), new Vector2(140f, 70f), "BUY", 36, Ink);
         Picture("Price coin", buy.transform, MenuKit.Middle, new Vector2(10f, 0f), new Vector2(36f, 36f), MenuTextures.Coin());
         garage._Pricetext = Label("Price", buy.transform, MenuKit.Middle, new Vector2(95f, 0f), new Vector2(140f, 70f), "0", 36, Ink, TextAnchor.MiddleLeft);
         garage.Buytbutton = buy.gameObject;
-        garage.Playbutton = Button("Play button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "PLAY", Go, garage.Playbuttonclicked, 42).gameObject;
+        Button play = Button("Play button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "PLAY", Go, garage.Playbuttonclicked, 42);
+        garage.Playbutton = play.gameObject;
 
-        Button("Back button", p, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
+        Button back = Button("Back button", p, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
         Button("Menu button", p, BottomLeft, new Vector2(260f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
 
         garage.Loginscreen = Profile(canvas, garage.Alluserimgs);
+        MenuPages.Keys(page, back, play, buy, next).Coveredby.Add(garage.Loginscreen);
         garage.Loadingset = Loadingpanel(canvas, "Garage loading");
         Matchmaking(canvas, garage);
         return garage;
@@ -106,7 +108,8 @@ internal static class GaragePage
             Button pick = Button("Picture " + (i + 1), s, MenuKit.Middle, new Vector2(x, y), new Vector2(104f, 104f), "", new Color(0.15f, 0.18f, 0.3f), () => profile.Selecteduserpic(index));
             Picture("Face", pick.transform, MenuKit.Middle, Vector2.zero, new Vector2(96f, 96f), pictures[i]);
         }
-        Button("Continue button", s, MenuKit.Middle, new Vector2(0f, -245f), new Vector2(320f, 70f), "CONTINUE", Go, profile.Continuebuttonclicked, 34);
+        Button next = Button("Continue button", s, MenuKit.Middle, new Vector2(0f, -245f), new Vector2(320f, 70f), "CONTINUE", Go, profile.Continuebuttonclicked, 34);
+        MenuPages.Keys(screen, null, profile._Inputfieldref, next);
         return screen;
     }
 
@@ -115,6 +118,12 @@ internal static class GaragePage
         Image box = Box("Name field", parent, MenuKit.Middle, new Vector2(0f, 115f), new Vector2(460f, 66f), new Color(0.95f, 0.95f, 0.98f));
         InputField field = box.gameObject.AddComponent<InputField>();
         field.characterLimit = 14;
+        field.contentType = InputContentType.Name;
+        field.textComponent = Caption(box.transform, "", 32, new Color(0.08f, 0.09f, 0.15f));
+        field.textComponent.outline = false;
+        Text hint = Caption(box.transform, "Rider name", 30, new Color(0.45f, 0.47f, 0.55f));
+        hint.outline = false;
+        field.placeholder = hint;
         return field;
     }
 }

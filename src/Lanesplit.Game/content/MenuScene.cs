@@ -18,7 +18,7 @@ public static class MenuScene
         GarageShowroom.Showroom showroom = GarageShowroom.Build();
 
         var canvasObject = new GameObject("Menu canvas");
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Canvas>().keyboardNavigation = true;
         Transform canvas = canvasObject.transform;
 
         RawImage background = Picture("Background", canvas, Middle, Vector2.zero, new Vector2(1280f, 720f), MenuBackdrop.Sharp());
