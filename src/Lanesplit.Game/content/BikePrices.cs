@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>
 /// Coins for each bike in garage order. Bike 0 is free; a race pays some tens of coins and a

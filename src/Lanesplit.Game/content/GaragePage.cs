@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
-using static Lanesplit.Game.MenuKit;
+using static Lanesplit.Game.Content.MenuKit;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>The garage's interface over the 3D showroom, its loading panels, the matchmaking card and the profile page.</summary>
 internal static class GaragePage

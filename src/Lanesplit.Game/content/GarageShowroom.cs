@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>
 /// The garage's 3D room: every bike model on a plinth in a row 10 units apart, with the camera

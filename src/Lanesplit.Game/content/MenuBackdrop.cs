@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>The menu's background picture (a road running into a dusk sky) and the blurred copy behind the mode pages.</summary>
 public static class MenuBackdrop

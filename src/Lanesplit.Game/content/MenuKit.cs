@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>Widgets of the front-end pages, placed on the 1280×720 reference canvas.</summary>
 internal static class MenuKit

@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
-using static Lanesplit.Game.MenuKit;
+using static Lanesplit.Game.Content.MenuKit;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>The front end's pages before the garage: main menu, modes, missions, free ride and settings.</summary>
 internal static class MenuPages

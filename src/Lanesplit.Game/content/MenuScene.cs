@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
-using static Lanesplit.Game.MenuKit;
+using static Lanesplit.Game.Content.MenuKit;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>
 /// The front-end scene: the menu background, every page, the garage with its 3D showroom, the
@@ -11,6 +11,8 @@ public static class MenuScene
 {
     public const string Name = "Menu";
     public const int BuildIndex = 1;
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
 
     public static void Build()
     {

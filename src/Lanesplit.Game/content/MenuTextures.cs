@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>Small pictures of the front end drawn in code.</summary>
 public static class MenuTextures

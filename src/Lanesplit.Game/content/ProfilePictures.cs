@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>The rider pictures of the profile page and the matchmaking card: helmets in eight liveries, drawn once.</summary>
 public static class ProfilePictures

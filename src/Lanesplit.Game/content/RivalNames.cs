@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Content;
 
 /// <summary>Handles the matchmaking card shows for the rival: short, made up, none of them a real player.</summary>
 public static class RivalNames

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Tests.Frontend;
 
@@ -88,6 +89,22 @@ public sealed class GarageTests
         Assert.Equal(0, Upgradepage.Bikeindexvalue);
         for (int i = 0; i < last + 3; i++) w.Garage.Nextbuttonclicked();
         Assert.Equal(last, Upgradepage.Bikeindexvalue);
+    }
+
+    [Fact]
+    public void The_showroom_shows_every_bike_model_without_its_riding_behaviours()
+    {
+        using MenuWorld w = Garage();
+        Transform row = w.Garage.Allbikesobj!.transform;
+        for (int i = 0; i < row.childCount; i++)
+        {
+            GameObject slot = row.GetChild(i).gameObject;
+            Assert.NotNull(slot.transform.Find("Sportbike" + (i + 1)));
+            Assert.NotEmpty(slot.GetComponentsInChildren<MeshRenderer>());
+            Assert.Empty(slot.GetComponentsInChildren<Behaviour>(true));
+        }
+        Assert.False(Gamecontrol.Obj);
+        Assert.Empty(w.Runtime.Errors.Errors);
     }
 
     [Fact]

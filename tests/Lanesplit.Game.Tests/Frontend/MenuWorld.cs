@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Tests.Frontend;
 
@@ -23,7 +24,8 @@ internal sealed class MenuWorld : IDisposable
         Runtime = new Runtime(seed);
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
-        Runtime.Scenes.Register(1, "Menu", MenuScene.Build);
+        BikeModel.Register(Runtime);
+        MenuScene.Register(Runtime);
         Runtime.Scenes.Register(2, "Ingame", () => _ = new GameObject("Race"));
         Runtime.Scenes.LoadNow("Menu");
     }

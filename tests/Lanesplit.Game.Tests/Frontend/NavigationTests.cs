@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Tests.Frontend;
 

@@ -1,3 +1,5 @@
+using Lanesplit.Game.Content;
+
 namespace Lanesplit.Game.Tests.Frontend;
 
 public sealed class ProfileTests
