@@ -80,7 +80,8 @@ public sealed class AudioSystem(Runtime runtime)
         v.VolumeScale = volumeScale;
         v.Time = Math.Clamp(time, 0d, clip.LengthSeconds);
         v.State = AudioVoiceState.Playing;
-        v.StartedThisFrame = true;
+        // A voice started during a frame begins advancing with the next one.
+        v.StartFrame = Runtime.Time.frameCount;
         v.BackendData = null;
         _active.Add(v);
         Refresh(v);
@@ -161,6 +162,7 @@ public sealed class AudioSystem(Runtime runtime)
     internal void Update()
     {
         double dt = Runtime.Time.unscaledDeltaTime;
+        int frame = Runtime.Time.frameCount;
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             AudioVoice v = _active[i];
@@ -171,8 +173,7 @@ public sealed class AudioSystem(Runtime runtime)
                 Release(v);
                 continue;
             }
-            if (v.StartedThisFrame) { v.StartedThisFrame = false; }
-            else if (v.State == AudioVoiceState.Playing && !_paused)
+            if (v.StartFrame != frame && v.State == AudioVoiceState.Playing && !_paused)
             {
                 v.Time += dt * v.Pitch;
                 double len = v.Clip.LengthSeconds;

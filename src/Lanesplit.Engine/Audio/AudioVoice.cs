@@ -32,7 +32,7 @@ public sealed class AudioVoice
     internal AudioSource? Source { get; set; }
     internal bool OneShot { get; set; }
     internal float VolumeScale { get; set; } = 1f;
-    internal bool StartedThisFrame { get; set; }
+    internal int StartFrame { get; set; }
 }
 
 /// <summary>Where voices are heard. The engine calls it as voices start, change and end.</summary>
