@@ -1,0 +1,26 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>Materials every traffic model shares; made once when the models are registered.</summary>
+internal sealed class TrafficMaterials
+{
+    public Material Trim { get; } = new(Color.white, "Traffic trim");
+    public Material Headlamp { get; } = Glow("Headlamp", new Color(1f, 0.95f, 0.8f));
+    public Material Taillamp { get; } = Glow("Taillamp", new Color(0.7f, 0.05f, 0.04f));
+    public Material Brakelamp { get; } = Glow("Brakelamp", new Color(1f, 0.12f, 0.08f));
+    public Material Beaconred { get; } = Glow("Beacon red", new Color(1f, 0.1f, 0.1f));
+    public Material Beaconblue { get; } = Glow("Beacon blue", new Color(0.15f, 0.35f, 1f));
+    public Material Display { get; } = Glow("Destination display", new Color(1f, 0.65f, 0.1f));
+
+    public static Material Glow(string name, Color color) => new(color, name) { emissive = true, emission = color };
+
+    /// <summary>One body material per livery, each with its own texture.</summary>
+    public static Material[] Bodies(string model, params (string Name, Texture2D Texture)[] liveries)
+    {
+        var list = new Material[liveries.Length];
+        for (int i = 0; i < liveries.Length; i++)
+            list[i] = new Material(Color.white, model + " " + liveries[i].Name) { mainTexture = liveries[i].Texture };
+        return list;
+    }
+}
