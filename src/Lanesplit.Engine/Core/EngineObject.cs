@@ -44,10 +44,11 @@ public abstract class EngineObject
         go.transform.root.gameObject.SurvivesSceneLoad = true;
     }
 
-    public static GameObject Instantiate(Prefab prefab) => prefab.Create(Vector3.zero, Quaternion.identity, null);
+    public static GameObject Instantiate(Prefab prefab) => prefab.Create(null, null, null);
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation) => prefab.Create(position, rotation, null);
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent) =>
         prefab.Create(position, rotation, parent);
+    public static GameObject Instantiate(Prefab prefab, Transform parent) => prefab.Create(null, null, parent);
 
     public static T? FindObjectOfType<T>() where T : Component => Runtime.Current.Objects.FindObjectOfType<T>();
     public static T[] FindObjectsOfType<T>() where T : Component => Runtime.Current.Objects.FindObjectsOfType<T>();

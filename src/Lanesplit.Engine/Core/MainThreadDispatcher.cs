@@ -13,7 +13,8 @@ public sealed class MainThreadDispatcher
 
     internal void RunPending(Runtime runtime)
     {
-        while (_queue.TryDequeue(out Action? work))
+        // Only what was queued before this frame's turn: work that posts more waits a frame.
+        for (int n = _queue.Count; n > 0 && _queue.TryDequeue(out Action? work); n--)
         {
             try { work(); }
             catch (Exception ex) { runtime.Errors.Report(ex, null, "Dispatched work"); }

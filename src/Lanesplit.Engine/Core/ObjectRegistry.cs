@@ -9,7 +9,8 @@ internal sealed class ObjectRegistry(Runtime runtime)
 {
     private readonly List<GameObject> _all = new(256);
     private readonly List<GameObject> _roots = new(128);
-    private readonly List<Behaviour> _pendingAwake = new(64);
+    private List<Behaviour> _pendingAwake = new(64);
+    private readonly Stack<List<Behaviour>> _spareAwakeLists = new();
     private readonly List<Behaviour> _startPending = new(64);
     private readonly List<Behaviour> _added = new(64);
     private readonly List<Behaviour> _fixed = new(128);
@@ -41,13 +42,18 @@ internal sealed class ObjectRegistry(Runtime runtime)
     public void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        // Take the batch out first: an Awake that instantiates a model opens and closes its own
+        // scope, and that model must be awake when Instantiate returns, not after this batch.
+        List<Behaviour> batch = _pendingAwake;
+        _pendingAwake = _spareAwakeLists.Count > 0 ? _spareAwakeLists.Pop() : new List<Behaviour>(16);
+        for (int i = 0; i < batch.Count; i++)
         {
-            Behaviour b = _pendingAwake[i];
+            Behaviour b = batch[i];
             if (b.IsDestroyed || b.Awoken || !b.gameObject.activeInHierarchy) continue;
             AwakeAndEnable(b);
         }
-        _pendingAwake.Clear();
+        batch.Clear();
+        _spareAwakeLists.Push(batch);
     }
 
     public bool Building => _buildDepth > 0;
@@ -95,6 +101,7 @@ internal sealed class ObjectRegistry(Runtime runtime)
                     if (!b.Awoken)
                     {
                         if (_buildDepth == 0) AwakeAndEnable(b);
+                        else _pendingAwake.Add(b);
                     }
                     else if (b.enabled && !b.EnabledCalled)
                     {
@@ -222,19 +229,23 @@ internal sealed class ObjectRegistry(Runtime runtime)
     /// <summary>Calls an application-level callback on every live behaviour.</summary>
     public void Broadcast(Action<Behaviour> call, string callbackName)
     {
-        for (int i = 0; i < _all.Count; i++)
+        // Objects made by these callbacks are not told; a callback may change the hierarchy,
+        // so each object's components are copied into a range of the scratch list first.
+        int objects = _all.Count;
+        for (int i = 0; i < objects && i < _all.Count; i++)
         {
             GameObject go = _all[i];
             if (go.IsDestroyed || !go.activeInHierarchy) continue;
-            _componentScratch.Clear();
+            int start = _componentScratch.Count;
             _componentScratch.AddRange(go.Components);
-            foreach (Component c in _componentScratch)
+            int end = _componentScratch.Count;
+            for (int k = start; k < end; k++)
             {
-                if (c is not Behaviour b || !b.isActiveAndEnabled) continue;
+                if (_componentScratch[k] is not Behaviour b || !b.isActiveAndEnabled) continue;
                 try { call(b); }
                 catch (Exception ex) { runtime.Errors.Report(ex, b, callbackName); }
             }
-            _componentScratch.Clear();
+            _componentScratch.RemoveRange(start, end - start);
         }
     }
 
@@ -272,7 +283,11 @@ internal sealed class ObjectRegistry(Runtime runtime)
         {
             case GameObject go: DestroyGameObject(go); break;
             case Transform: throw new InvalidOperationException("A transform cannot be destroyed; destroy its game object.");
-            case Component c: DestroyComponent(c, c.gameObject.activeInHierarchy); c.gameObject.RemoveComponentInstance(c); break;
+            case Component c:
+                GameObject owner = c.gameObject;
+                DestroyComponent(c, owner.activeInHierarchy);
+                owner.RemoveComponentInstance(c);
+                break;
         }
         _needsCompaction = true;
     }
@@ -336,7 +351,8 @@ internal sealed class ObjectRegistry(Runtime runtime)
             GameObject go = _roots[i];
             if (!go.SurvivesSceneLoad && !go.IsDestroyed) DestroyNow(go);
         }
-        _destroyQueue.Clear();
+        // Destroys asked for on survivors still happen at the end of the frame.
+        _destroyQueue.RemoveAll(static o => o.IsDestroyed);
         _delayedDestroy.RemoveAll(static d => d.obj.IsDestroyed);
         Compact();
     }

@@ -5,7 +5,8 @@ public sealed class Prefab(string name, Func<GameObject> build)
 {
     public string name { get; } = name;
 
-    internal GameObject Create(Vector3 position, Quaternion rotation, Transform? parent)
+    /// <summary>Builds a fresh copy; without a placement the model keeps the one its factory gave it.</summary>
+    internal GameObject Create(Vector3? position, Quaternion? rotation, Transform? parent)
     {
         Runtime rt = Runtime.Current;
         GameObject go;
@@ -14,8 +15,8 @@ public sealed class Prefab(string name, Func<GameObject> build)
         {
             go = build();
             if (parent is not null) go.transform.SetParent(parent, false);
-            go.transform.position = position;
-            go.transform.rotation = rotation;
+            if (rotation is { } r) go.transform.rotation = r;
+            if (position is { } p) go.transform.position = p;
         }
         finally
         {

@@ -50,7 +50,12 @@ public sealed class RandomSource
     }
 
     /// <summary>A float from min to max, both ends possible.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value01();
+    public float Range(float min, float max)
+    {
+        // Weighted form: a draw of 1 gives exactly max, which min + (max - min) * 1 may miss.
+        float t = Value01();
+        return min * (1f - t) + max * t;
+    }
 
     /// <summary>0..1 inclusive of both ends.</summary>
     public float Value01() => (NextUInt() >> 8) / (float)((1 << 24) - 1);

@@ -31,8 +31,12 @@ public static partial class IngameScene
             Camera = CameraRigBuilder.Build(),
         };
         AddTraffic(parts);
+        AddHud(parts);
     }
 
     /// <summary>The traffic and pickup spawner adds itself here.</summary>
     static partial void AddTraffic(IngameParts parts);
+
+    /// <summary>The HUD and race flow add themselves here.</summary>
+    static partial void AddHud(IngameParts parts);
 }

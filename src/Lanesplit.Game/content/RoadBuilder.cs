@@ -10,26 +10,18 @@ public static class RoadBuilder
 
     public static Loopcontrol Build()
     {
+        var materials = new RoadMaterials();
         var road = new GameObject("Road");
         var loop = road.AddComponent<Loopcontrol>();
         loop.Addeddistance = PieceLength;
         loop.Alltracks = new GameObject[PieceCount];
         for (int i = 0; i < PieceCount; i++)
         {
-            GameObject piece = BuildPiece(i);
+            GameObject piece = RoadPiece.Build(i, materials);
+            // Laid in order from the start, so the first layings only confirm where pieces 1 and 2 stand.
             piece.transform.position = new Vector3(0f, 0f, i * PieceLength);
             loop.Alltracks[i] = piece;
         }
         return loop;
-    }
-
-    private static GameObject BuildPiece(int index)
-    {
-        var piece = new GameObject("Roadpiece" + (index + 1));
-        var trigger = new GameObject("Attachtrack");
-        trigger.tag = "Attachtrack";
-        trigger.transform.SetParent(piece.transform, false);
-        piece.AddComponent<Trackpiece>().Triggerobj = trigger;
-        return piece;
     }
 }

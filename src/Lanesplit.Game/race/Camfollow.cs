@@ -20,6 +20,8 @@ public partial class Camfollow : MonoBehaviour
     public Vector3 pos;
     public GameObject? Player;
     public Gamecontrol? Gamecontrolref;
+    public Camera? _Camobj;
+    public Animator? Cameranim;
     public GameObject? Boostereffect;
 
     public static void ResetStatics() => Obj = null;
@@ -62,6 +64,7 @@ public partial class Camfollow : MonoBehaviour
         Fieldofview = fov;
         Height = height;
         Distance = distance;
+        Applyfieldofview();
         transform.eulerAngles = Vector3.zero;
         rot = transform.eulerAngles;
         transform.eulerAngles = new Vector3(xrot, rot.y, rot.z);
@@ -69,7 +72,7 @@ public partial class Camfollow : MonoBehaviour
         Gamecontrol? bike = Gamecontrolref;
         if (bike)
         {
-            bike!.Playeranim?.SetActive(true);
+            bike!.Playeranim?.gameObject.SetActive(true);
             bike.Playerhands?.SetActive(false);
             if (bike.Showhandle)
             {
@@ -85,6 +88,7 @@ public partial class Camfollow : MonoBehaviour
     {
         xrot = 4.5f;
         Fieldofview = 40;
+        Applyfieldofview();
         rot = transform.eulerAngles;
         transform.eulerAngles = new Vector3(xrot, rot.y, rot.z);
 
@@ -92,7 +96,7 @@ public partial class Camfollow : MonoBehaviour
         if (bike)
         {
             if (bike!.Fpsviewobj) transform.SetParent(bike.Fpsviewobj!.transform);
-            bike.Playeranim?.SetActive(false);
+            bike.Playeranim?.gameObject.SetActive(false);
             bike.Playerhands?.SetActive(true);
             if (bike.Showhandle)
             {
@@ -103,6 +107,11 @@ public partial class Camfollow : MonoBehaviour
         }
         transform.localPosition = Vector3.zero;
         transform.localEulerAngles = Vector3.zero;
+    }
+
+    private void Applyfieldofview()
+    {
+        if (_Camobj) _Camobj!.fieldOfView = Fieldofview;
     }
 
     protected override void LateUpdate()

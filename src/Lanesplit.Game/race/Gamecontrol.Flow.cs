@@ -10,6 +10,7 @@ public partial class Gamecontrol
         Nitroeffect?.SetActive(false);
         Intronow = true;
         Invoke(nameof(Startnow), 5f);
+        if (Camfollow.Obj) _camfollowobj = Camfollow.Obj;
         Boostermaxspeed = Maxspeed + 20f;
         Sportlightobj?.SetActive(false);
         if (Menupage.Nightmode) Sportlightobj?.SetActive(true);
@@ -23,7 +24,9 @@ public partial class Gamecontrol
 
     public void Startnow()
     {
+        Bikesound?.Play();
         Intronow = false;
+        PlayplayerRandomvoicenow(0, 2);
     }
 
     /// <summary>Freezes the race: a crash, the timer running out, a finish or "home".</summary>
@@ -31,8 +34,9 @@ public partial class Gamecontrol
     {
         if (Gamestopnow) return;
         Gamestopnow = true;
+        Bikesound?.Stop();
+        Nitrosound?.Stop();
         Nitroeffect?.SetActive(false);
-        Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
     public void Makeallplayersstatic()
@@ -43,6 +47,7 @@ public partial class Gamecontrol
     public void Resumegamenow()
     {
         Gamestopnow = false;
+        Bikesound?.Play();
         Health = 100f;
         Shieldobj?.SetActive(true);
         Dontcrashnow = true;

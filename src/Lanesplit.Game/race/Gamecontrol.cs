@@ -70,6 +70,17 @@ public partial class Gamecontrol : MonoBehaviour
     public int Boosterscollected;
     public int Crashes;
 
+    // Sounds, filled in by the bike model.
+    public AudioSource? Bikesound;
+    public AudioSource? Nitrosound;
+    public AudioSource? Crashsound;
+    public AudioSource? Playervoicesource;
+    public AudioClip[] Crashsounds = [];
+    public AudioClip[] Playervoiceclips = [];
+
+    // Found at scene start.
+    public Camfollow? _camfollowobj;
+
     // Model parts, filled in by the bike model.
     public GameObject? Nitroeffect;
     public GameObject[] Coineffect = [];
@@ -82,7 +93,7 @@ public partial class Gamecontrol : MonoBehaviour
     public GameObject? Bikehandleobj;
     public GameObject? Bikebodyobj;
     public GameObject? Fpsviewobj;
-    public GameObject? Playeranim;
+    public Animator? Playeranim;
     public GameObject? Playerhands;
 
     protected override void Awake() => ClearButtonFlags();

@@ -46,7 +46,7 @@ public sealed class CameraViewTests : RaceWorld
         Assert.Equal(3, _cam.Camviewvalue);
         Assert.Same(_bike.Fpsviewobj!.transform, _cam.transform.parent);
         Assert.Equal(Vector3.zero, _cam.transform.localPosition);
-        Assert.False(_bike.Playeranim!.activeSelf);
+        Assert.False(_bike.Playeranim!.gameObject.activeSelf);
         Assert.True(_bike.Playerhands!.activeSelf);
         Assert.False(_bike.Bikemainbody!.activeSelf);
         Assert.True(_bike.Bikehandleobj!.activeSelf);
@@ -62,7 +62,7 @@ public sealed class CameraViewTests : RaceWorld
 
         Assert.Equal(1, _cam.Camviewvalue);
         Assert.Null(_cam.transform.parent);
-        Assert.True(_bike.Playeranim!.activeSelf);
+        Assert.True(_bike.Playeranim!.gameObject.activeSelf);
         Assert.False(_bike.Playerhands!.activeSelf);
         Assert.True(_bike.Bikemainbody!.activeSelf);
         Assert.False(_bike.Bikehandleobj!.activeSelf);

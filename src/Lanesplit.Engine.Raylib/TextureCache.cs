@@ -1,0 +1,107 @@
+using Raylib_cs;
+using EngineTexture = Lanesplit.Engine.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>
+/// Engine textures on the graphics card: uploaded on first use, re-uploaded when their Version
+/// changes (after Apply), released when unused for a while. Needs the window's GL context.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    private const int EvictAfterFrames = 60 * 30;
+
+    private struct Entry
+    {
+        public GpuTexture Gpu;
+        public int Version;
+        public int LastUsedFrame;
+        public FilterMode Filter;
+        public TextureWrapMode Wrap;
+    }
+
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _evict = new(16);
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    /// <summary>The uploaded picture of <paramref name="texture"/>, current with its last Apply.</summary>
+    public GpuTexture Get(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (_entries.TryGetValue(texture, out Entry e))
+        {
+            if (e.Version != texture.Version)
+            {
+                fixed (byte* p = texture.RawRgba)
+                    Rlgl.UpdateTexture(e.Gpu.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
+                if (e.Gpu.Mipmaps > 1) GenerateMipmaps(ref e.Gpu);
+                e.Version = texture.Version;
+            }
+            if (e.Filter != texture.filterMode || e.Wrap != texture.wrapMode) ApplySampling(ref e, texture);
+            e.LastUsedFrame = _frame;
+            _entries[texture] = e;
+            return e.Gpu;
+        }
+        var entry = new Entry { Version = texture.Version, LastUsedFrame = _frame };
+        uint id;
+        fixed (byte* p = texture.RawRgba)
+            id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        entry.Gpu = new GpuTexture { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (texture.filterMode != FilterMode.Point && texture.width > 1 && texture.height > 1) GenerateMipmaps(ref entry.Gpu);
+        ApplySampling(ref entry, texture);
+        _entries[texture] = entry;
+        return entry.Gpu;
+    }
+
+    /// <summary>Ends a frame: pictures not drawn for half a minute are released.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 600 != 0) return;
+        foreach (KeyValuePair<EngineTexture, Entry> kv in _entries)
+            if (_frame - kv.Value.LastUsedFrame > EvictAfterFrames) _evict.Add(kv.Key);
+        foreach (EngineTexture t in _evict)
+        {
+            Rlgl.UnloadTexture(_entries[t].Gpu.Id);
+            _entries.Remove(t);
+        }
+        _evict.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values) Rlgl.UnloadTexture(e.Gpu.Id);
+        _entries.Clear();
+    }
+
+    private static void GenerateMipmaps(ref GpuTexture gpu)
+    {
+        int mips = 1;
+        Rlgl.GenTextureMipmaps(gpu.Id, gpu.Width, gpu.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
+        gpu.Mipmaps = mips;
+    }
+
+    private static void ApplySampling(ref Entry e, EngineTexture t)
+    {
+        const int MagFilter = 0x2800, MinFilter = 0x2801, WrapS = 0x2802, WrapT = 0x2803;
+        const int Nearest = 0x2600, Linear = 0x2601, LinearMipNearest = 0x2701, LinearMipLinear = 0x2703;
+        const int Repeat = 0x2901, ClampToEdge = 0x812F;
+        bool mips = e.Gpu.Mipmaps > 1;
+        int min = t.filterMode switch
+        {
+            FilterMode.Point => Nearest,
+            FilterMode.Trilinear => mips ? LinearMipLinear : Linear,
+            _ => mips ? LinearMipNearest : Linear,
+        };
+        Rlgl.TextureParameters(e.Gpu.Id, MinFilter, min);
+        Rlgl.TextureParameters(e.Gpu.Id, MagFilter, t.filterMode == FilterMode.Point ? Nearest : Linear);
+        int wrap = t.wrapMode == TextureWrapMode.Repeat ? Repeat : ClampToEdge;
+        Rlgl.TextureParameters(e.Gpu.Id, WrapS, wrap);
+        Rlgl.TextureParameters(e.Gpu.Id, WrapT, wrap);
+        e.Filter = t.filterMode;
+        e.Wrap = t.wrapMode;
+    }
+}

@@ -1,0 +1,109 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Moves focus between the shown controls of canvases that allow it: arrow keys, d-pad or stick
+/// pick the nearest control in that direction; Enter, keypad Enter or the pad's A presses it.
+/// </summary>
+internal sealed class UiNavigation
+{
+    private const float StickThreshold = 0.5f;
+    private const float RepeatDelay = 0.4f;
+    private const float RepeatInterval = 0.18f;
+
+    private Vector2 _heldDirection;
+    private float _heldFor;
+    private float _nextRepeat;
+
+    public void Process(UiSystem ui, InputSystem input, IReadOnlyList<UiLayout.NavTarget> targets, float dt)
+    {
+        bool any = false;
+        foreach (UiLayout.NavTarget t in targets)
+            if (t.Canvas.keyboardNavigation) { any = true; break; }
+        if (!any) return;
+
+        Selectable? focused = ui.Focused;
+        int focusedIndex = -1;
+        for (int i = 0; i < targets.Count; i++)
+            if (ReferenceEquals(targets[i].Selectable, focused) && targets[i].Canvas.keyboardNavigation) { focusedIndex = i; break; }
+
+        if (focusedIndex >= 0 && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)
+                                  || input.GetGamepadButtonDown(GamepadButton.South)))
+        {
+            focused!.OnSubmit();
+            return;
+        }
+
+        Vector2 dir = Direction(input, dt);
+        if (dir == Vector2.zero) return;
+        if (focusedIndex < 0)
+        {
+            ui.SetFocus(FirstOnTop(targets));
+            return;
+        }
+        Selectable? next = Best(targets, focusedIndex, dir);
+        if (next is not null) ui.SetFocus(next);
+    }
+
+    // A direction in screen terms (y down) on the frame a key goes down, or on stick repeats.
+    private Vector2 Direction(InputSystem input, float dt)
+    {
+        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetGamepadButtonDown(GamepadButton.DPadUp)) return new Vector2(0f, -1f);
+        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetGamepadButtonDown(GamepadButton.DPadDown)) return new Vector2(0f, 1f);
+        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetGamepadButtonDown(GamepadButton.DPadLeft)) return new Vector2(-1f, 0f);
+        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetGamepadButtonDown(GamepadButton.DPadRight)) return new Vector2(1f, 0f);
+
+        float x = input.GetGamepadAxis(GamepadAxis.LeftX), y = input.GetGamepadAxis(GamepadAxis.LeftY);
+        Vector2 stick = MathF.Abs(x) >= MathF.Abs(y)
+            ? (MathF.Abs(x) > StickThreshold ? new Vector2(MathF.Sign(x), 0f) : Vector2.zero)
+            : (MathF.Abs(y) > StickThreshold ? new Vector2(0f, MathF.Sign(y)) : Vector2.zero);
+        if (stick == Vector2.zero) { _heldDirection = Vector2.zero; return Vector2.zero; }
+        if (stick != _heldDirection)
+        {
+            _heldDirection = stick;
+            _heldFor = 0f;
+            _nextRepeat = RepeatDelay;
+            return stick;
+        }
+        _heldFor += dt;
+        if (_heldFor < _nextRepeat) return Vector2.zero;
+        _nextRepeat += RepeatInterval;
+        return stick;
+    }
+
+    private static Selectable? FirstOnTop(IReadOnlyList<UiLayout.NavTarget> targets)
+    {
+        // The last canvas drawn is the one on top; its first control in reading order starts.
+        Canvas? top = null;
+        for (int i = targets.Count - 1; i >= 0; i--)
+            if (targets[i].Canvas.keyboardNavigation) { top = targets[i].Canvas; break; }
+        Selectable? best = null;
+        float bestKey = float.MaxValue;
+        foreach (UiLayout.NavTarget t in targets)
+        {
+            if (!ReferenceEquals(t.Canvas, top)) continue;
+            float key = t.ScreenRect.center.y * 10000f + t.ScreenRect.center.x;
+            if (key < bestKey) { bestKey = key; best = t.Selectable; }
+        }
+        return best;
+    }
+
+    private static Selectable? Best(IReadOnlyList<UiLayout.NavTarget> targets, int from, Vector2 dir)
+    {
+        Vector2 origin = targets[from].ScreenRect.center;
+        Canvas canvas = targets[from].Canvas;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (i == from || !ReferenceEquals(targets[i].Canvas, canvas)) continue;
+            Vector2 d = targets[i].ScreenRect.center - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(dir.x != 0f ? d.y : d.x);
+            // Prefer controls straight ahead; sideways distance costs double.
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = targets[i].Selectable; }
+        }
+        return best;
+    }
+}

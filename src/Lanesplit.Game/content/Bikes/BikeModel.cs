@@ -1,0 +1,79 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>
+/// Builds a garage bike as a stored model: the behaviour, its body and collider, and every part
+/// the rules and the camera reach (chassis, wheels, handlebar, rider, hands, anchors, effects).
+/// </summary>
+public static class BikeModel
+{
+    /// <summary>The model's origin sits this high over the ground, so the ground probe starts clear of the road.</summary>
+    public const float Rideheight = 0.5f;
+
+    public static void Register(Runtime runtime)
+    {
+        foreach (BikeStyle style in BikeStyle.All)
+            runtime.Resources.Register(style.Resourcename, () => Build(style));
+    }
+
+    public static GameObject Build(BikeStyle style)
+    {
+        var g = new BikeGeometry(style);
+        var root = new GameObject(style.Resourcename);
+        var bike = root.AddComponent<Gamecontrol>();
+        bike.Maxspeed = style.Maxspeed;
+        bike._Controltype = Gamecontrol.Controltype.Mobile;
+        bike.Showhandle = true;
+
+        var paint = new Material(Color.white, style.Resourcename + " paint");
+
+        GameObject chassis = Child(root, "Chassis", new Vector3(0f, -Rideheight, 0f));
+        GameObject body = Child(chassis, "Body", Vector3.zero);
+        GameObject whole = Meshobject(body, "Wholebody", BikeMeshes.Wholebody(style), paint);
+        GameObject rear = Meshobject(Child(body, "Rearaxle", new Vector3(0f, g.Radius, g.Rearaxle)), "Rearwheel", BikeMeshes.Wheel(style, true), paint);
+        GameObject front = Meshobject(Child(body, "Frontaxle", new Vector3(0f, g.Radius, g.Frontaxle)), "Frontwheel", BikeMeshes.Wheel(style, false), paint);
+        front.AddComponent<Wheelfollow>().Leader = rear.transform;
+
+        GameObject handle = Child(body, "Handlebar", g.Steeringhead);
+        GameObject cockpit = Meshobject(handle, "Cockpit", BikeMeshes.Cockpit(style), paint);
+        GameObject hands = Meshobject(handle, "Hands", BikeMeshes.Hands(style), paint);
+
+        GameObject rider = Meshobject(chassis, "Rider", BikeMeshes.Rider(style), paint);
+
+        GameObject anchor = Child(chassis, "Fpsview", g.Eye + new Vector3(0f, 0.04f, 0.06f));
+
+        bike.Chasisobj = chassis;
+        bike.Bikebodyobj = body;
+        bike.Bikemainbody = whole;
+        bike.Bikehandleobj = cockpit;
+        bike.Handleobject = handle;
+        bike.Rearwheel = rear;
+        bike.Playeranim = rider.AddComponent<Animator>();
+        bike.Playerhands = hands;
+        bike.Fpsviewobj = anchor;
+        // In first person the body drops and slides back a little, so the bars sit low in the view.
+        bike.Fpsviewpos = new Vector3(0f, -0.06f, -0.12f);
+        cockpit.SetActive(false);
+        hands.SetActive(false);
+
+        BikeEffects.Add(bike, g, chassis, body);
+        return root;
+    }
+
+    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+
+    internal static GameObject Meshobject(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        GameObject go = Child(parent, name, Vector3.zero);
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+}

@@ -1,0 +1,76 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+public partial class UIcontrol
+{
+    public const float Continueseconds = 5f;
+
+    /// <summary>The continue page after a crash or an expired mission timer: a 5 s ring and a video button.</summary>
+    public void Showresumepage()
+    {
+        if (Resultsshown) return;
+        Glasseffectimage?.SetActive(false);
+        Ingamecontrols?.SetActive(true);
+        Resumpageset?.SetActive(true);
+        resettimervalue = Continueseconds;
+        if (Resumeimage != null) Resumeimage.fillAmount = 1f;
+    }
+
+    private void RunContinueRing()
+    {
+        if (!Gamecontrol.Gamestopnow || Resumpageset == null || !Resumpageset.activeSelf) return;
+        resettimervalue -= Time.deltaTime;
+        if (Resumeimage != null) Resumeimage.fillAmount = Mathf.Max(0f, resettimervalue / Continueseconds);
+        if (resettimervalue <= 0f)
+        {
+            Resumpageset.SetActive(false);
+            Challengefailed = true;
+            Showresultspage();
+            resettimervalue = Continueseconds;
+        }
+    }
+
+    /// <summary>The video button: asks the bridge for a rewarded video; the ring keeps running meanwhile.</summary>
+    public void watchvideobuttonclicked()
+    {
+        RaceAdverts.Bridge?.ShowRewarded(watchVideoToContinue);
+    }
+
+    /// <summary>A video was watched to the end: the race rides on 5 s later, after a new countdown.</summary>
+    public void watchVideoToContinue()
+    {
+        // A video that ends after the ring ran out must not revive a race behind the results page.
+        if (Resumpageset == null || !Resumpageset.activeSelf || IsOnResultsOrLeaving)
+        {
+            Debug.LogWarning("Rewarded video finished after the continue offer closed; the race stays over");
+            return;
+        }
+        Resumpageset.SetActive(false);
+        if (Gamecontrol.Obj) Gamecontrol.Obj!.Invoke("Resumegamenow", 5f);
+        RestartCountdown();
+        if (Introtext != null)
+        {
+            Introtext.text = " ";
+            Introtext.gameObject.SetActive(true);
+        }
+        if (Timerstopped)
+        {
+            Timerstopped = false;
+            Missiontimervalue = 60f;
+            InvokeRepeating(nameof(Showmissiontimer), 6f, 1f);
+        }
+        Continuesused++;
+        Debug.LogError("Ad watched **************");
+    }
+
+    /// <summary>Home from the pause panel: the race ends here and counts as it stands.</summary>
+    public void Homeclicked()
+    {
+        if (_playerref) _playerref!.Stopgamenow();
+        Hidepauseset();
+        Resumpageset?.SetActive(false);
+        Showresultspage();
+        RaceAdverts.Bridge?.ShowFakeLoading(false);
+    }
+}

@@ -1,0 +1,72 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+public partial class UIcontrol
+{
+    public void Accelnow() => Gamecontrol.Accel = true;
+    public void Deaccel() => Gamecontrol.Deaccel = true;
+    public void Leftmove() => Gamecontrol.Leftlean = true;
+    public void Rightmove() => Gamecontrol.Rightlean = true;
+    public void BoosterClicked() => Gamecontrol.Boosterclicked = true;
+
+    /// <summary>Any release drops every flag; controls still held press theirs again next frame.</summary>
+    public void Idlenow()
+    {
+        Gamecontrol.Accel = false;
+        Gamecontrol.Deaccel = false;
+        Gamecontrol.Leftlean = false;
+        Gamecontrol.Rightlean = false;
+        Gamecontrol.Boosterclicked = false;
+        Gamecontrol.Steerinput = 0f;
+    }
+
+    /// <summary>Switches to tilt steering; the arrows button then leads back.</summary>
+    public void Showarrowcontrol()
+    {
+        Arrowcontrolbutton?.SetActive(true);
+        Tiltcontrols?.SetActive(true);
+        Tiltcontrolbutton?.SetActive(false);
+        Arrowkeycontrols?.SetActive(false);
+        IsTilt = true;
+    }
+
+    /// <summary>Switches to the arrow buttons; the tilt button then leads back.</summary>
+    public void ShowTitlcontrol()
+    {
+        Tiltcontrolbutton?.SetActive(true);
+        Arrowkeycontrols?.SetActive(true);
+        Arrowcontrolbutton?.SetActive(false);
+        Tiltcontrols?.SetActive(false);
+        IsTilt = false;
+    }
+
+    public void Showpauseset()
+    {
+        Pauseset?.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public void Hidepauseset()
+    {
+        Pauseset?.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    public void Showmoregamesfunc() => RaceAdverts.Manager?.ShowMoreGames();
+
+    /// <summary>The camera button: the chase camera steps to its next view.</summary>
+    public void Cameraclicked()
+    {
+        if (Camfollow.Obj) Camfollow.Obj!.Checkcamveiew();
+    }
+
+    private bool IsOnResultsOrLeaving =>
+        (Levelcompleteset != null && Levelcompleteset.activeSelf) || (Loadingset != null && Loadingset.activeSelf);
+
+    private void PauseForLostFocus()
+    {
+        if (IsOnResultsOrLeaving || (Pauseset != null && Pauseset.activeSelf)) return;
+        Showpauseset();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+public partial class UIcontrol
+{
+    /// <summary>The mission table, indexed by mission number; filled by the scene.</summary>
+    public Missiondata[] Allmissions = [];
+
+    public int Missiontype = -1;
+    public float Missiontimervalue;
+    public int Coinstarget;
+    public int Collectedcoincount;
+    public float Distancetarget;
+    public int Overtakevehicletarget;
+    public int OvertakeHeavyvehilcecount;
+    public int Overtakenvehiclecount;
+    public int Boostercollecttarget;
+    public int Boosercollectcount;
+    public bool Timerstopped;
+    public float Min;
+    public float Sec;
+    public GameObject? Checkpointobj;
+
+    /// <summary>The running mission's row, or null outside the mission mode or past the table's end.</summary>
+    public Missiondata? Currentmission =>
+        Missionnumber >= 0 && Missionnumber < Allmissions.Length ? Allmissions[Missionnumber] : null;
+
+    /// <summary>Sets the objective and the timer of the selected mission, a second after the race start.</summary>
+    public void StartMission()
+    {
+        Missiondata? row = Currentmission;
+        if (row == null)
+        {
+            Debug.LogWarning($"No mission {Missionnumber} in a table of {Allmissions.Length}; the race runs as a free ride");
+            return;
+        }
+
+        Missiontimervalue = row.Missiontime;
+        switch (row.Currentmissintype)
+        {
+            case Missiondata.Missiontype.Coins:
+                Coinstarget = row.Cointargetvalue;
+                SetText(MissionText, "COLLECT " + Decimal(Coinstarget) + " COINS");
+                Missiontype = 0;
+                break;
+            case Missiondata.Missiontype.Distance:
+                Distancetarget = row.Distancevalue;
+                SetText(MissionText, "TRAVEL " + Distancetarget.ToString(CultureInfo.InvariantCulture) + " DISTANCE");
+                Missiontype = 1;
+                break;
+            case Missiondata.Missiontype.Overtake:
+                Overtakevehicletarget = row.Overtakevalue;
+                SetText(MissionText, "OVERTAKE " + Decimal(Overtakevehicletarget) + " HEAVY VEHICLES");
+                Missiontype = 2;
+                break;
+            case Missiondata.Missiontype.Checkpoint:
+                SetText(MissionText, "REACH CHECK POINT ");
+                PlaceCheckpoint(row.Checkpointdistance);
+                Missiontype = 3;
+                break;
+            case Missiondata.Missiontype.Booster:
+                Boostercollecttarget = row.Boostervalue;
+                SetText(MissionText, "COLLECT " + Decimal(Boostercollecttarget) + " BOOSTERS ");
+                Missiontype = 4;
+                break;
+        }
+
+        Missionobj?.SetActive(true);
+        Missiontimerobj?.SetActive(true);
+        InvokeRepeating(nameof(Showmissiontimer), 6f, 1f);
+    }
+
+    private void PlaceCheckpoint(int checkpointdistance)
+    {
+        Prefab? model = Resources.Load("Checkpoint");
+        if (model == null || !_playerref)
+        {
+            Debug.LogWarning("Checkpoint mission without a checkpoint model or a bike");
+            return;
+        }
+        GameObject marker = Instantiate(model, Vector3.zero, Quaternion.identity);
+        marker.SetActive(true);
+        Vector3 p = marker.transform.position;
+        p.z = _playerref!.transform.position.z + 4 * checkpointdistance;
+        marker.transform.position = p;
+        Checkpointobj = marker;
+    }
+
+    /// <summary>One tick of the mission clock; at zero the race stops and the continue page opens.</summary>
+    public void Showmissiontimer()
+    {
+        Missiontimervalue -= 1f;
+        if (Missiontimervalue > 0f)
+        {
+            Min = MathF.Floor(Missiontimervalue / 60f);
+            Sec = MathF.Floor(Missiontimervalue - 60f * Min);
+            SetText(Missiontimershowtext, Formattimer(Min, Sec));
+            return;
+        }
+        CancelInvoke(nameof(Showmissiontimer));
+        if (_playerref) _playerref!.Stopgamenow();
+        Showresumepage();
+        Timerstopped = true;
+    }
+
+    /// <summary>Minutes without a leading zero, seconds in two digits: 0:59, 2:05.</summary>
+    public static string Formattimer(float minutes, float seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+
+    /// <summary>The objective was met: the banner says so, the race stops and the results follow.</summary>
+    public void ShowmissionFinished()
+    {
+        if (Resultsshown) return;
+        CancelInvoke(nameof(Showmissiontimer));
+        SetText(MissionText, "MISSION COMPLETED!");
+        Missionobj?.SetActive(true);
+        Missiontimerobj?.SetActive(false);
+        if (_playerref) _playerref!.Invoke("Stopgamenow", 0.5f);
+        Invoke(nameof(Showresultspage), 0.5f);
+        Challengefailed = false;
+
+        // Only the newest unlocked mission unlocks the next one and pays its reward.
+        int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 0);
+        if (Missionnumber + 1 >= unlocked)
+        {
+            PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
+            Missiondata? row = Currentmission;
+            if (row != null) Gamecontrol.Collectedcoins += row.Missionrewardvalue;
+        }
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

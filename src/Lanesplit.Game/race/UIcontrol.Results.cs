@@ -1,0 +1,78 @@
+using System.Globalization;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+public partial class UIcontrol
+{
+    /// <summary>The results page has opened for this race.</summary>
+    public bool Resultsshown { get; private set; }
+
+    /// <summary>How the race stands for the run report: "won", "lost" or "unfinished".</summary>
+    public string Raceresult => !Resultsshown ? "unfinished" : Challengefailed ? "lost" : "won";
+
+    /// <summary>Distance as the player reads it: whole units, rounded up.</summary>
+    public static int Shownvalue(float distance) => (int)MathF.Ceiling(distance);
+
+    /// <summary>The results page: labels, the race's numbers, coins credited, result music and adverts.</summary>
+    public void Showresultspage()
+    {
+        CancelInvoke(nameof(Showmissiontimer));
+        // A race ends once: a late finish or a second route here must not credit the coins again.
+        if (Resultsshown) return;
+        Resultsshown = true;
+
+        if (Menupage.Missionmode)
+        {
+            SetText(Nextbuttontext, Challengefailed ? "RETRY" : "NEXT");
+            SetText(Multiplayertext, Challengefailed ? "YOU LOSE!" : "YOU WON!");
+            Multiplayertext?.gameObject.SetActive(true);
+        }
+        else
+        {
+            SetText(Nextbuttontext, "NEXT");
+        }
+
+        Ingamecontrols?.SetActive(false);
+        Invoke(Challengefailed ? nameof(CALL_LFAD) : nameof(CALL_LCAD), 0.5f);
+        Levelcompleteset?.SetActive(true);
+
+        int distance = Shownvalue(Gamecontrol.Travelleddistance);
+        SetText(Collectedcoins, Gamecontrol.Collectedcoins.ToString(CultureInfo.InvariantCulture));
+        SetText(Travelleddistance, distance.ToString(CultureInfo.InvariantCulture));
+        int overtakes = Missiontype == 2 ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
+        SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
+
+        Upgradepage.Addcash(Gamecontrol.Collectedcoins);
+        Coinscredited = Gamecontrol.Collectedcoins;
+
+        if (Playbgaudiosource != null && Allclips.Length > 1)
+        {
+            Playbgaudiosource.clip = Allclips[1];
+            Playbgaudiosource.loop = false;
+            Playbgaudiosource.Play();
+            Playbgaudiosource.volume = 0.5f;
+        }
+
+        if (Challengefailed) RaceAdverts.Manager?.RunActions(RaceAdvertPage.LFPage, 1, 0);
+        else RaceAdverts.Manager?.RunActions(RaceAdvertPage.LCPage, Nooftimesintogame, distance);
+    }
+
+    public void CALL_LFAD() => RaceAdverts.Manager?.RunActions(RaceAdvertAction.Lvl_Fail, 1, 0);
+
+    public void CALL_LCAD() =>
+        RaceAdverts.Manager?.RunActions(RaceAdvertAction.Lvl_Win, Nooftimesintogame, Shownvalue(Gamecontrol.Travelleddistance));
+
+    /// <summary>"NEXT" or "RETRY": the race state is cleared and the menu loads.</summary>
+    public void Nextbuttonclicked()
+    {
+        Gamecontrol.Gamestopnow = false;
+        Gamecontrol.Collectedcoins = 0;
+        Gamecontrol.Travelleddistance = 0f;
+        Hidepauseset();
+        Resumpageset?.SetActive(false);
+        Levelcompleteset?.SetActive(false);
+        Loadingset?.SetActive(true);
+        SceneManager.LoadScene("Menu");
+    }
+}

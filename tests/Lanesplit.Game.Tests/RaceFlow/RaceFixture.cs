@@ -1,0 +1,101 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Content;
+
+namespace Lanesplit.Game.Tests.RaceFlow;
+
+/// <summary>
+/// A race scene on a deterministic clock, with scripted keys and advert doubles. The mode flags are
+/// set before the scene loads, as the front end would.
+/// </summary>
+internal sealed class RaceFixture : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    public Runtime Runtime { get; }
+    public ScriptedInput Keys { get; } = new();
+    public FakeAdvertBridge Bridge { get; } = new();
+    public FakeAdvertManager Adverts { get; } = new();
+    public UIcontrol Ui => UIcontrol.Obj ?? throw new InvalidOperationException("The race scene has no HUD.");
+    public Gamecontrol Bike => Gamecontrol.Obj ?? throw new InvalidOperationException("The race scene has no bike.");
+
+    public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
+        UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false)
+    {
+        if (!keepStatics)
+        {
+            UIcontrol.ResetStatics();
+            Gamecontrol.ResetStatics();
+        }
+        Menupage.ResetModeFlags();
+        RaceAdverts.Reset();
+        Menupage.Missionmode = mission;
+        Menupage.Nightmode = night;
+        UIcontrol.Missionnumber = missionnumber;
+        if (adverts)
+        {
+            RaceAdverts.Bridge = Bridge;
+            RaceAdverts.Manager = Adverts;
+        }
+
+        Runtime = new Runtime(1);
+        Runtime.Log.ToConsole = false;
+        Runtime.Input.Backend = Keys;
+        store?.Invoke(Runtime.Store);
+        Runtime.Scenes.Register(1, "Menu", static () => _ = new GameObject("Menu"));
+        IngameScene.Register(Runtime);
+        Runtime.Scenes.LoadNow(IngameScene.Name);
+        if (onlyMission != null) Ui.Allmissions = [onlyMission];
+    }
+
+    /// <summary>Game seconds since the scene loaded.</summary>
+    public float Now => Time.timeSinceLevelLoad;
+
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Step);
+        for (int i = 0; i < frames; i++) Runtime.Frame(Step);
+    }
+
+    /// <summary>Runs until <paramref name="until"/> holds; fails the test after <paramref name="limit"/> seconds.</summary>
+    public float RunUntil(Func<bool> until, float limit)
+    {
+        float start = Now;
+        int frames = (int)MathF.Round(limit / Step);
+        for (int i = 0; i < frames; i++)
+        {
+            if (until()) return Now - start;
+            Runtime.Frame(Step);
+        }
+        if (until()) return Now - start;
+        throw new Xunit.Sdk.XunitException($"Condition not met within {limit} s");
+    }
+
+    /// <summary>Runs to <paramref name="seconds"/> of game time since the scene loaded.</summary>
+    public void RunTo(float seconds)
+    {
+        while (Now < seconds - Step * 0.5f) Runtime.Frame(Step);
+    }
+
+    public void Tap(KeyCode key)
+    {
+        Keys.Tap(key);
+        Runtime.Frame(Step);
+    }
+
+    /// <summary>What happens when the bike crashes: the race stops, the glass cracks, the offer follows 2 s later.</summary>
+    public void CrashNow()
+    {
+        Bike.Stopgamenow();
+        Ui.Ingamecontrols!.SetActive(false);
+        Ui.Glasseffectimage!.SetActive(true);
+        Ui.Invoke(nameof(UIcontrol.Showresumepage), 2f);
+    }
+
+    public void Dispose()
+    {
+        Time.timeScale = 1f;
+        Runtime.Dispose();
+        RaceAdverts.Reset();
+        Menupage.ResetModeFlags();
+    }
+}
