@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game;
 
@@ -28,7 +29,7 @@ public partial class AIvehilcecontrol
         Prefab? model = Resources.Load(CoinsetModel);
         if (model is null)
         {
-            Debug.LogError("The coin set model is missing.");
+            Reportmissing(CoinsetModel);
             return;
         }
         Coinsets.Add(Instantiate(model, coinpos, Quaternion.identity));
@@ -57,7 +58,7 @@ public partial class AIvehilcecontrol
         Prefab? model = Resources.Load(BoosterModel);
         if (model is null)
         {
-            Debug.LogError("The booster model is missing.");
+            Reportmissing(BoosterModel);
             return;
         }
         Boosters.Add(Instantiate(model, Boosterpos, Quaternion.identity));

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanesplit.Engine;
+using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game;
 
@@ -67,7 +68,7 @@ public partial class AIvehilcecontrol
         Prefab? model = Resources.Load(VehiclePaths[n]);
         if (model is null)
         {
-            Debug.LogError("Traffic model " + VehiclePaths[n] + " is missing.");
+            Reportmissing(VehiclePaths[n]);
             return;
         }
         GameObject root = Instantiate(model, pos, Quaternion.identity);

@@ -97,6 +97,16 @@ public partial class AIvehilcecontrol : MonoBehaviour
 
     private float PlayerZ => Playerobj is null ? 0f : Playerobj.transform.position.z;
 
+    private bool _reportedmissing;
+
+    /// <summary>A scene without the traffic models rides on empty; say so once, not on every tick.</summary>
+    private void Reportmissing(string model)
+    {
+        if (_reportedmissing) return;
+        _reportedmissing = true;
+        Debug.LogError("Traffic model \"" + model + "\" is not registered; the road stays without it.");
+    }
+
     /// <summary>How many vehicles this race has ever created (the pool keeps this bounded).</summary>
     public int Vehicleinstances => Allvehilces.Count;
 }

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game;
 
@@ -36,7 +37,7 @@ public class Coinset : MonoBehaviour
         for (int i = 0; i < Allcoins.Length; i++) Allcoins[i].transform.localScale = Vector3.zero;
         for (int i = 0; i < Allcoins.Length; i++)
         {
-            int r = Random.Range(2, Allcoins.Length - 1);
+            int r = Random.Range(2, Allcoins.Length);
             if (i >= r) break;
             Allcoins[i].transform.localScale = Vector3.one * Scalefactor;
             if (i < Allanimators.Length)

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game;
 
@@ -122,7 +123,6 @@ public partial class MovingAICar : MonoBehaviour
 
     private static void Setuploop(AudioSource source, AudioClip? clip, float volume)
     {
-        source.dopplerLevel = 0f;
         source.volume = volume;
         source.minDistance = 10f;
         source.maxDistance = 15f;

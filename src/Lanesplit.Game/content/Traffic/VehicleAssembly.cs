@@ -51,7 +51,7 @@ internal static class VehicleAssembly
     public static GameObject Build(VehicleParts parts, TrafficMaterials m, TrafficSounds sounds)
     {
         VehicleSpec s = parts.Spec;
-        var root = new GameObject(AIvehilcecontrol.VehiclePrefix.Replace("Prefabs/", "", StringComparison.Ordinal) + s.Number + " " + s.Name);
+        var root = new GameObject("Vehicle" + s.Number + " " + s.Name);
         var body = new GameObject("Body") { tag = "AI", layer = MovingAICar.Drivinglayer };
         body.transform.SetParent(root.transform, false);
 
@@ -143,7 +143,7 @@ internal static class VehicleAssembly
     /// <summary>A brake light: its lit lens shows only while the light is on; both start off.</summary>
     private static Light Brakelight(GameObject body, TrafficMaterials m, string name, Vector3 at)
     {
-        GameObject lens = VehicleCatalogue.Lens(body, name, m.Brakelamp, new Vector3(0.36f, 0.17f, 0.03f), at);
+        GameObject lens = m.Lens(body, name, m.Brakelamp, new Vector3(0.36f, 0.17f, 0.03f), at);
         lens.GetComponent<MeshRenderer>()!.enabled = false;
         Light light = lens.AddComponent<Light>();
         light.type = LightType.Point;
@@ -160,10 +160,10 @@ internal static class VehicleAssembly
         var lights = new GameObject("Nightlights");
         lights.transform.SetParent(body.transform, false);
         var lamp = new Vector3(0.36f, 0.13f, 0.03f);
-        VehicleCatalogue.Lens(lights, "Headlamp L", m.Headlamp, lamp, new Vector3(-s.Lampx, s.Lampheight, s.Front + 0.02f));
-        VehicleCatalogue.Lens(lights, "Headlamp R", m.Headlamp, lamp, new Vector3(s.Lampx, s.Lampheight, s.Front + 0.02f));
-        VehicleCatalogue.Lens(lights, "Taillamp L", m.Taillamp, lamp * 0.9f, new Vector3(-s.Lampx, s.Taillampheight, s.Rear - 0.02f));
-        VehicleCatalogue.Lens(lights, "Taillamp R", m.Taillamp, lamp * 0.9f, new Vector3(s.Lampx, s.Taillampheight, s.Rear - 0.02f));
+        m.Lens(lights, "Headlamp L", m.Headlamp, lamp, new Vector3(-s.Lampx, s.Lampheight, s.Front + 0.02f));
+        m.Lens(lights, "Headlamp R", m.Headlamp, lamp, new Vector3(s.Lampx, s.Lampheight, s.Front + 0.02f));
+        m.Lens(lights, "Taillamp L", m.Taillamp, lamp * 0.9f, new Vector3(-s.Lampx, s.Taillampheight, s.Rear - 0.02f));
+        m.Lens(lights, "Taillamp R", m.Taillamp, lamp * 0.9f, new Vector3(s.Lampx, s.Taillampheight, s.Rear - 0.02f));
         GameObject beam = Child(lights, "Headlight", new Vector3(0f, s.Lampheight, s.Front + 0.1f));
         beam.transform.localEulerAngles = new Vector3(8f, 0f, 0f);
         Light spot = beam.AddComponent<Light>();
