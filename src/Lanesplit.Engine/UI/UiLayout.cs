@@ -12,10 +12,11 @@ internal sealed class UiLayout
     private readonly List<NavTarget> _nav = new(32);
     private readonly List<Canvas> _sorted = new(8);
 
-    public IReadOnlyList<UiDrawItem> Items => _items;
-    public IReadOnlyList<NavTarget> NavTargets => _nav;
+    // Concrete lists, so per-frame loops over them do not box an enumerator.
+    public List<UiDrawItem> Items => _items;
+    public List<NavTarget> NavTargets => _nav;
 
-    public void Build(IReadOnlyList<Canvas> canvases, int screenWidth, int screenHeight)
+    public void Build(List<Canvas> canvases, int screenWidth, int screenHeight)
     {
         _items.Clear();
         _nav.Clear();

@@ -74,8 +74,9 @@ public sealed class UiSystem(Runtime runtime)
     {
         _layout.Build(_canvases, ScreenWidth, ScreenHeight);
         GameObject go = element.gameObject;
-        foreach (UiDrawItem it in _layout.Items)
-            if (ReferenceEquals(it.Graphic.gameObject, go)) return it.ScreenRect;
+        List<UiDrawItem> items = _layout.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (ReferenceEquals(items[i].Graphic.gameObject, go)) return items[i].ScreenRect;
         return ComputeRect(go);
     }
 
