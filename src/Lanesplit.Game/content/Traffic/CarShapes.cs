@@ -51,6 +51,14 @@ internal static class CarShapes
         kit.Paintpair(hw - 0.12f, px1, BodyKit.Rect(bpillar - 0.06f, p.Belt, bpillar + 0.06f, roofbase));
         kit.Paintpair(hw - 0.02f, hw + 0.15f, BodyKit.Rect(p.Cabinfront - 0.28f, p.Belt + 0.03f, p.Cabinfront - 0.1f, p.Belt + 0.15f));
 
+        // Door seams and a rubbing strip break up the flanks.
+        kit.Trimpair(Palette.Plastic, hw - 0.01f, hw + 0.006f, BodyKit.Rect(bpillar - 0.01f, p.Sill + 0.12f, bpillar + 0.01f, p.Belt - 0.02f));
+        kit.Trimpair(Palette.Plastic, hw - 0.01f, hw + 0.006f, BodyKit.Rect(p.Cabinfront - 0.02f, p.Sill + 0.12f, p.Cabinfront, p.Belt - 0.02f));
+        float strip = p.Sill + (p.Belt - p.Sill) * 0.45f;
+        kit.Trimpair(Palette.Plastic, hw - 0.01f, hw + 0.02f, BodyKit.Rect(rear + 0.35f, strip - 0.035f, front - 0.4f, strip + 0.035f));
+        kit.Trimpair(Palette.Chrome, hw - 0.01f, hw + 0.025f, BodyKit.Rect(bpillar - 0.32f, p.Belt - 0.12f, bpillar - 0.2f, p.Belt - 0.09f));
+        kit.Trimpair(Palette.Chrome, hw - 0.01f, hw + 0.025f, BodyKit.Rect(p.Cabinfront - 0.34f, p.Belt - 0.12f, p.Cabinfront - 0.22f, p.Belt - 0.09f));
+
         Frontface(kit, p, hw, front);
         Rearface(kit, p, hw, rear);
         switch (extra)

@@ -29,6 +29,10 @@ internal static class LargeShapes
         kit.Trimbox(Palette.Plastic, new Vector3(0.02f, roof - sill - 0.2f, 0.02f), new Vector3(0f, (roof + sill) * 0.5f, rear - 0.01f));
         kit.Trimboxpair(Palette.Glass, new Vector3(width * 0.36f, 0.42f, 0.02f), new Vector3(width * 0.22f, roof - 0.42f, rear - 0.01f));
 
+        // Sliding door and rubbing strip.
+        kit.Trimpair(Palette.Plastic, hw - 0.01f, hw + 0.006f, BodyKit.Rect(front - 2.2f, sill + 0.12f, front - 2.18f, roof - 0.15f));
+        kit.Trimpair(Palette.Plastic, hw - 0.01f, hw + 0.006f, BodyKit.Rect(front - 3.4f, sill + 0.12f, front - 3.38f, roof - 0.15f));
+        kit.Trimpair(Palette.Plastic, hw - 0.01f, hw + 0.02f, BodyKit.Rect(rear + 0.3f, sill + 0.2f, front - 0.3f, sill + 0.28f));
         Frontend(kit, width, front, sill, 0.08f);
         Rearend(kit, width, rear, sill, 0.15f);
         kit.Paintpair(hw - 0.02f, hw + 0.16f, BodyKit.Rect(screenbase - 0.25f, bonnet + 0.2f, screenbase - 0.08f, bonnet + 0.35f));
@@ -117,7 +121,7 @@ internal static class LargeShapes
     /// <summary>A pair of wheels that does not spin: the dual rear axles of the heavy vehicles.</summary>
     private static void Extraaxle(BodyKit kit, float width, float z, float radius)
     {
-        float x = width * 0.5f - 0.15f;
+        float x = width * 0.5f - 0.1f;
         kit.Trim.AddCylinder(radius, 0.3f, new Vector3(x, -0.8f + radius, z), Palette.Rubber, new Vector3(0f, 0f, 90f), 18);
         kit.Trim.AddCylinder(radius, 0.3f, new Vector3(-x, -0.8f + radius, z), Palette.Rubber, new Vector3(0f, 0f, 90f), 18);
         kit.Trim.AddCylinder(radius * 0.55f, 0.32f, new Vector3(x, -0.8f + radius, z), Palette.Hub, new Vector3(0f, 0f, 90f), 12);

@@ -26,7 +26,7 @@ internal static class VehicleCatalogue
     private static readonly CarProfile Sportscar = new()
     {
         Length = 4.45f, Width = 1.96f, Sill = -0.5f, Belt = -0.1f, Roof = 0.38f,
-        Cabinfront = 0.45f, Frontslope = 0.95f, Cabinrear = -1.25f, Rearslope = 0.85f, Nose = 0.1f, Tail = 0.06f,
+        Cabinfront = 0.6f, Frontslope = 0.85f, Cabinrear = -1.55f, Rearslope = 0.8f, Nose = 0.1f, Tail = 0.06f,
     };
 
     public static VehicleSpec[] All() =>
@@ -132,8 +132,8 @@ internal static class VehicleCatalogue
         var bar = new GameObject("Lightbar");
         bar.transform.SetParent(body.transform, false);
         bar.transform.localPosition = new Vector3(0f, Saloon.Roof + 0.1f, (Saloon.Cabinfront - Saloon.Frontslope + Saloon.Cabinrear + Saloon.Rearslope) * 0.5f + 0.1f);
-        m.Lens(bar, "Red", m.Beaconred, new Vector3(0.5f, 0.1f, 0.26f), new Vector3(-0.28f, 0f, 0f));
-        m.Lens(bar, "Blue", m.Beaconblue, new Vector3(0.5f, 0.1f, 0.26f), new Vector3(0.28f, 0f, 0f));
+        m.Lens(bar, "Red", m.Beaconred, new Vector3(0.52f, 0.13f, 0.3f), new Vector3(-0.29f, 0f, 0f));
+        m.Lens(bar, "Blue", m.Beaconblue, new Vector3(0.52f, 0.13f, 0.3f), new Vector3(0.29f, 0f, 0f));
         var flash = new AnimationClip("Flash") { wrapMode = AnimationWrapMode.Loop };
         Vector3 on = Vector3.one, off = new(0.001f, 0.001f, 0.001f);
         flash.AddScaleKey(0f, on, "Red").AddScaleKey(0.24f, on, "Red").AddScaleKey(0.25f, off, "Red").AddScaleKey(0.5f, off, "Red");

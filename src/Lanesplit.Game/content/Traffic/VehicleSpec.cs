@@ -43,6 +43,6 @@ internal sealed record VehicleSpec
     public float Halfwidth => Width * 0.5f;
     public float Front => Length * 0.5f;
     public float Rear => -Length * 0.5f;
-    public float Wheeltrack => Track > 0f ? Track : Halfwidth - 0.13f;
+    public float Wheeltrack => Track > 0f ? Track : Halfwidth - 0.1f;
     public float Taillampheight => float.IsNaN(Rearlampheight) ? Lampheight : Rearlampheight;
 }

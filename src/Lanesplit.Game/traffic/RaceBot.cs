@@ -1,0 +1,168 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>
+/// The race bot of unattended runs and demos. It reads the road as a player sees it — the traffic
+/// ahead and beside, the coins and boosters — and rides only through the on-screen buttons a player
+/// holds: accelerate, brake, the two lean buttons and the booster, which it fires once the meter is full.
+/// </summary>
+public sealed class RaceBot : MonoBehaviour
+{
+    private const float Coinreach = 0.85f;
+    private const float Boosterreach = 0.95f;
+
+    private readonly Rideplanner _planner = new();
+    private readonly bool[] _held = new bool[5];
+    private readonly bool[] _want = new bool[5];
+    private readonly List<Trafficview> _traffic = new(128);
+    private readonly List<Coinset> _coinsets = new(AIvehilcecontrol.MaxCoinsets);
+    private bool _arrows;
+    private bool _boosting;
+
+    /// <summary>The last choice, for tests and the debug overlay.</summary>
+    internal Ridechoice Lastchoice { get; private set; }
+
+    private readonly struct Trafficview(GameObject body, Rigidbody? rb, float halfwidth, float halflength)
+    {
+        public readonly GameObject Body = body;
+        public readonly Rigidbody? Rb = rb;
+        public readonly float Halfwidth = halfwidth, Halflength = halflength;
+    }
+
+    protected override void Update()
+    {
+        Gamecontrol? bike = Gamecontrol.Obj;
+        UIcontrol? hud = UIcontrol.Obj;
+        AIvehilcecontrol? road = AIvehilcecontrol.Obj;
+        if (!bike || !hud) return;
+        if (Gamecontrol.Gamestopnow || Gamecontrol.Intronow)
+        {
+            Releaseall(hud!);
+            return;
+        }
+        if (!_arrows)
+        {
+            hud!.ShowTitlcontrol();
+            _arrows = true;
+        }
+
+        Readbike(bike!);
+        if (road) Readroad(road!);
+        Ridechoice choice = _planner.Choose();
+        Lastchoice = choice;
+        Drive(hud!, bike!, choice);
+    }
+
+    private void Readbike(Gamecontrol bike)
+    {
+        Vector3 p = bike.transform.position;
+        Rideplanner plan = _planner;
+        plan.X = p.x;
+        plan.Z = p.z;
+        plan.Speed = bike.speed;
+        plan.Steer = Gamecontrol.Steerinput;
+        plan.Maxspeed = bike.Maxspeed;
+        plan.Boosting = _boosting && bike.Boostercount > 0f;
+        plan.Boostleft = bike.Boostercount;
+        plan.Boostspeed = bike.IsBooster ? bike.Boostermaxspeed : Mathf.Clamp(bike.speed + 20f, bike.Maxspeed, bike.Maxspeed + 20f);
+        plan.Lateralfactor = Camfollow.Obj && Camfollow.Obj!.Camviewvalue == 2 ? 1f / 6f : 0.125f;
+        plan.Twoway = AIvehilcecontrol.Istwoway;
+        if (bike.TryGetComponent(out BoxCollider hull))
+        {
+            plan.Halfwidth = hull.size.x * 0.5f;
+            plan.Halflength = hull.size.z * 0.5f;
+        }
+    }
+
+    private void Readroad(AIvehilcecontrol road)
+    {
+        Rideplanner plan = _planner;
+        plan.Clear();
+        for (int i = _traffic.Count; i < road.Allvehilces.Count; i++) _traffic.Add(View(road.Allvehilces[i]));
+        for (int i = 0; i < _traffic.Count; i++)
+        {
+            Trafficview v = _traffic[i];
+            // A wreck lets the bike through; only driving traffic is in the way.
+            if (!v.Body.activeInHierarchy || v.Body.layer != MovingAICar.Drivinglayer) continue;
+            Vector3 at = v.Body.transform.position;
+            plan.Addobstacle(at.x, at.z, v.Halfwidth, v.Halflength, v.Rb is null ? 0f : v.Rb.velocity.z);
+        }
+
+        for (int i = _coinsets.Count; i < road.Coinsets.Count; i++) _coinsets.Add(road.Coinsets[i].GetComponent<Coinset>()!);
+        for (int i = 0; i < _coinsets.Count; i++)
+        {
+            Coinset set = _coinsets[i];
+            float vz = set._Coinsetrigidbody is null ? 0f : set._Coinsetrigidbody.velocity.z;
+            foreach (GameObject coin in set.Allcoins)
+            {
+                if (coin.transform.localScale.x <= 0f) continue;
+                Vector3 at = coin.transform.position;
+                plan.Addpickup(at.x, at.z, vz, Coinreach, 1f);
+            }
+        }
+        foreach (GameObject booster in road.Boosters)
+        {
+            if (!booster.activeInHierarchy) continue;
+            Vector3 at = booster.transform.position;
+            Rigidbody? rb = booster.GetComponent<Checkbooster>()?._Currentboosterrigidbody;
+            plan.Addpickup(at.x, at.z, rb is null ? 0f : rb.velocity.z, Boosterreach, 4f);
+        }
+    }
+
+    private static Trafficview View(GameObject root)
+    {
+        GameObject body = root.transform.childCount > 0 ? root.transform.GetChild(0).gameObject : root;
+        BoxCollider? box = body.GetComponent<BoxCollider>();
+        Vector3 size = box is null ? new Vector3(2f, 1.5f, 4.5f) : box.size;
+        return new Trafficview(body, body.GetComponent<Rigidbody>(), size.x * 0.5f, size.z * 0.5f);
+    }
+
+    private void Drive(UIcontrol hud, Gamecontrol bike, Ridechoice choice)
+    {
+        bool braking = choice.Throttle == Throttle.Brake;
+        if (!_boosting && bike.Boostercount >= 100f && !braking && float.IsPositiveInfinity(choice.Collisiontime)) _boosting = true;
+        else if (_boosting && (bike.Boostercount <= 0f || braking)) _boosting = false;
+
+        bool[] want = _want;
+        want[(int)Heldcontrol.Booster] = _boosting;
+        want[(int)Heldcontrol.Accelerate] = choice.Throttle == Throttle.Accelerate;
+        want[(int)Heldcontrol.Brake] = braking;
+        float gap = choice.Targetx - bike.transform.position.x;
+        bool right = gap > Rideplanner.Deadband, left = gap < -Rideplanner.Deadband;
+        // A lean against the current steering starts from straight: let go first.
+        if ((right && Gamecontrol.Steerinput < 0f) || (left && Gamecontrol.Steerinput > 0f)) right = left = false;
+        want[(int)Heldcontrol.Right] = right;
+        want[(int)Heldcontrol.Left] = left;
+        Apply(hud);
+    }
+
+    private void Releaseall(UIcontrol hud)
+    {
+        Array.Clear(_want);
+        Apply(hud);
+        _boosting = false;
+    }
+
+    /// <summary>
+    /// Lets go before pressing: letting go of any button clears them all, as on the phone, so the
+    /// ones still held are pressed again at once.
+    /// </summary>
+    private void Apply(UIcontrol hud)
+    {
+        bool released = false;
+        for (int i = 0; i < _held.Length; i++)
+        {
+            if (!_held[i] || _want[i]) continue;
+            _held[i] = false;
+            hud.Releaseheld((Heldcontrol)i);
+            released = true;
+        }
+        for (int i = 0; i < _held.Length; i++)
+        {
+            if (!_want[i] || (_held[i] && !released)) continue;
+            _held[i] = true;
+            hud.Pressheld((Heldcontrol)i);
+        }
+    }
+}
