@@ -19,8 +19,11 @@ public sealed class RaceBot : MonoBehaviour
     private readonly List<Coinset> _coinsets = new(AIvehilcecontrol.MaxCoinsets);
     private bool _arrows;
     private bool _boosting;
+    private float _heldup;
 
-    /// <summary>The last choice, for tests and the debug overlay.</summary>
+    internal Rideplanner Planner => _planner;
+
+    /// <summary>The last choice, for tests.</summary>
     internal Ridechoice Lastchoice { get; private set; }
 
     private readonly struct Trafficview(GameObject body, Rigidbody? rb, float halfwidth, float halflength)
@@ -38,6 +41,7 @@ public sealed class RaceBot : MonoBehaviour
         if (!bike || !hud) return;
         if (Gamecontrol.Gamestopnow || Gamecontrol.Intronow)
         {
+            _planner.Forget();
             Releaseall(hud!);
             return;
         }
@@ -48,8 +52,10 @@ public sealed class RaceBot : MonoBehaviour
         }
 
         Readbike(bike!);
+        _heldup = bike!.speed < 35f ? _heldup + Time.deltaTime : 0f;
+        _planner.Heldup = _heldup;
         if (road) Readroad(road!);
-        Ridechoice choice = _planner.Choose();
+        Ridechoice choice = _planner.Choose(Time.deltaTime);
         Lastchoice = choice;
         Drive(hud!, bike!, choice);
     }
@@ -64,6 +70,9 @@ public sealed class RaceBot : MonoBehaviour
         plan.Steer = Gamecontrol.Steerinput;
         plan.Maxspeed = bike.Maxspeed;
         plan.Boosting = _boosting && bike.Boostercount > 0f;
+        plan.Canboost = !_boosting && bike.Boostercount >= 100f;
+        plan.Heldthrottle = _held[(int)Heldcontrol.Brake] ? Throttle.Brake
+            : _held[(int)Heldcontrol.Accelerate] ? Throttle.Accelerate : Throttle.Coast;
         plan.Boostleft = bike.Boostercount;
         plan.Boostspeed = bike.IsBooster ? bike.Boostermaxspeed : Mathf.Clamp(bike.speed + 20f, bike.Maxspeed, bike.Maxspeed + 20f);
         plan.Lateralfactor = Camfollow.Obj && Camfollow.Obj!.Camviewvalue == 2 ? 1f / 6f : 0.125f;
@@ -85,7 +94,8 @@ public sealed class RaceBot : MonoBehaviour
             Trafficview v = _traffic[i];
             // A wreck lets the bike through; only driving traffic is in the way.
             if (!v.Body.activeInHierarchy || v.Body.layer != MovingAICar.Drivinglayer) continue;
-            Vector3 at = v.Body.transform.position;
+            // The body's own pose: the drawn one is smoothed between physics steps and runs late.
+            Vector3 at = v.Rb is null ? v.Body.transform.position : v.Rb.position;
             plan.Addobstacle(at.x, at.z, v.Halfwidth, v.Halflength, v.Rb is null ? 0f : v.Rb.velocity.z);
         }
 
@@ -120,15 +130,14 @@ public sealed class RaceBot : MonoBehaviour
 
     private void Drive(UIcontrol hud, Gamecontrol bike, Ridechoice choice)
     {
-        bool braking = choice.Throttle == Throttle.Brake;
-        if (!_boosting && bike.Boostercount >= 100f && !braking && float.IsPositiveInfinity(choice.Collisiontime)) _boosting = true;
-        else if (_boosting && (bike.Boostercount <= 0f || braking)) _boosting = false;
+        bool braking = choice.Now == Throttle.Brake;
+        _boosting = choice.Boost && bike.Boostercount > 0f;
 
         bool[] want = _want;
         want[(int)Heldcontrol.Booster] = _boosting;
-        want[(int)Heldcontrol.Accelerate] = choice.Throttle == Throttle.Accelerate;
+        want[(int)Heldcontrol.Accelerate] = choice.Now == Throttle.Accelerate;
         want[(int)Heldcontrol.Brake] = braking;
-        float gap = choice.Targetx - bike.transform.position.x;
+        float gap = choice.Waiting ? 0f : choice.Targetx - bike.transform.position.x;
         bool right = gap > Rideplanner.Deadband, left = gap < -Rideplanner.Deadband;
         // A lean against the current steering starts from straight: let go first.
         if ((right && Gamecontrol.Steerinput < 0f) || (left && Gamecontrol.Steerinput > 0f)) right = left = false;

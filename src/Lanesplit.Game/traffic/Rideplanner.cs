@@ -14,17 +14,26 @@ internal struct Ridepickup
     public float X, Z, Vz, Reach, Value;
 }
 
-internal enum Throttle { Accelerate, Coast, Brake }
+/// <summary>How hard to ride; a dip brakes first and then accelerates, to drop in behind a vehicle alongside.</summary>
+internal enum Throttle { Accelerate, Coast, Brake, Dip }
 
-internal readonly record struct Ridechoice(float Targetx, Throttle Throttle, float Score, float Collisiontime);
+internal readonly record struct Ridechoice(float Targetx, Throttle Throttle, bool Boost, float Score, float Collisiontime, float Delay = 0f, float Dipleft = 0f)
+{
+    /// <summary>What to hold now: a dip brakes first, then accelerates.</summary>
+    public Throttle Now => Throttle == Throttle.Dip ? (Dipleft > 0f ? Throttle.Brake : Throttle.Accelerate) : Throttle;
+
+    /// <summary>The plan waits before it leans; until then the bike keeps its line.</summary>
+    public bool Waiting => Delay > 0f;
+}
 
 /// <summary>
 /// Chooses where the bike should head and how hard to ride. Every choice — a sideways position to
-/// steer to and hold, and a throttle — is played forward a couple of seconds with the bike's own
-/// steering and speed rules against the traffic as it moves now; a choice that hits nothing wins
-/// over one that does, and among the safe ones the pickups they sweep up and the room they leave decide.
+/// steer to and hold, maybe after a short wait, and a throttle — is played forward a couple of
+/// seconds with the bike's own steering and speed rules against the traffic as it moves now. A
+/// choice that hits nothing wins over one that does; among the safe ones the pickups they sweep
+/// up, the road they cover and the room they leave decide.
 /// </summary>
-internal sealed class Rideplanner
+internal sealed partial class Rideplanner
 {
     public const float Leftmost = -6.0f;
     public const float Rightmost = 5.0f;
@@ -34,29 +43,55 @@ internal sealed class Rideplanner
     public const float Noticeahead = 230f;
     public const float Noticebehind = 25f;
 
-    private const float Sidemargin = 0.22f;
-    private const float Endmargin = 0.9f;
+    /// <summary>Closer to the target than this, the bot lets go of the lean buttons.</summary>
+    public const float Deadband = 0.08f;
+
+    /// <summary>How long a dip brakes before it accelerates again.</summary>
+    public const float Dipbrake = 0.7f;
+
+    private const float Sidemargin = 0.28f;
+    private const float Endmargin = 0.6f;
+    private const float Closingmargin = 0.015f;
     private const float Comfort = 0.75f;
+    private const float Keepbonus = 3f;
+    private const int Maxobstacles = 192;
+    private const int Maxpickups = 96;
 
-    private static readonly Throttle[] Throttles = [Throttle.Accelerate, Throttle.Coast, Throttle.Brake];
+    private static readonly Throttle[] Throttles = [Throttle.Accelerate, Throttle.Coast, Throttle.Brake, Throttle.Dip];
+    private static readonly float[] Delays = [0f, 0.5f, 1f];
 
-    public readonly Rideobstacle[] Obstacles = new Rideobstacle[192];
+    /// <summary>Seconds ahead in which a touch cannot be put right any more.</summary>
+    public const float Committed = 1.1f;
+
+    public readonly Rideobstacle[] Obstacles = new Rideobstacle[Maxobstacles];
     public int Obstaclecount;
-    public readonly Ridepickup[] Pickups = new Ridepickup[96];
+    public readonly Ridepickup[] Pickups = new Ridepickup[Maxpickups];
     public int Pickupcount;
-    private readonly bool[] _taken = new bool[96];
 
     // The bike as it is now.
     public float X, Z, Speed, Steer;
     public float Maxspeed = 50f;
     public float Boostspeed = 70f;
     public float Boostleft;
+
+    /// <summary>The booster button is held and the meter still has some left.</summary>
     public bool Boosting;
+
+    /// <summary>The meter is full: the booster may be fired now.</summary>
+    public bool Canboost;
+
+    /// <summary>What the bot holds now; letting go of a button clears the steering.</summary>
+    public Throttle Heldthrottle = Throttle.Coast;
+
     public float Halfwidth = 0.35f, Halflength = 1f;
 
     /// <summary>The lateral step divides the steering by speed × this (the camera view changes it).</summary>
     public float Lateralfactor = 0.125f;
     public bool Twoway;
+
+    /// <summary>Seconds the bike has been held up below cruising speed; the longer, the bolder.</summary>
+    public float Heldup;
+
     public float Previoustarget = float.NaN;
 
     public void Clear()
@@ -67,133 +102,55 @@ internal sealed class Rideplanner
 
     public void Addobstacle(float x, float z, float halfwidth, float halflength, float vz)
     {
-        if (Obstaclecount == Obstacles.Length || z < Z - Noticebehind || z > Z + Noticeahead) return;
+        if (Obstaclecount == Maxobstacles || z < Z - Noticebehind || z > Z + Noticeahead) return;
         Obstacles[Obstaclecount++] = new Rideobstacle { X = x, Z = z, Halfwidth = halfwidth, Halflength = halflength, Vz = vz };
     }
 
     public void Addpickup(float x, float z, float vz, float reach, float value)
     {
-        if (Pickupcount == Pickups.Length || z < Z - 2f || z > Z + Noticeahead) return;
+        if (Pickupcount == Maxpickups || z < Z - 2f || z > Z + Noticeahead) return;
         Pickups[Pickupcount++] = new Ridepickup { X = x, Z = z, Vz = vz, Reach = reach, Value = value };
     }
 
-    public Ridechoice Choose()
+    /// <summary>The plan being carried out, its wait and its braking counted down as time passes.</summary>
+    private Ridechoice _kept;
+    private bool _haskept;
+
+    /// <summary>Forgets the plan being carried out (after a crash or a pause).</summary>
+    public void Forget() => _haskept = false;
+
+    /// <summary>The best plan now; <paramref name="elapsed"/> is the time since the last choice.</summary>
+    public Ridechoice Choose(float elapsed)
     {
-        Ridechoice best = new(X, Throttle.Accelerate, float.NegativeInfinity, 0f);
+        Prepareprofiles();
+        Ridechoice best = new(X, Throttle.Accelerate, false, float.NegativeInfinity, 0f);
+        if (_haskept)
+        {
+            Ridechoice k = _kept;
+            float delay = MathF.Max(0f, k.Delay - elapsed), dip = MathF.Max(0f, k.Dipleft - elapsed);
+            Profile p = _profiles[_profilecount];
+            Prepare(p, k.Throttle, k.Boost && (Boosting || Canboost), dip);
+            // Carrying on with a plan is worth a little: it stops the bike dithering between two.
+            float score = Evaluate(p, k.Targetx, delay, out float hit) + Keepbonus;
+            best = new Ridechoice(k.Targetx, k.Throttle, p.Boost, score, hit, delay, dip);
+        }
         for (float target = Leftmost; target <= Rightmost + 1e-3f; target += Gridstep)
         {
-            foreach (Throttle throttle in Throttles)
+            foreach (float delay in Delays)
             {
-                float score = Evaluate(target, throttle, out float hit);
-                if (score > best.Score) best = new Ridechoice(target, throttle, score, hit);
+                // Waiting only makes a difference to a move across.
+                if (delay > 0f && MathF.Abs(target - X) < 1f) continue;
+                for (int p = 0; p < _profilecount; p++)
+                {
+                    Profile profile = _profiles[p];
+                    float score = Evaluate(profile, target, delay, out float hit);
+                    if (score > best.Score) best = new Ridechoice(target, profile.Throttle, profile.Boost, score, hit, delay, profile.Dip);
+                }
             }
         }
+        _kept = best;
+        _haskept = true;
         Previoustarget = best.Targetx;
         return best;
-    }
-
-    /// <summary>Plays one choice forward; the score, and when it first touches traffic (infinity if never).</summary>
-    internal float Evaluate(float target, Throttle throttle, out float hittime)
-    {
-        float x = X, z = Z, speed = Speed, steer = Steer;
-        bool boosting = Boosting && throttle != Throttle.Brake;
-        if (Boosting && !boosting) steer = 0f;
-        float boostleft = Boostleft;
-        float gathered = 0f, tightest = float.PositiveInfinity, oncoming = 0f;
-        Array.Clear(_taken, 0, Pickupcount);
-        hittime = float.PositiveInfinity;
-
-        for (int i = 1; i <= Steps; i++)
-        {
-            float t = i * Step;
-            speed = Nextspeed(speed, throttle, ref boosting, ref boostleft);
-            x = Nextx(x, target, speed, ref steer, Lateralfactor);
-            z += speed * Step;
-
-            if ((i & 1) != 0) continue;
-            for (int k = 0; k < Obstaclecount; k++)
-            {
-                ref Rideobstacle o = ref Obstacles[k];
-                float dz = MathF.Abs(z - (o.Z + o.Vz * t));
-                float along = Halflength + o.Halflength;
-                if (dz > along + 4f) continue;
-                float side = MathF.Abs(x - o.X) - Halfwidth - o.Halfwidth;
-                if (dz < along + Endmargin && side < Sidemargin)
-                {
-                    hittime = t;
-                    return -10000f + 100f * t;
-                }
-                if (dz < along + 2f) tightest = MathF.Min(tightest, side);
-            }
-            for (int k = 0; k < Pickupcount; k++)
-            {
-                if (_taken[k]) continue;
-                ref Ridepickup p = ref Pickups[k];
-                if (MathF.Abs(x - p.X) < p.Reach && MathF.Abs(z - (p.Z + p.Vz * t)) < Halflength + 0.6f)
-                {
-                    _taken[k] = true;
-                    // Sooner is surer: the traffic may close in before a far pickup.
-                    gathered += p.Value * (1.2f - t / (Steps * Step) * 0.5f);
-                }
-            }
-            if (Twoway && x < -0.9f) oncoming += Step * 2f;
-        }
-
-        float score = gathered;
-        score -= 0.4f * MathF.Abs(target - X);
-        if (!float.IsNaN(Previoustarget) && MathF.Abs(target - Previoustarget) <= 0.3f) score += 1.5f;
-        score -= throttle switch { Throttle.Accelerate => 0f, Throttle.Coast => 4f, _ => 9f };
-        if (tightest < Comfort) score -= (Comfort - tightest) * 12f;
-        score -= oncoming * 1.5f;
-        return score;
-    }
-
-    private float Nextspeed(float speed, Throttle throttle, ref bool boosting, ref float boostleft)
-    {
-        if (boosting)
-        {
-            boostleft -= 10f * Step;
-            if (boostleft > 0f) return Boostspeed;
-            boosting = false;
-        }
-        switch (throttle)
-        {
-            case Throttle.Accelerate:
-                speed += 20f * Step;
-                break;
-            case Throttle.Coast:
-                if (speed > 40f) speed -= 20f * Step;
-                break;
-            default:
-                if (speed > 40f) speed -= 20f * Step;
-                speed -= 20f * Step;
-                break;
-        }
-        return Mathf.Clamp(speed, 5f, Maxspeed);
-    }
-
-    /// <summary>Closer to the target than this, the bot lets go of the lean buttons.</summary>
-    public const float Deadband = 0.08f;
-
-    /// <summary>The lean button toward the target, held until the next step would pass it.</summary>
-    private static float Nextx(float x, float target, float speed, ref float steer, float factor)
-    {
-        float gap = target - x;
-        if (MathF.Abs(gap) < Deadband)
-        {
-            steer = 0f;
-            return x;
-        }
-        float want = gap > 0f ? 1f : -1f;
-        if (steer != 0f && MathF.Sign(steer) != MathF.Sign(want)) steer = 0f;
-        float next = Mathf.Clamp(steer + 0.1f * want, -1f, 1f);
-        float move = next / (speed * factor);
-        if (MathF.Abs(gap) < MathF.Abs(move) * 0.5f)
-        {
-            steer = 0f;
-            return x;
-        }
-        steer = next;
-        return Mathf.Clamp(x + move, -6.1f, 5.1f);
     }
 }
