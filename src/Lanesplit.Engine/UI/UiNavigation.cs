@@ -14,7 +14,7 @@ internal sealed class UiNavigation
     private float _heldFor;
     private float _nextRepeat;
 
-    public void Process(UiSystem ui, InputSystem input, IReadOnlyList<UiLayout.NavTarget> targets, float dt)
+    public void Process(UiSystem ui, InputSystem input, List<UiLayout.NavTarget> targets, float dt)
     {
         // Index loops: a foreach over the list interface would box an enumerator every frame.
         bool any = false;
@@ -71,7 +71,7 @@ internal sealed class UiNavigation
         return stick;
     }
 
-    private static Selectable? FirstOnTop(IReadOnlyList<UiLayout.NavTarget> targets)
+    private static Selectable? FirstOnTop(List<UiLayout.NavTarget> targets)
     {
         // The last canvas drawn is the one on top; its first control in reading order starts.
         Canvas? top = null;
@@ -89,7 +89,7 @@ internal sealed class UiNavigation
         return best;
     }
 
-    private static Selectable? Best(IReadOnlyList<UiLayout.NavTarget> targets, int from, Vector2 dir)
+    private static Selectable? Best(List<UiLayout.NavTarget> targets, int from, Vector2 dir)
     {
         Vector2 origin = targets[from].ScreenRect.center;
         Canvas canvas = targets[from].Canvas;
