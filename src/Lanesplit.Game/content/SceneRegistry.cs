@@ -1,0 +1,16 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>Every scene of the game by build index; add a line per scene.</summary>
+public static class SceneRegistry
+{
+    /// <summary>Where a run starts without --scene.</summary>
+    public const string StartScene = "Menu";
+
+    public static void Register(Runtime runtime, HostOptions options)
+    {
+        runtime.Scenes.Register(1, "Menu", static () => { });
+        IngameScene.Register(runtime);
+    }
+}
