@@ -18,6 +18,7 @@ public static class MenuScene
     {
         new GameObject("Main menu").AddComponent<MainMenu>();
         MenuAutoplay.Attach();
+        if (!MenuAutoplay.Enabled) Menushowcase.Attach();
         GarageShowroom.Showroom showroom = GarageShowroom.Build();
 
         var canvasObject = new GameObject("Menu canvas");
