@@ -10,7 +10,9 @@ public static class SceneRegistry
 
     public static void Register(Runtime runtime, HostOptions options)
     {
-        runtime.Scenes.Register(1, "Menu", static () => { });
+        BikeModel.Register(runtime);
+        MenuAutoplay.Enabled = options.Autoplay;
+        MenuScene.Register(runtime);
         IngameScene.Register(runtime);
     }
 }
