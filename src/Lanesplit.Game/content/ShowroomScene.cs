@@ -22,6 +22,13 @@ public static class ShowroomScene
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
 
+    /// <summary>Registers the scene; --night starts it (and any race) at night.</summary>
+    public static void Register(Runtime runtime, HostOptions options)
+    {
+        if (options.Night) Menupage.Nightmode = true;
+        Register(runtime);
+    }
+
     public static void Build()
     {
         bool night = Menupage.Nightmode;
