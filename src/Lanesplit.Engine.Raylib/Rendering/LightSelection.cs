@@ -1,0 +1,71 @@
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>The sun and the point and spot lights nearest the camera, packed for the shader.</summary>
+internal sealed class LightSelection
+{
+    public const int Max = ShaderSources.MaxLights;
+
+    private readonly Light?[] _chosen = new Light?[Max];
+    private readonly float[] _distances = new float[Max];
+
+    public readonly float[] Positions = new float[Max * 3];
+    public readonly float[] Directions = new float[Max * 3];
+    public readonly float[] Colors = new float[Max * 3];
+    public readonly float[] Params = new float[Max * 4];
+    public int Count { get; private set; }
+
+    public Vector3 SunDirection { get; private set; }
+    public Color SunColor { get; private set; }
+
+    public void Choose(RenderWorld world, Vector3 eye, in CameraFrustum frustum)
+    {
+        Light? sun = world.Sun;
+        SunDirection = sun is null ? Vector3.down : sun.transform.forward;
+        SunColor = sun is null ? Color.black : sun.color * sun.intensity;
+
+        Count = 0;
+        List<Light> lights = world.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (!l.IsLit || l.type == LightType.Directional || l.range <= 0f) continue;
+            Vector3 p = l.transform.position;
+            if (!frustum.Intersects(new Bounds(p, Vector3.one * (l.range * 2f)))) continue;
+            Insert(l, (p - eye).sqrMagnitude);
+        }
+        for (int i = 0; i < Count; i++)
+        {
+            Light l = _chosen[i]!;
+            Transform t = l.transform;
+            Vector3 rel = t.position - eye;
+            Vector3 dir = t.forward;
+            Color c = l.color * l.intensity;
+            Positions[i * 3] = rel.x; Positions[i * 3 + 1] = rel.y; Positions[i * 3 + 2] = rel.z;
+            Directions[i * 3] = dir.x; Directions[i * 3 + 1] = dir.y; Directions[i * 3 + 2] = dir.z;
+            Colors[i * 3] = c.r; Colors[i * 3 + 1] = c.g; Colors[i * 3 + 2] = c.b;
+            float half = Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
+            Params[i * 4] = l.range;
+            Params[i * 4 + 1] = MathF.Cos(half);
+            Params[i * 4 + 2] = MathF.Cos(half * 0.75f);
+            Params[i * 4 + 3] = l.type == LightType.Spot ? 1f : 0f;
+        }
+        Array.Clear(_chosen, 0, Max);
+    }
+
+    /// <summary>Keeps the nearest <see cref="Max"/> lights sorted by distance.</summary>
+    private void Insert(Light l, float d)
+    {
+        int at = Count;
+        while (at > 0 && _distances[at - 1] > d) at--;
+        if (at >= Max) return;
+        int last = Math.Min(Count, Max - 1);
+        for (int k = last; k > at; k--)
+        {
+            _chosen[k] = _chosen[k - 1];
+            _distances[k] = _distances[k - 1];
+        }
+        _chosen[at] = l;
+        _distances[at] = d;
+        if (Count < Max) Count++;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>One mesh on the graphics card: a vertex array with interleaved attributes.</summary>
+internal struct GpuMesh
+{
+    public uint Vao;
+    public uint Vbo;
+    public uint Ebo;
+    public int Count;
+    public bool Indexed;
+    public int Version;
+    public int LastUsedFrame;
+    public bool Broken;
+}
+
+[StructLayout(LayoutKind.Sequential, Pack = 1)]
+internal struct GpuVertex
+{
+    public System.Numerics.Vector3 Position;
+    public System.Numerics.Vector2 Uv;
+    public System.Numerics.Vector3 Normal;
+    public uint Rgba;
+
+    public const int Size = 36;
+}
+
+/// <summary>Meshes uploaded once per instance and again when their Version changes.</summary>
+internal sealed unsafe class MeshCache(Logger log) : IDisposable
+{
+    private const int EvictAfterFrames = 60 * 20;
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _evict = new(16);
+    private int _frame;
+
+    public int Count => _meshes.Count;
+
+    /// <summary>The uploaded mesh, or false when it has nothing drawable (logged once).</summary>
+    public bool TryGet(Mesh mesh, out GpuMesh gpu)
+    {
+        if (_meshes.TryGetValue(mesh, out gpu) && gpu.Version == mesh.Version)
+        {
+            gpu.LastUsedFrame = _frame;
+            _meshes[mesh] = gpu;
+            return !gpu.Broken;
+        }
+        if (gpu.Vao != 0) Release(gpu);
+        gpu = Upload(mesh);
+        gpu.LastUsedFrame = _frame;
+        _meshes[mesh] = gpu;
+        return !gpu.Broken;
+    }
+
+    private GpuMesh Upload(Mesh mesh)
+    {
+        var gpu = new GpuMesh { Version = mesh.Version };
+        string? problem = mesh.Validate();
+        if (problem is null && mesh.triangles.Length == 0) problem = $"mesh '{mesh.name}' has no triangles";
+        if (problem is not null)
+        {
+            log.Warning($"Not drawn: {problem}.");
+            gpu.Broken = true;
+            return gpu;
+        }
+        Vector3[] v = mesh.vertices, n = mesh.normals;
+        Vector2[] uv = mesh.uv;
+        Color[]? c = mesh.colors;
+        int[] tris = mesh.triangles;
+        bool indexed = v.Length <= ushort.MaxValue;
+        int vertexCount = indexed ? v.Length : tris.Length;
+        var data = new GpuVertex[vertexCount];
+        for (int i = 0; i < vertexCount; i++)
+        {
+            int s = indexed ? i : tris[i];
+            data[i] = new GpuVertex
+            {
+                Position = v[s],
+                Uv = s < uv.Length ? new System.Numerics.Vector2(uv[s].x, uv[s].y) : default,
+                Normal = s < n.Length ? n[s] : new System.Numerics.Vector3(0f, 1f, 0f),
+                Rgba = c is null ? 0xFFFFFFFFu : Pack(c[s]),
+            };
+        }
+        gpu.Vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(gpu.Vao);
+        fixed (GpuVertex* p = data) gpu.Vbo = Rlgl.LoadVertexBuffer(p, vertexCount * GpuVertex.Size, false);
+        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, GpuVertex.Size, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, GpuVertex.Size, 12);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(2, 3, GlFloat, false, GpuVertex.Size, 20);
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, GpuVertex.Size, 32);
+        Rlgl.EnableVertexAttribute(3);
+        if (indexed)
+        {
+            var idx = new ushort[tris.Length];
+            for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
+            fixed (ushort* p = idx) gpu.Ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), false);
+        }
+        Rlgl.DisableVertexArray();
+        gpu.Count = tris.Length;
+        gpu.Indexed = indexed;
+        return gpu;
+    }
+
+    private static uint Pack(Color c)
+    {
+        static uint B(float f) => (uint)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+        return B(c.r) | (B(c.g) << 8) | (B(c.b) << 16) | (B(c.a) << 24);
+    }
+
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 300 != 0) return;
+        foreach (KeyValuePair<Mesh, GpuMesh> kv in _meshes)
+            if (_frame - kv.Value.LastUsedFrame > EvictAfterFrames) _evict.Add(kv.Key);
+        foreach (Mesh m in _evict)
+        {
+            Release(_meshes[m]);
+            _meshes.Remove(m);
+        }
+        _evict.Clear();
+    }
+
+    private static void Release(GpuMesh g)
+    {
+        if (g.Vao == 0) return;
+        Rlgl.UnloadVertexArray(g.Vao);
+        Rlgl.UnloadVertexBuffer(g.Vbo);
+        if (g.Ebo != 0) Rlgl.UnloadVertexBuffer(g.Ebo);
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh g in _meshes.Values) Release(g);
+        _meshes.Clear();
+    }
+}

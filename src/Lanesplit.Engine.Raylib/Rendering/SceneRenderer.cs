@@ -1,0 +1,239 @@
+using Raylib_cs;
+using Num = System.Numerics;
+
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>What the last frame drew, for the report and tests.</summary>
+public readonly record struct RenderStats(int Drawn, int Culled, int Lights, int Particles);
+
+/// <summary>
+/// Draws a runtime's 3D world as its main camera sees it: sky, solid surfaces front to back,
+/// see-through ones back to front, then particles. Everything is placed relative to the camera,
+/// so a road 100 km long draws as steadily as its first metre.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly Logger _log;
+    private readonly TextureCache _textures;
+    private readonly MeshCache _meshes;
+    private readonly GpuProgram _lit;
+    private readonly SkyPass _sky;
+    private readonly ParticlePass _particles;
+    private readonly LightSelection _lights = new();
+    private readonly LitLocations _loc;
+
+    private Renderer[] _opaque = new Renderer[512];
+    private float[] _opaqueKeys = new float[512];
+    private Renderer[] _transparent = new Renderer[64];
+    private float[] _transparentKeys = new float[64];
+
+    private SceneRenderer(Logger log, TextureCache textures, GpuProgram lit, SkyPass sky, ParticlePass particles)
+    {
+        _log = log;
+        _textures = textures;
+        _meshes = new MeshCache(log);
+        _lit = lit;
+        _sky = sky;
+        _particles = particles;
+        _loc = new LitLocations(lit);
+    }
+
+    /// <summary>Builds the shaders; null when the graphics driver cannot run them (logged).</summary>
+    public static SceneRenderer? Create(Logger log, TextureCache textures)
+    {
+        GpuProgram? lit = GpuProgram.Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "lighting", log);
+        SkyPass? sky = SkyPass.Create(log);
+        ParticlePass? particles = ParticlePass.Create(log);
+        if (lit is null || sky is null || particles is null)
+        {
+            lit?.Dispose(); sky?.Dispose(); particles?.Dispose();
+            return null;
+        }
+        return new SceneRenderer(log, textures, lit, sky, particles);
+    }
+
+    public RenderStats LastStats { get; private set; }
+
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Draws inside BeginDrawing/EndDrawing; leaves raylib's 2D state as it found it.</summary>
+    public void Render(Runtime runtime, int width, int height)
+    {
+        RenderWorld world = runtime.Rendering;
+        RenderSettingsState settings = world.Settings;
+        Camera? cam = world.MainCamera;
+        if (cam is null)
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            LastStats = default;
+            return;
+        }
+        cam.SetPixelSize(width, height);
+        Transform ct = cam.transform;
+        Vector3 eye = ct.position;
+        Quaternion camRot = ct.rotation;
+        Num.Matrix4x4 viewProj = GpuMath.Mul(GpuMath.Perspective(cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane), GpuMath.View(camRot));
+        CameraFrustum frustum = cam.GetFrustum();
+        _lights.Choose(world, eye, frustum);
+
+        Rlgl.DrawRenderBatchActive();
+        ClearOrSky(cam, settings, camRot);
+
+        int culled = Collect(world, frustum, eye, out int opaqueCount, out int transparentCount);
+        Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
+        Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
+
+        Vector2 fogRange = settings.fog ? new Vector2(settings.fogStartDistance, settings.fogEndDistance) : new Vector2(1e9f, 2e9f);
+        BeginLit(settings, fogRange);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        for (int i = 0; i < opaqueCount; i++) Draw(_opaque[i], eye, viewProj);
+        if (transparentCount > 0)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            for (int i = 0; i < transparentCount; i++) Draw(_transparent[i], eye, viewProj);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableVertexArray();
+        int particleCount = _particles.Draw(world.Particles, eye, camRot, viewProj, fogRange, settings.fogColor);
+        RestoreState();
+        Array.Clear(_opaque, 0, opaqueCount);
+        Array.Clear(_transparent, 0, transparentCount);
+        _meshes.EndFrame();
+        LastStats = new RenderStats(opaqueCount + transparentCount, culled, _lights.Count, particleCount);
+    }
+
+    private void ClearOrSky(Camera cam, RenderSettingsState settings, Quaternion camRot)
+    {
+        Color bg = cam.backgroundColor;
+        Material? skybox = cam.clearFlags == CameraClearFlags.Skybox ? settings.skybox : null;
+        if (skybox is not null and not SkyMaterial) bg = skybox.color;
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(bg));
+        if (skybox is SkyMaterial sky)
+            _sky.Draw(sky, camRot, cam.fieldOfView, cam.aspect, settings, _lights.SunDirection, _lights.SunColor);
+    }
+
+    /// <summary>Sorts the visible renderers into the two lists; returns how many were culled.</summary>
+    private int Collect(RenderWorld world, in CameraFrustum frustum, Vector3 eye, out int opaqueCount, out int transparentCount)
+    {
+        opaqueCount = 0;
+        transparentCount = 0;
+        int culled = 0;
+        RegistryList<Renderer> all = world.Renderers;
+        Material fallback = world.DefaultMaterial;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Renderer r = all[i];
+            if (!r.enabled || r.DrawnMesh is null) continue;
+            Bounds b = r.bounds;
+            if (!frustum.Intersects(b)) { culled++; continue; }
+            float d = (b.center - eye).sqrMagnitude;
+            Material m = r.sharedMaterial ?? fallback;
+            if (m.transparent)
+            {
+                Grow(ref _transparent, ref _transparentKeys, transparentCount);
+                _transparent[transparentCount] = r;
+                _transparentKeys[transparentCount++] = -d;
+            }
+            else
+            {
+                Grow(ref _opaque, ref _opaqueKeys, opaqueCount);
+                _opaque[opaqueCount] = r;
+                _opaqueKeys[opaqueCount++] = d;
+            }
+        }
+        return culled;
+    }
+
+    private static void Grow(ref Renderer[] items, ref float[] keys, int count)
+    {
+        if (count < items.Length) return;
+        Array.Resize(ref items, items.Length * 2);
+        Array.Resize(ref keys, keys.Length * 2);
+    }
+
+    private void BeginLit(RenderSettingsState settings, Vector2 fogRange)
+    {
+        _lit.Use();
+        GpuProgram.Set(_loc.Texture, 0);
+        GpuProgram.SetRgb(_loc.Ambient, settings.ambientLight);
+        GpuProgram.Set(_loc.SunDir, _lights.SunDirection);
+        GpuProgram.SetRgb(_loc.SunColor, _lights.SunColor);
+        GpuProgram.SetRgb(_loc.FogColor, settings.fogColor);
+        GpuProgram.Set(_loc.FogRange, fogRange);
+        GpuProgram.Set(_loc.LightCount, _lights.Count);
+        GpuProgram.SetArray(_loc.LightPos, _lights.Positions, ShaderUniformDataType.Vec3, _lights.Count);
+        GpuProgram.SetArray(_loc.LightDir, _lights.Directions, ShaderUniformDataType.Vec3, _lights.Count);
+        GpuProgram.SetArray(_loc.LightColor, _lights.Colors, ShaderUniformDataType.Vec3, _lights.Count);
+        GpuProgram.SetArray(_loc.LightParams, _lights.Params, ShaderUniformDataType.Vec4, _lights.Count);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableBackfaceCulling();
+        // The mirrored view turns our clockwise front faces into what GL calls back faces.
+        Rlgl.SetCullFace(0);
+    }
+
+    private unsafe void Draw(Renderer r, Vector3 eye, in Num.Matrix4x4 viewProj)
+    {
+        Mesh mesh = r.DrawnMesh!;
+        if (!_meshes.TryGet(mesh, out GpuMesh gpu)) return;
+        Material m = r.sharedMaterial ?? r.gameObject.Runtime.Rendering.DefaultMaterial;
+        Transform t = r.transform;
+        Vector3 scale = t.lossyScale;
+        Num.Matrix4x4 model = GpuMath.Model(t.position - eye, t.rotation, scale);
+        GpuProgram.Set(_loc.Mvp, GpuMath.Mul(viewProj, model));
+        GpuProgram.Set(_loc.Model, model);
+        GpuProgram.Set(_loc.InvScale2, new Vector3(InvSq(scale.x), InvSq(scale.y), InvSq(scale.z)));
+        Vector2 ts = m.mainTextureScale, to = m.mainTextureOffset;
+        GpuProgram.Set(_loc.UvTransform, ts.x, ts.y, to.x, to.y);
+        GpuProgram.Set(_loc.Color, m.color);
+        GpuProgram.SetRgb(_loc.Emission, m.emission);
+        GpuProgram.Set(_loc.Emissive, m.emissive ? 1f : 0f);
+        GpuProgram.Set(_loc.DoubleSided, m.doubleSided ? 1f : 0f);
+        Rlgl.EnableTexture(m.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(m.mainTexture).Id);
+        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(gpu.Vao);
+        if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.Count, null);
+        else Rlgl.DrawVertexArray(0, gpu.Count);
+        if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private static float InvSq(float s) => MathF.Abs(s) < 1e-6f ? 0f : 1f / (s * s);
+
+    private static void RestoreState()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c)
+    {
+        static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+        return new Raylib_cs.Color(B(c.r), B(c.g), B(c.b), B(c.a));
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _sky.Dispose();
+        _particles.Dispose();
+    }
+
+    private sealed class LitLocations(GpuProgram p)
+    {
+        public readonly int Mvp = p.Location("uMvp"), Model = p.Location("uModel"), InvScale2 = p.Location("uInvScale2"),
+            UvTransform = p.Location("uUvTransform"), Texture = p.Location("uTexture"), Color = p.Location("uColor"),
+            Emission = p.Location("uEmission"), Emissive = p.Location("uEmissive"), DoubleSided = p.Location("uDoubleSided"),
+            Ambient = p.Location("uAmbient"), SunDir = p.Location("uSunDir"), SunColor = p.Location("uSunColor"),
+            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"), LightCount = p.Location("uLightCount"),
+            LightPos = p.Location("uLightPos"), LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
+            LightParams = p.Location("uLightParams");
+    }
+}

@@ -1,0 +1,163 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
+
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>
+/// The game's native window: opens it, draws a runtime's frame into it (3D world, then the
+/// interface), toggles full screen on F11 and writes screenshots. One per process, used from the
+/// thread that opened it.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly Logger _log;
+    private readonly SceneRenderer _renderer;
+    private bool _disposed;
+    private int _windowedWidth, _windowedHeight;
+
+    private RaylibWindow(Logger log, SceneRenderer renderer, TextureCache textures)
+    {
+        _log = log;
+        _renderer = renderer;
+        Textures = textures;
+    }
+
+    /// <summary>Engine textures on the card, shared by the 3D view and the interface.</summary>
+    public TextureCache Textures { get; }
+
+    public SceneRenderer Scene => _renderer;
+
+    /// <summary>Drawn over the 3D view each frame, with the screen size in pixels.</summary>
+    public Action<Runtime, int, int>? DrawInterface { get; set; }
+
+    public int Width => RL.GetRenderWidth();
+    public int Height => RL.GetRenderHeight();
+
+    /// <summary>The close button (or the desktop) asked the window to close.</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display.</summary>
+    public static RaylibWindow Open(WindowOptions options, Logger log)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run.");
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?); run with --headless.");
+        // Escape is the game's back key, not a way out of the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 240);
+        var textures = new TextureCache();
+        SceneRenderer? renderer = SceneRenderer.Create(log, textures);
+        if (renderer is null)
+        {
+            textures.Dispose();
+            RL.CloseWindow();
+            throw new InvalidOperationException("The graphics driver could not build the game's shaders; run with --headless.");
+        }
+        var window = new RaylibWindow(log, renderer, textures)
+        {
+            _windowedWidth = options.Width,
+            _windowedHeight = options.Height,
+        };
+        if (options.Fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    /// <summary>Draws one frame of <paramref name="runtime"/>; with a path, also saves it as a PNG.</summary>
+    public void DrawFrame(Runtime runtime, string? screenshotPath = null)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        int w = Width, h = Height;
+        RL.BeginDrawing();
+        _renderer.Render(runtime, w, h);
+        DrawInterface?.Invoke(runtime, w, h);
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(screenshotPath);
+        }
+        RL.EndDrawing();
+        Textures.EndFrame();
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowedWidth = RL.GetScreenWidth();
+            _windowedHeight = RL.GetScreenHeight();
+            RL.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            RL.ToggleBorderlessWindowed();
+            RL.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+
+    /// <summary>Reads back what was drawn so far this frame and writes it to <paramref name="path"/>.</summary>
+    private unsafe bool SaveScreenshot(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Warning($"Screenshot not written: '{path}' is not a usable path ({ex.Message}).");
+            return false;
+        }
+        RlImage image = RL.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* ext = ".png\0"u8) png = RL.ExportImageToMemory(image, (sbyte*)ext, &size);
+            if (png is null || size <= 0)
+            {
+                _log.Warning($"Screenshot not written: the frame could not be encoded as PNG.");
+                return false;
+            }
+            try
+            {
+                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                RL.MemFree(png);
+            }
+            _log.Info($"Screenshot written to {full} ({image.Width}×{image.Height}).");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Screenshot not written to {full}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _renderer.Dispose();
+        Textures.Dispose();
+        RL.CloseWindow();
+    }
+}

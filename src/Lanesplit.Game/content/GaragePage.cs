@@ -1,0 +1,129 @@
+using Lanesplit.Engine;
+using static Lanesplit.Game.Content.MenuKit;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>The garage's interface over the 3D showroom, its loading panels, the matchmaking card and the profile page.</summary>
+internal static class GaragePage
+{
+    private static readonly Vector2 Small = new(200f, 60f);
+
+    public static Upgradepage Build(Transform canvas, GarageShowroom.Showroom showroom)
+    {
+        // The panel is see-through: the bikes behind it are the page.
+        GameObject page = Page("Garage page", canvas);
+        Upgradepage garage = page.AddComponent<Upgradepage>();
+        garage.Setanim = page.GetComponent<Animator>();
+        garage.Bikescosts = BikePrices.Build();
+        garage.Allbikesobj = showroom.Row;
+        garage.Upgradecam = showroom.Camera;
+        garage.Camobj = showroom.Camera.transform;
+        garage.Camlookobj = showroom.Lookat;
+        garage.Alluserimgs = ProfilePictures.All();
+        garage.Alluernames = RivalNames.All;
+
+        Transform p = page.transform;
+        Box("Top bar", p, Top, Vector2.zero, new Vector2(1280f, 96f), new Color(0.03f, 0.04f, 0.09f, 0.7f));
+        Label("Garage title", p, TopLeft, new Vector2(40f, -14f), new Vector2(400f, 70f), "GARAGE", 50, Ink, TextAnchor.MiddleLeft);
+        Box("Balance box", p, TopRight, new Vector2(-30f, -16f), new Vector2(300f, 64f), Card);
+        Picture("Coin", p, TopRight, new Vector2(-262f, -26f), new Vector2(44f, 44f), MenuTextures.Coin());
+        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(220f, 64f), " + 0", 36, Accent, TextAnchor.MiddleRight);
+        Box("Bike name box", p, Top, new Vector2(0f, -118f), new Vector2(320f, 56f), Card);
+        Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -118f), new Vector2(320f, 56f), "", 32, Ink);
+        page.AddComponent<Garagebikelabel>().Label = bikeName;
+
+        Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);
+        Button next = Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
+
+        Button buy = Button("Buy button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "", Accent, garage.Purchasebikenow);
+        Label("Buy caption", buy.transform, MenuKit.Middle, new Vector2(-90f, 0f), new Vector2(140f, 70f), "BUY", 36, Ink);
+        Picture("Price coin", buy.transform, MenuKit.Middle, new Vector2(10f, 0f), new Vector2(36f, 36f), MenuTextures.Coin());
+        garage._Pricetext = Label("Price", buy.transform, MenuKit.Middle, new Vector2(95f, 0f), new Vector2(140f, 70f), "0", 36, Ink, TextAnchor.MiddleLeft);
+        garage.Buytbutton = buy.gameObject;
+        Button play = Button("Play button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "PLAY", Go, garage.Playbuttonclicked, 42);
+        garage.Playbutton = play.gameObject;
+
+        Button back = Button("Back button", p, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
+        Button("Menu button", p, BottomLeft, new Vector2(260f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
+
+        garage.Loginscreen = Profile(canvas, garage.Alluserimgs);
+        MenuPages.Keys(page, back, play, buy, next).Coveredby.Add(garage.Loginscreen);
+        garage.Loadingset = Loadingpanel(canvas, "Garage loading");
+        Matchmaking(canvas, garage);
+        return garage;
+    }
+
+    public static GameObject Loadingpanel(Transform canvas, string name)
+    {
+        GameObject panel = Cover(name, canvas);
+        panel.AddComponent<Image>().color = new Color(0.03f, 0.04f, 0.09f, 1f);
+        Label("Loading text", panel.transform, MenuKit.Middle, Vector2.zero, new Vector2(800f, 90f), "LOADING...", 56, Ink);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public static ToastHandler Toast(Transform canvas)
+    {
+        Image box = Box("Toast", canvas, Bottom, new Vector2(0f, 150f), new Vector2(620f, 70f), new Color(0.05f, 0.05f, 0.08f, 0.92f));
+        ToastHandler toast = box.gameObject.AddComponent<ToastHandler>();
+        toast.ToastTxt = Caption(box.transform, "", 32, Ink);
+        return toast;
+    }
+
+    private static void Matchmaking(Transform canvas, Upgradepage garage)
+    {
+        GameObject card = Cover("Matchmaking card", canvas);
+        card.AddComponent<Image>().color = new Color(0.04f, 0.05f, 0.12f, 1f);
+        Transform c = card.transform;
+        Label("Matchmaking title", c, Top, new Vector2(0f, -60f), new Vector2(900f, 70f), "FINDING A RIVAL...", 50, Ink);
+        Box("Player side", c, MenuKit.Middle, new Vector2(-300f, 0f), new Vector2(360f, 380f), new Color(0.12f, 0.35f, 0.8f, 0.95f));
+        Box("Rival side", c, MenuKit.Middle, new Vector2(300f, 0f), new Vector2(360f, 380f), new Color(0.75f, 0.16f, 0.3f, 0.95f));
+        garage.Playerimg = Picture("Player picture", c, MenuKit.Middle, new Vector2(-300f, 40f), new Vector2(200f, 200f), null);
+        garage.Playername = Label("Player name", c, MenuKit.Middle, new Vector2(-300f, -120f), new Vector2(340f, 60f), "", 36, Ink);
+        garage.AIplayerimg = Picture("Rival picture", c, MenuKit.Middle, new Vector2(300f, 40f), new Vector2(200f, 200f), null);
+        garage.AIplayername = Label("Rival name", c, MenuKit.Middle, new Vector2(300f, -120f), new Vector2(340f, 60f), "", 36, Ink);
+        Label("Versus", c, MenuKit.Middle, Vector2.zero, new Vector2(200f, 100f), "VS", 72, Accent);
+        card.SetActive(false);
+        garage.Multiplayerloadingset = card;
+    }
+
+    private static GameObject Profile(Transform canvas, List<Texture2D> pictures)
+    {
+        GameObject screen = Cover("Profile page", canvas);
+        screen.AddComponent<Image>().color = Shade;
+        Profilepage profile = screen.AddComponent<Profilepage>();
+        Transform s = screen.transform;
+        Box("Profile card", s, MenuKit.Middle, Vector2.zero, new Vector2(780f, 600f), new Color(0.08f, 0.1f, 0.2f, 0.98f));
+        Label("Profile title", s, MenuKit.Middle, new Vector2(0f, 245f), new Vector2(700f, 70f), "YOUR RIDER", 48, Ink);
+        Label("Name prompt", s, MenuKit.Middle, new Vector2(0f, 180f), new Vector2(700f, 40f), "Type a name of 4 letters or more", 26, Muted);
+        profile._Inputfieldref = Namefield(s);
+        Text warning = Label("Validation", s, MenuKit.Middle, new Vector2(0f, 62f), new Vector2(700f, 36f), "Name should contain more than 3 letters", 24, Warning);
+        profile.Validationtext = warning.gameObject;
+        for (int i = 0; i < pictures.Count && i < 8; i++)
+        {
+            int index = i;
+            float x = (i % 4 - 1.5f) * 130f, y = i < 4 ? -20f : -140f;
+            Image frame = Box("Picture frame " + (i + 1), s, MenuKit.Middle, new Vector2(x, y), new Vector2(118f, 118f), Accent);
+            profile.Pictureframes.Add(frame.gameObject);
+            Button pick = Button("Picture " + (i + 1), s, MenuKit.Middle, new Vector2(x, y), new Vector2(104f, 104f), "", new Color(0.15f, 0.18f, 0.3f), () => profile.Selecteduserpic(index));
+            Picture("Face", pick.transform, MenuKit.Middle, Vector2.zero, new Vector2(96f, 96f), pictures[i]);
+        }
+        Button next = Button("Continue button", s, MenuKit.Middle, new Vector2(0f, -245f), new Vector2(320f, 70f), "CONTINUE", Go, profile.Continuebuttonclicked, 34);
+        MenuPages.Keys(screen, null, profile._Inputfieldref, next);
+        return screen;
+    }
+
+    private static InputField Namefield(Transform parent)
+    {
+        Image box = Box("Name field", parent, MenuKit.Middle, new Vector2(0f, 115f), new Vector2(460f, 66f), new Color(0.95f, 0.95f, 0.98f));
+        InputField field = box.gameObject.AddComponent<InputField>();
+        field.characterLimit = 14;
+        field.contentType = InputContentType.Name;
+        field.textComponent = Caption(box.transform, "", 32, new Color(0.08f, 0.09f, 0.15f));
+        field.textComponent.outline = false;
+        Text hint = Caption(box.transform, "Rider name", 30, new Color(0.45f, 0.47f, 0.55f));
+        hint.outline = false;
+        field.placeholder = hint;
+        return field;
+    }
+}

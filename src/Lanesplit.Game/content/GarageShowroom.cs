@@ -1,0 +1,115 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>
+/// The garage's 3D room: every bike model on a plinth in a row 10 units apart, with the camera
+/// and lights that show the bike standing at the row's origin.
+/// </summary>
+public static class GarageShowroom
+{
+    public sealed record Showroom(GameObject Row, GameObject Camera, Transform Lookat);
+
+    public const int Bikecount = 9;
+    /// <summary>Turned so the camera sees the bike three-quarters from the front.</summary>
+    private const float Showangle = 215f;
+
+    public static Showroom Build()
+    {
+        RenderSettings.ambientLight = new Color(0.34f, 0.36f, 0.44f);
+        RenderSettings.fog = false;
+
+        var room = new GameObject("Showroom");
+        var floorMaterial = new Material(Color.white, "Showroom floor")
+        {
+            mainTexture = MenuTextures.Floor(),
+        };
+        GameObject floor = Primitives.Create(PrimitiveShape.Box, floorMaterial, "Floor");
+        floor.transform.SetParent(room.transform, false);
+        floor.transform.localPosition = new Vector3(0f, -0.05f, 6f);
+        floor.transform.localScale = new Vector3(60f, 0.1f, 40f);
+        GameObject wall = Primitives.Create(PrimitiveShape.Box, new Material(new Color(0.1f, 0.11f, 0.16f), "Showroom wall"), "Back wall");
+        wall.transform.SetParent(room.transform, false);
+        wall.transform.localPosition = new Vector3(0f, 6f, 9f);
+        wall.transform.localScale = new Vector3(60f, 12f, 0.2f);
+        GameObject stripe = Primitives.Create(PrimitiveShape.Box, new Material(new Color(1f, 0.6f, 0.1f), "Showroom stripe") { emissive = true, emission = new Color(1f, 0.6f, 0.1f) }, "Wall stripe");
+        stripe.transform.SetParent(room.transform, false);
+        stripe.transform.localPosition = new Vector3(0f, 2.2f, 8.85f);
+        stripe.transform.localScale = new Vector3(60f, 0.12f, 0.05f);
+
+        var row = new GameObject("Allbikes");
+        row.transform.SetParent(room.transform, false);
+        var plinthMaterial = new Material(new Color(0.22f, 0.24f, 0.32f), "Plinth");
+        for (int i = 0; i < Bikecount; i++)
+        {
+            var slot = new GameObject("Slot " + (i + 1));
+            slot.transform.SetParent(row.transform, false);
+            slot.transform.localPosition = new Vector3(Upgradepage.Bikespacing * i, 0f, 0f);
+            GameObject plinth = Primitives.Create(PrimitiveShape.Cylinder, plinthMaterial, "Plinth");
+            plinth.transform.SetParent(slot.transform, false);
+            plinth.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+            plinth.transform.localScale = new Vector3(3.6f, 0.2f, 3.6f);
+            Placebike(slot.transform, i);
+        }
+        row.SetActive(false);
+
+        var look = new GameObject("Camera target");
+        look.transform.SetParent(room.transform, false);
+        look.transform.localPosition = new Vector3(0f, 0.75f, 0f);
+
+        var cameraObject = new GameObject("Garage camera");
+        cameraObject.transform.SetParent(room.transform, false);
+        cameraObject.transform.localPosition = new Vector3(0.6f, 1.7f, -4.6f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 42f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0.08f, 0.09f, 0.13f);
+        cameraObject.transform.LookAt(look.transform);
+
+        Lights(room.transform);
+        return new Showroom(row, cameraObject, look.transform);
+    }
+
+    /// <summary>The race model of the bike, with everything that would make it ride taken off.</summary>
+    private static void Placebike(Transform slot, int index)
+    {
+        string name = "Sportbike" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Prefab? model = Resources.Load(name);
+        if (model is null) return;
+        GameObject bike = EngineObject.Instantiate(model, Vector3.zero, Quaternion.identity, slot);
+        bike.transform.localPosition = new Vector3(0f, 0.2f + ShowroomRideheight, 0f);
+        bike.transform.localRotation = Quaternion.Euler(0f, Showangle, 0f);
+        Strip(bike);
+    }
+
+    /// <summary>Models stand with their origin this high over the ground.</summary>
+    private const float ShowroomRideheight = 0.5f;
+
+    /// <summary>Removes behaviours (the rider's scripts, sounds) and colliders: a showroom bike only stands and shines.</summary>
+    private static void Strip(GameObject bike)
+    {
+        foreach (Behaviour b in bike.GetComponentsInChildren<Behaviour>(true)) EngineObject.DestroyImmediate(b);
+        foreach (Collider c in bike.GetComponentsInChildren<Collider>(true)) EngineObject.DestroyImmediate(c);
+    }
+
+    private static void Lights(Transform room)
+    {
+        var sunObject = new GameObject("Key light");
+        sunObject.transform.SetParent(room, false);
+        sunObject.transform.localRotation = Quaternion.Euler(45f, 30f, 0f);
+        Light sun = sunObject.AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = 1.1f;
+        sun.color = new Color(1f, 0.96f, 0.9f);
+        RenderSettings.sun = sun;
+
+        var fillObject = new GameObject("Rim light");
+        fillObject.transform.SetParent(room, false);
+        fillObject.transform.localPosition = new Vector3(-3f, 3.5f, 2.5f);
+        Light fill = fillObject.AddComponent<Light>();
+        fill.type = LightType.Point;
+        fill.range = 12f;
+        fill.intensity = 1.4f;
+        fill.color = new Color(0.5f, 0.7f, 1f);
+    }
+}

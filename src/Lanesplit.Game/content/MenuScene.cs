@@ -1,0 +1,63 @@
+using Lanesplit.Engine;
+using static Lanesplit.Game.Content.MenuKit;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>
+/// The front-end scene: the menu background, every page, the garage with its 3D showroom, the
+/// toast, the fade veil and the menu music. Pages are children of one canvas; later children draw on top.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+    public const int BuildIndex = 1;
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
+
+    public static void Build()
+    {
+        new GameObject("Main menu").AddComponent<MainMenu>();
+        GarageShowroom.Showroom showroom = GarageShowroom.Build();
+
+        var canvasObject = new GameObject("Menu canvas");
+        canvasObject.AddComponent<Canvas>().keyboardNavigation = true;
+        Transform canvas = canvasObject.transform;
+
+        RawImage background = Picture("Background", canvas, Middle, Vector2.zero, new Vector2(1280f, 720f), MenuBackdrop.Sharp());
+        Stretch(background.gameObject);
+
+        Menupage menu = MenuPages.Mainpage(canvas);
+        menu.Bgimage = background;
+        menu.Blurimg = MenuBackdrop.Blurred();
+        MenuPages.Modes(canvas);
+        MenuPages.Missions(canvas, MissionTable.Count);
+        MenuPages.Daynight(canvas);
+        MenuPages.Settings(canvas);
+        GaragePage.Build(canvas, showroom);
+
+        menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");
+        GaragePage.Toast(canvas);
+        menu.Fadeobj = Fade(canvas);
+        menu.AudiosourceMenu = MenuMusic.Build();
+    }
+
+    private static void Stretch(GameObject go)
+    {
+        RectTransform rect = go.GetComponent<RectTransform>()!;
+        rect.anchorMin = Vector2.zero;
+        rect.anchorMax = Vector2.one;
+        rect.sizeDelta = Vector2.zero;
+    }
+
+    private static GameObject Fade(Transform canvas)
+    {
+        GameObject veil = Cover("Fade", canvas);
+        veil.AddComponent<Image>().color = new Color(0.02f, 0.02f, 0.05f, 0.85f);
+        CanvasGroup group = veil.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        veil.AddComponent<Fadeoverlay>().Group = group;
+        veil.SetActive(false);
+        return veil;
+    }
+}

@@ -1,0 +1,245 @@
+using System.Globalization;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>
+/// A test scene for the renderer: a stretch of road with lane markings, boxes either side (the
+/// magenta one always on the right, at +x), a sun, a street lamp, fog, a sign and exhaust particles.
+/// With the night flag it shows the night sky, dark fog and headlights.
+/// </summary>
+public static class ShowroomScene
+{
+    public const int BuildIndex = 10;
+    public const string Name = "Showroom";
+
+    /// <summary>Where the right-hand marker box stands; tests look for it on screen.</summary>
+    public static readonly Vector3 RightMarkerPosition = new(4.5f, 1f, 12f);
+    public static readonly Color RightMarkerColor = new(1f, 0f, 1f);
+
+    /// <summary>Extra boxes for load tests; LANESPLIT_SHOWROOM_BOXES sets it for a command-line run.</summary>
+    public static int ExtraBoxes { get; set; } = -1;
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
+
+    public static void Build()
+    {
+        bool night = Menupage.Nightmode;
+        Lighting(night);
+        BuildCamera();
+        BuildGround();
+        BuildBoxes();
+        BuildLamp(night);
+        BuildSign();
+        BuildBike(night);
+        AddExtraBoxes(ResolveExtraBoxes());
+    }
+
+    private static void Lighting(bool night)
+    {
+        RenderSettings.Reset();
+        RenderSettings.skybox = night ? SkyMaterial.Night() : SkyMaterial.Day();
+        RenderSettings.fog = true;
+        if (night)
+        {
+            RenderSettings.ambientLight = new Color(0.07f, 0.08f, 0.13f);
+            RenderSettings.fogColor = new Color(0.05f, 0.06f, 0.11f);
+            RenderSettings.fogStartDistance = 15f;
+            RenderSettings.fogEndDistance = 140f;
+        }
+        else
+        {
+            RenderSettings.ambientLight = new Color(0.45f, 0.48f, 0.55f);
+            RenderSettings.fogColor = new Color(0.72f, 0.8f, 0.88f);
+            RenderSettings.fogStartDistance = 40f;
+            RenderSettings.fogEndDistance = 320f;
+        }
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(night ? 35f : 48f, -35f, 0f);
+        Light l = sun.AddComponent<Light>();
+        l.type = LightType.Directional;
+        l.color = night ? new Color(0.45f, 0.55f, 0.9f) : new Color(1f, 0.95f, 0.85f);
+        l.intensity = night ? 0.15f : 0.85f;
+    }
+
+    private static void BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = new Vector3(0f, 3.2f, -8f);
+        go.transform.rotation = Quaternion.Euler(10f, 0f, 0f);
+        Camera cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.farClipPlane = 2500f;
+    }
+
+    private static void BuildGround()
+    {
+        Texture2D lanes = TextureMaker.LaneMarkings(256, 256, new Color(0.22f, 0.22f, 0.24f), new Color(0.95f, 0.95f, 0.9f), lanes: 4);
+        GameObject road = Primitives.Create(PrimitiveShape.Plane, new Material(Color.white, "Road") { mainTexture = lanes, mainTextureScale = new Vector2(1f, 50f) }, "Road");
+        road.transform.position = new Vector3(0f, 0f, 240f);
+        road.transform.localScale = new Vector3(1.2f, 1f, 50f);
+
+        Texture2D grass = TextureMaker.Noise(128, 128, new Color(0.22f, 0.42f, 0.16f), new Color(0.33f, 0.55f, 0.2f), seed: 5, cellSize: 16f);
+        var grassMaterial = new Material(Color.white, "Grass") { mainTexture = grass, mainTextureScale = new Vector2(8f, 100f) };
+        for (int side = -1; side <= 1; side += 2)
+        {
+            GameObject verge = Primitives.Create(PrimitiveShape.Plane, grassMaterial, side < 0 ? "Verge left" : "Verge right");
+            verge.transform.position = new Vector3(side * 56f, -0.02f, 240f);
+            verge.transform.localScale = new Vector3(10f, 1f, 50f);
+        }
+    }
+
+    private static void BuildBoxes()
+    {
+        Box("Left box near", new Vector3(-4.5f, 0.75f, 8f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.85f, 0.2f, 0.15f), 20f);
+        Box("Left box far", new Vector3(-6f, 1.5f, 40f), new Vector3(3f, 3f, 3f), new Color(0.95f, 0.6f, 0.1f), -10f);
+        Box("Right box far", new Vector3(6.5f, 2f, 70f), new Vector3(4f, 4f, 4f), new Color(0.2f, 0.45f, 0.9f), 35f);
+        Box("Left tower", new Vector3(-14f, 8f, 120f), new Vector3(6f, 16f, 6f), new Color(0.7f, 0.7f, 0.72f), 0f);
+        GameObject marker = Box("Right marker", RightMarkerPosition, new Vector3(2f, 2f, 2f), RightMarkerColor, 0f);
+        // Drawn at full strength whatever the lighting, so a test can find it by colour.
+        marker.GetComponent<MeshRenderer>()!.sharedMaterial!.emissive = true;
+    }
+
+    private static GameObject Box(string name, Vector3 position, Vector3 size, Color color, float yaw)
+    {
+        GameObject go = Primitives.Create(PrimitiveShape.Box, new Material(color, name), name);
+        go.transform.position = position;
+        go.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
+        go.transform.localScale = size;
+        return go;
+    }
+
+    private static void BuildLamp(bool night)
+    {
+        var lamp = new GameObject("Street lamp");
+        lamp.transform.position = new Vector3(-3.6f, 0f, 22f);
+        Mesh model = new MeshBuilder()
+            .AddCylinder(0.08f, 5f, new Vector3(0f, 2.5f, 0f), new Color(0.3f, 0.3f, 0.32f))
+            .AddBox(new Vector3(1.6f, 0.08f, 0.08f), new Vector3(0.8f, 5f, 0f), new Color(0.3f, 0.3f, 0.32f))
+            .ToMesh("lamp post");
+        lamp.AddComponent<MeshFilter>().mesh = model;
+        lamp.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Lamp post");
+
+        GameObject glass = Primitives.Create(PrimitiveShape.Sphere, new Material(new Color(1f, 0.9f, 0.6f), "Lamp glass") { emissive = true }, "Lamp glass");
+        glass.transform.SetParent(lamp.transform, false);
+        glass.transform.localPosition = new Vector3(1.5f, 4.9f, 0f);
+        glass.transform.localScale = Vector3.one * 0.35f;
+
+        var head = new GameObject("Lamp light");
+        head.transform.SetParent(lamp.transform, false);
+        head.transform.localPosition = new Vector3(1.5f, 4.8f, 0f);
+        head.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        Light spot = head.AddComponent<Light>();
+        spot.type = LightType.Spot;
+        spot.color = new Color(1f, 0.85f, 0.55f);
+        spot.intensity = night ? 2.2f : 0.8f;
+        spot.range = 14f;
+        spot.spotAngle = 80f;
+    }
+
+    private static void BuildSign()
+    {
+        var sign = new GameObject("Sign");
+        sign.transform.position = new Vector3(0f, 6.5f, 60f);
+        Texture2D card = TextureMaker.TextCard("LANESPLIT", new Color(1f, 1f, 1f), new Color(0.1f, 0.35f, 0.2f), scale: 6, padding: 10, border: Color.white);
+        GameObject board = Primitives.Create(PrimitiveShape.Box, new Material(Color.white, "Sign board") { mainTexture = card }, "Board");
+        board.transform.SetParent(sign.transform, false);
+        board.transform.localScale = new Vector3(8f, 8f * card.height / card.width, 0.2f);
+        // The board faces the road: its front (−z side) looks at the oncoming camera.
+        Animator a = sign.AddComponent<Animator>();
+        a.AddClip(new AnimationClip("Shakeslight") { wrapMode = AnimationWrapMode.PingPong, interpolation = AnimationInterpolation.Smooth }
+            .AddRotationKey(0f, new Vector3(0f, 0f, -2f))
+            .AddRotationKey(1.5f, new Vector3(0f, 0f, 2f)));
+        a.SetTrigger("Shakeslight");
+    }
+
+    private static void BuildBike(bool night)
+    {
+        var bike = new GameObject("Showroom bike");
+        bike.transform.position = new Vector3(1.4f, 0f, 3f);
+        Mesh model = new MeshBuilder()
+            .AddBox(new Vector3(0.35f, 0.35f, 1.3f), new Vector3(0f, 0.65f, 0f), new Color(0.9f, 0.1f, 0.1f))
+            .AddBox(new Vector3(0.3f, 0.25f, 0.5f), new Vector3(0f, 0.95f, -0.2f), new Color(0.1f, 0.1f, 0.12f))
+            .AddCylinder(0.32f, 0.12f, new Vector3(0f, 0.32f, 0.6f), new Color(0.08f, 0.08f, 0.08f), new Vector3(0f, 0f, 90f))
+            .AddCylinder(0.32f, 0.14f, new Vector3(0f, 0.32f, -0.6f), new Color(0.08f, 0.08f, 0.08f), new Vector3(0f, 0f, 90f))
+            .ToMesh("showroom bike");
+        bike.AddComponent<MeshFilter>().mesh = model;
+        bike.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Bike paint");
+
+        var exhaust = new GameObject("Exhaust");
+        exhaust.transform.SetParent(bike.transform, false);
+        exhaust.transform.localPosition = new Vector3(0.15f, 0.45f, -0.75f);
+        exhaust.transform.localRotation = Quaternion.Euler(-10f, 180f, 0f);
+        ParticleSystem flame = exhaust.AddComponent<ParticleSystem>();
+        flame.additive = true;
+        flame.emissionRate = 60f;
+        flame.lifetime = 0.35f;
+        flame.startSpeed = 2.5f;
+        flame.spreadAngle = 8f;
+        flame.startSize = 0.25f;
+        flame.endSize = 0.05f;
+        flame.startColor = new Color(0.4f, 0.7f, 1f, 0.9f);
+        flame.endColor = new Color(1f, 0.3f, 0.1f, 0f);
+
+        if (!night) return;
+        var headlight = new GameObject("Headlight");
+        headlight.transform.SetParent(bike.transform, false);
+        headlight.transform.localPosition = new Vector3(0f, 0.9f, 0.7f);
+        headlight.transform.localRotation = Quaternion.Euler(12f, 0f, 0f);
+        Light beam = headlight.AddComponent<Light>();
+        beam.type = LightType.Spot;
+        beam.color = new Color(1f, 0.97f, 0.88f);
+        beam.intensity = 3f;
+        beam.range = 40f;
+        beam.spotAngle = 50f;
+        GameObject lens = Primitives.Create(PrimitiveShape.Sphere, new Material(Color.white, "Headlight lens") { emissive = true }, "Lens");
+        lens.transform.SetParent(headlight.transform, false);
+        lens.transform.localScale = Vector3.one * 0.16f;
+
+        for (int i = 0; i < 3; i++)
+        {
+            var tail = new GameObject("Car ahead " + i);
+            tail.transform.position = new Vector3(i % 2 == 0 ? -1.8f : 1.8f, 0f, 25f + i * 18f);
+            GameObject body = Primitives.Create(PrimitiveShape.Box, new Material(new Color(0.6f, 0.62f, 0.66f), "Car body"), "Body");
+            body.transform.SetParent(tail.transform, false);
+            body.transform.localPosition = new Vector3(0f, 0.75f, 0f);
+            body.transform.localScale = new Vector3(1.8f, 1.2f, 4f);
+            var lamp = new GameObject("Tail light");
+            lamp.transform.SetParent(tail.transform, false);
+            lamp.transform.localPosition = new Vector3(0f, 0.8f, -2.3f);
+            Light red = lamp.AddComponent<Light>();
+            red.color = new Color(1f, 0.1f, 0.05f);
+            red.intensity = 1.5f;
+            red.range = 5f;
+            GameObject glow = Primitives.Create(PrimitiveShape.Box, new Material(new Color(1f, 0.1f, 0.05f), "Tail lamp") { emissive = true }, "Tail lamp");
+            glow.transform.SetParent(tail.transform, false);
+            glow.transform.localPosition = new Vector3(0f, 0.9f, -2.02f);
+            glow.transform.localScale = new Vector3(1.5f, 0.15f, 0.05f);
+        }
+    }
+
+    private static int ResolveExtraBoxes()
+    {
+        if (ExtraBoxes >= 0) return ExtraBoxes;
+        string? text = Environment.GetEnvironmentVariable("LANESPLIT_SHOWROOM_BOXES");
+        if (string.IsNullOrWhiteSpace(text)) return 0;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n is >= 0 and <= 20_000) return n;
+        Debug.LogWarning($"LANESPLIT_SHOWROOM_BOXES='{text}' is not a box count from 0 to 20000; adding none.");
+        return 0;
+    }
+
+    /// <summary>A grid of boxes over the road ahead, all within the camera's view.</summary>
+    private static void AddExtraBoxes(int count)
+    {
+        if (count <= 0) return;
+        var material = new Material(new Color(0.55f, 0.75f, 0.6f), "Extra box");
+        const int perRow = 20;
+        for (int i = 0; i < count; i++)
+        {
+            int row = i / perRow, col = i % perRow;
+            GameObject box = Primitives.Create(PrimitiveShape.Box, material, "Extra box " + i);
+            box.transform.position = new Vector3((col - (perRow - 1) * 0.5f) * 1.6f, 3f + (row % 5) * 1.4f, 30f + row * 6f);
+            box.transform.localScale = Vector3.one * 0.8f;
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>
+/// The main menu page. It also owns the fade overlay and the menu background, and on every start of
+/// the menu scene sends the player back to the page the last race was started from.
+/// </summary>
+public partial class Menupage : MonoBehaviour
+{
+    public static Menupage? Obj;
+
+    /// <summary>The front end has started once in this process.</summary>
+    public static bool Isstarted;
+    /// <summary>The race was started from the mission list.</summary>
+    public static bool IsFromChallengespage;
+    /// <summary>The race was started from the day-night page.</summary>
+    public static bool IsFromDayNightmodepage;
+
+    public Animator? Setanim;
+    public GameObject? Fadeobj;
+    public GameObject? AudiosourceMenu;
+    public RawImage? Bgimage;
+    public Texture2D? Blurimg;
+    public GameObject? Loadingset;
+
+    /// <summary>Every flag back to its start value, as in a fresh process.</summary>
+    public static void ResetStatics()
+    {
+        ResetModeFlags();
+        Isstarted = false;
+        IsFromChallengespage = false;
+        IsFromDayNightmodepage = false;
+        Obj = null;
+    }
+
+    protected override void Awake()
+    {
+        Obj = this;
+        Upgradepage.Initializedata();
+    }
+
+    protected override void Start()
+    {
+        if (Isstarted)
+        {
+            Useblurredbackground();
+            // Independent tests, in this order: at most one is set after a route from the mode page.
+            if (IsFromChallengespage) Goto(Missionselectionpage.Obj, nameof(Missionselectionpage.Missionselectionup));
+            if (IsFromDayNightmodepage) Goto(Daynightmodeselection.Obj, nameof(Daynightmodeselection.Daynightpopup));
+            if (IsMultiplayer) Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+        }
+        else
+        {
+            UIcontrol.IsTilt = true;
+            Isstarted = true;
+            Invoke(nameof(ShowModesNow), 0f);
+        }
+
+        AudioSource? music = AudiosourceMenu ? AudiosourceMenu!.GetComponent<AudioSource>() : null;
+        if (music) music!.Play();
+        if (Loadingset) Loadingset!.SetActive(false);
+        MenuAdverts.Page(MenuAdvertPage.Menu, 1);
+    }
+
+    /// <summary>Shows the fade overlay over the page change.</summary>
+    public static void Showfadeobj()
+    {
+        if (!Obj || !Obj!.Fadeobj) return;
+        // Off and on again so the fade restarts when it is already running.
+        Obj.Fadeobj!.SetActive(false);
+        Obj.Fadeobj.SetActive(true);
+    }
+
+    public void Menupageup()
+    {
+        gameObject.SetActive(true);
+        Pageanimation.Setin(Setanim);
+    }
+
+    public void MenupageDown()
+    {
+        Pageanimation.Setout(Setanim);
+        Closepopup();
+    }
+
+    public void Closepopup()
+    {
+        Showfadeobj();
+        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
+    }
+
+    public void Disablenow() => gameObject.SetActive(false);
+
+    public void ShowModesNow()
+    {
+        Useblurredbackground();
+        Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
+    }
+
+    public void ShowChallengespage() => Goto(Missionselectionpage.Obj, nameof(Missionselectionpage.Missionselectionup));
+
+    public void ShowDayNightmodepage() => Goto(Daynightmodeselection.Obj, nameof(Daynightmodeselection.Daynightpopup));
+
+    public void ShowUpgradenow() => Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+
+    /// <summary>The settings button sits on the mode selection page, so that page goes down here.</summary>
+    public void ShowSettingsnow()
+    {
+        if (Settingspage.Obj) Settingspage.Obj!.Invoke(nameof(Settingspage.Settingsup), Pageanimation.Pagegap);
+        if (Modeselectionpage.Obj) Modeselectionpage.Obj!.Invoke(nameof(Modeselectionpage.ModeselectionDown), Pageanimation.Pagegap);
+        MenuAdverts.ShowFakeLoading();
+    }
+
+    public void Showachievements() => MenuAdverts.Manager?.ShowAchievements();
+
+    public void Showleaderboard() => MenuAdverts.Manager?.ShowLeaderBoards();
+
+    /// <summary>Background picture of the mode pages; the main menu itself shows the sharp one.</summary>
+    private void Useblurredbackground()
+    {
+        if (Bgimage && Blurimg is not null) Bgimage!.texture = Blurimg;
+    }
+
+    private void Goto(MonoBehaviour? target, string upMethod)
+    {
+        MenupageDown();
+        Pageanimation.Openlater(target, upMethod);
+    }
+}

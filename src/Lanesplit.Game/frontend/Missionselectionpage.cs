@@ -1,0 +1,80 @@
+using Lanesplit.Engine;
+using Random = Lanesplit.Engine.Random;
+
+namespace Lanesplit.Game;
+
+/// <summary>The mission list: one button per mission, locked ones under an overlay.</summary>
+public sealed class Missionselectionpage : MonoBehaviour
+{
+    public static Missionselectionpage? Obj;
+
+    public Animator? Setanim;
+    public GameObject? Levelscontainer;
+    /// <summary>One lock overlay per mission, in mission order.</summary>
+    public List<GameObject> Totallocks = new();
+
+    protected override void Awake()
+    {
+        Obj = this;
+        gameObject.SetActive(false);
+    }
+
+    public void Missionselectionup()
+    {
+        gameObject.SetActive(true);
+        Pageanimation.Setin(Setanim);
+        int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 1);
+        // Locks at or beyond the count keep the state the scene gave them.
+        for (int i = 0; i < Totallocks.Count && i < unlocked; i++)
+            if (Totallocks[i]) Totallocks[i].SetActive(false);
+        MenuAdverts.Page(MenuAdvertPage.LvlSelection, UIcontrol.Missionnumber);
+    }
+
+    public void MissionselectionDown()
+    {
+        Pageanimation.Setout(Setanim);
+        Closepopup();
+    }
+
+    public void Closepopup()
+    {
+        Menupage.Showfadeobj();
+        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
+    }
+
+    public void Disablenow() => gameObject.SetActive(false);
+
+    /// <summary>Starts mission <paramref name="Number"/> when it is unlocked; a locked one only shows the toast.</summary>
+    public void Challengeclicked(int Number)
+    {
+        if (Number >= PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 1))
+        {
+            MenuAdverts.ShowToast("Level is Locked");
+            return;
+        }
+        MenuAdverts.Action(MenuAdvertAction.LvlSelection_Play, 1);
+        Menupage.Missionmode = true;
+        UIcontrol.Missionnumber = Number;
+        Menupage.IsFromChallengespage = true;
+        MissionselectionDown();
+        Pageanimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+
+        Menupage.Checkistwoway = false;
+        Menupage.Nightmode = false;
+        if (Random.Range(1, 100) >= 71) Menupage.Nightmode = true;
+        // The later missions are the harder ones: traffic both ways.
+        if (Number >= 5) Menupage.Checkistwoway = true;
+    }
+
+    public void ShowUpgradepage() => Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+
+    public void ShowMenunow() => Goto(Menupage.Obj, nameof(Menupage.Menupageup));
+
+    public void Showmodenow() => Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
+
+    private void Goto(MonoBehaviour? target, string upMethod)
+    {
+        MissionselectionDown();
+        Pageanimation.Openlater(target, upMethod);
+    }
+}

@@ -1,0 +1,59 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>
+/// Keyboard and pad on a page: keeps the focus on one of the page's buttons while the page is the
+/// one in front, and presses its Back button on Backspace, Escape or the pad's B.
+/// </summary>
+public sealed class Pagekeys : MonoBehaviour
+{
+    /// <summary>Buttons to focus when nothing of the page has the focus, first shown one wins.</summary>
+    public List<Selectable> Firstfocus = new();
+    public Button? Backbutton;
+    /// <summary>While one of these is shown (a page over this one), this page leaves the keys alone.</summary>
+    public List<GameObject> Coveredby = new();
+
+    private Animator? _anim;
+
+    protected override void Awake() => _anim = GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        if (!Infront()) return;
+        UiSystem ui = Runtime.Current.Ui;
+        if (ui.Editing is not null) return;
+        Selectable? focused = ui.Focused;
+        if (focused is null || !focused.IsInteractable() || !IsMine(focused)) Focusfirst(ui);
+
+        if (Backbutton && Backbutton!.IsInteractable()
+            && (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)))
+            Backbutton.OnSubmit();
+    }
+
+    /// <summary>Shown, not sliding out and not covered by another page.</summary>
+    private bool Infront()
+    {
+        if (_anim && _anim!.currentClip == "Setout") return false;
+        foreach (GameObject cover in Coveredby)
+            if (cover && cover.activeInHierarchy) return false;
+        return true;
+    }
+
+    private bool IsMine(Selectable s)
+    {
+        for (Transform? t = s.transform; t is not null; t = t.parent)
+            if (t == transform) return true;
+        return false;
+    }
+
+    private void Focusfirst(UiSystem ui)
+    {
+        foreach (Selectable s in Firstfocus)
+        {
+            if (!s || !s.IsInteractable()) continue;
+            ui.SetFocus(s);
+            return;
+        }
+    }
+}

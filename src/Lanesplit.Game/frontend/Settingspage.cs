@@ -1,0 +1,75 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>Settings: sound on or off and the privacy policy.</summary>
+public sealed class Settingspage : MonoBehaviour
+{
+    public static Settingspage? Obj;
+    /// <summary>Sound is muted; kept while the program runs.</summary>
+    public static bool IsMute;
+
+    public Animator? Setanim;
+    /// <summary>Shown while muted: pressing it turns the sound on.</summary>
+    public GameObject? Soundon;
+    /// <summary>Shown while the sound is on: pressing it mutes.</summary>
+    public GameObject? Soundoff;
+
+    protected override void Awake()
+    {
+        Obj = this;
+        gameObject.SetActive(false);
+    }
+
+    public void Settingsup()
+    {
+        gameObject.SetActive(true);
+        Pageanimation.Setin(Setanim);
+        Refreshsoundbuttons();
+    }
+
+    public void SettingsDown()
+    {
+        Pageanimation.Setout(Setanim);
+        Closepopup();
+    }
+
+    public void Closepopup()
+    {
+        Menupage.Showfadeobj();
+        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
+    }
+
+    public void Disablenow() => gameObject.SetActive(false);
+
+    public void Soundonfunc()
+    {
+        IsMute = false;
+        Refreshsoundbuttons();
+        AudioListener.volume = 1f;
+    }
+
+    public void Soundofffunc()
+    {
+        IsMute = true;
+        AudioListener.volume = 0f;
+        Refreshsoundbuttons();
+    }
+
+    public void privacyPolicyClick() => MenuAdverts.Manager?.PrivayPolicyClick();
+
+    /// <summary>Back from the settings leads to the mode selection, where the settings button is.</summary>
+    public void ShowMenunow()
+    {
+        SettingsDown();
+        Pageanimation.Openlater(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
+    }
+
+    private void Refreshsoundbuttons()
+    {
+        if (Soundon) Soundon!.SetActive(false);
+        if (Soundoff) Soundoff!.SetActive(false);
+        GameObject? shown = IsMute ? Soundon : Soundoff;
+        if (shown) shown!.SetActive(true);
+    }
+}

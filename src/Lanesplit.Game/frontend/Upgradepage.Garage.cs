@@ -1,0 +1,239 @@
+using System.Globalization;
+using Lanesplit.Engine;
+using Random = Lanesplit.Engine.Random;
+
+namespace Lanesplit.Game;
+
+/// <summary>
+/// The garage page: the bikes in a 3D row, Buy or Play for the bike on show, and the way back to
+/// the page the route came from. Play starts the race; a duel shows the matchmaking card first.
+/// </summary>
+public partial class Upgradepage : MonoBehaviour
+{
+    public static Upgradepage? Obj;
+    /// <summary>The bike on show and ridden in the next race; kept while the program runs, never saved.</summary>
+    public static int Bikeindexvalue;
+
+    /// <summary>The owned-bikes string has one character per bike, so no more bikes fit.</summary>
+    public const int Mostbikes = 17;
+    /// <summary>Distance between neighbouring bikes of the row.</summary>
+    public const int Bikespacing = 10;
+    public const float Singleplayerloaddelay = 0.15f;
+    public const float Shuffleinterval = 0.1f;
+
+    public Animator? Setanim;
+    public GameObject? Upgradecam;
+    public GameObject? Allbikesobj;
+    public Transform? Camobj;
+    public Transform? Camlookobj;
+    public int[] Bikescosts = [0];
+    public GameObject? Buytbutton;
+    public Text? _Pricetext;
+    public GameObject? Playbutton;
+    public Text? Availablecahtext;
+    public GameObject? Loadingset;
+    public GameObject? Multiplayerloadingset;
+    public GameObject? Loginscreen;
+    public List<Texture2D> Alluserimgs = new();
+    public string[] Alluernames = [];
+    public RawImage? Playerimg;
+    public Text? Playername;
+    public RawImage? AIplayerimg;
+    public Text? AIplayername;
+
+    private Vector3 pos;
+    private float timevalue;
+
+    public static void ResetGarageStatics()
+    {
+        Obj = null;
+        Bikeindexvalue = 0;
+    }
+
+    protected override void Awake()
+    {
+        Obj = this;
+        if (Bikescosts.Length > Mostbikes)
+        {
+            Debug.LogWarning($"Garage has {Bikescosts.Length} bike prices; only the first {Mostbikes} can be owned");
+            Bikescosts = Bikescosts[..Mostbikes];
+        }
+        if (Bikescosts.Length == 0) Bikescosts = [0];
+        gameObject.SetActive(false);
+        if (Upgradecam) Upgradecam!.SetActive(false);
+    }
+
+    public void Upgradeup()
+    {
+        // A bike index from an earlier, longer list (or the command line) is brought into range.
+        Bikeindexvalue = Math.Clamp(Bikeindexvalue, 0, Bikescosts.Length - 1);
+        if (Allbikesobj) Allbikesobj!.SetActive(true);
+        gameObject.SetActive(true);
+        Pageanimation.Setin(Setanim);
+        if (Upgradecam) Upgradecam!.SetActive(true);
+        CheckBikes();
+        CheckCashfunc();
+        Setmenubackground(false);
+        if (Menupage.IsMultiplayer && Loginscreen) Loginscreen!.SetActive(true);
+        MenuAdverts.Page(MenuAdvertPage.Upgrade, 1);
+    }
+
+    public void UpgradeDown()
+    {
+        if (Allbikesobj) Allbikesobj!.SetActive(false);
+        Pageanimation.Setout(Setanim);
+        Closepopup();
+        if (Upgradecam) Upgradecam!.SetActive(false);
+        if (Loginscreen) Loginscreen!.SetActive(false);
+    }
+
+    public void Closepopup()
+    {
+        Menupage.Showfadeobj();
+        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
+    }
+
+    public void Disablenow()
+    {
+        gameObject.SetActive(false);
+        Setmenubackground(true);
+    }
+
+    /// <summary>Slides the row so the bike on show stands in front of the camera.</summary>
+    protected override void LateUpdate()
+    {
+        if (Allbikesobj)
+        {
+            Transform row = Allbikesobj!.transform;
+            Vector3 current = row.position;
+            pos = new Vector3(-Bikespacing * Bikeindexvalue, current.y, current.z);
+            row.position = Vector3.Lerp(current, pos, Mathf.Clamp01(5f * Time.deltaTime));
+        }
+        if (Camobj && Camlookobj) Camobj!.LookAt(Camlookobj!);
+    }
+
+    public void Nextbuttonclicked()
+    {
+        if (Bikeindexvalue < Bikescosts.Length - 1) Bikeindexvalue++;
+        CheckBikes();
+    }
+
+    public void Prevbuttonclicked()
+    {
+        if (Bikeindexvalue > 0) Bikeindexvalue--;
+        CheckBikes();
+    }
+
+    /// <summary>Play for an owned bike, otherwise Buy with its price.</summary>
+    public void CheckBikes()
+    {
+        if (Buytbutton) Buytbutton!.SetActive(false);
+        if (Playbutton) Playbutton!.SetActive(false);
+        if (IsBikeUnlocked(Bikeindexvalue))
+        {
+            if (Playbutton) Playbutton!.SetActive(true);
+            return;
+        }
+        if (Buytbutton) Buytbutton!.SetActive(true);
+        if (_Pricetext) _Pricetext!.text = Priceofshownbike().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void CheckCashfunc()
+    {
+        if (Availablecahtext) Availablecahtext!.text = " + " + CheckCash().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Purchasebikenow()
+    {
+        int price = Priceofshownbike();
+        if (CheckCash() < price)
+        {
+            MenuAdverts.ShowToast("Not Enough Cash");
+        }
+        else
+        {
+            Unlockbikenow(Bikeindexvalue);
+            CheckBikes();
+            Deductcash(price);
+        }
+        CheckBikes();
+        CheckCashfunc();
+    }
+
+    public void Playbuttonclicked()
+    {
+        if (Upgradecam) Upgradecam!.SetActive(false);
+        gameObject.SetActive(false);
+        MenuAdverts.Action(MenuAdvertAction.Upgrade_Play, 1);
+        if (Menupage.IsMultiplayer)
+        {
+            if (Multiplayerloadingset) Multiplayerloadingset!.SetActive(true);
+            if (Playerimg) Playerimg!.texture = Profilepicture(PlayerPrefs.GetInt(Selecteduserpicindex));
+            if (Playername) Playername!.text = PlayerPrefs.GetString(Username);
+            timevalue = Random.Range(3f, 5f);
+            Invoke(nameof(Gotoscene), timevalue);
+            ShuffleAIpics();
+        }
+        else
+        {
+            if (Loadingset) Loadingset!.SetActive(true);
+            Invoke(nameof(Gotoscene), Singleplayerloaddelay);
+        }
+    }
+
+    /// <summary>Each test on its own: only one route flag is normally set.</summary>
+    public void Backbuttonclicked()
+    {
+        if (Menupage.IsFromChallengespage)
+        {
+            UpgradeDown();
+            Pageanimation.Openlater(Missionselectionpage.Obj, nameof(Missionselectionpage.Missionselectionup));
+        }
+        if (Menupage.IsFromDayNightmodepage)
+        {
+            UpgradeDown();
+            Pageanimation.Openlater(Daynightmodeselection.Obj, nameof(Daynightmodeselection.Daynightpopup));
+        }
+        if (Menupage.IsMultiplayer)
+        {
+            UpgradeDown();
+            Pageanimation.Openlater(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
+        }
+        MenuAdverts.ShowFakeLoading();
+    }
+
+    public void ShowMenunow()
+    {
+        UpgradeDown();
+        Pageanimation.Openlater(Menupage.Obj, nameof(Menupage.Menupageup));
+    }
+
+    /// <summary>One step of the rival card; it keeps going until the race scene replaces the menu.</summary>
+    public void ShuffleAIpics()
+    {
+        if (AIplayerimg && Alluserimgs.Count > 0) AIplayerimg!.texture = Alluserimgs[Random.Range(0, Alluserimgs.Count)];
+        if (AIplayername && Alluernames.Length > 0) AIplayername!.text = Alluernames[Random.Range(0, Alluernames.Length)];
+        Invoke(nameof(ShuffleAIpics), Shuffleinterval);
+    }
+
+    public void Gotoscene() => SceneManager.LoadScene("Ingame");
+
+    /// <summary>Seconds from Play to the race drawn for the last duel.</summary>
+    public float Matchmakingwait => timevalue;
+
+    private int Priceofshownbike() => Bikescosts[Math.Clamp(Bikeindexvalue, 0, Bikescosts.Length - 1)];
+
+    /// <summary>A stored picture index out of the list (edited store, fewer pictures) shows the first picture.</summary>
+    private Texture2D? Profilepicture(int index)
+    {
+        if (Alluserimgs.Count == 0) return null;
+        if (index >= 0 && index < Alluserimgs.Count) return Alluserimgs[index];
+        Debug.LogWarning($"No profile picture {index}; showing the first");
+        return Alluserimgs[0];
+    }
+
+    private static void Setmenubackground(bool shown)
+    {
+        if (Menupage.Obj && Menupage.Obj!.Bgimage) Menupage.Obj.Bgimage!.gameObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,69 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Content;
+
+namespace Lanesplit.Game.Tests.Frontend;
+
+/// <summary>
+/// A headless front end on a fixed 60 Hz clock: the "Menu" scene and an empty "Ingame" to load.
+/// Statics are reset first, as in a fresh process.
+/// </summary>
+internal sealed class MenuWorld : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    public Runtime Runtime { get; }
+
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null)
+    {
+        Menupage.ResetStatics();
+        Upgradepage.ResetGarageStatics();
+        Settingspage.IsMute = false;
+        UIcontrol.Missionnumber = 0;
+        MenuAdverts.Reset();
+        RaceAdverts.Reset();
+        Runtime = new Runtime(seed);
+        prepare?.Invoke(Runtime.Store);
+        beforeLoad?.Invoke();
+        BikeModel.Register(Runtime);
+        MenuScene.Register(Runtime);
+        Runtime.Scenes.Register(2, "Ingame", () => _ = new GameObject("Race"));
+        Runtime.Scenes.LoadNow("Menu");
+    }
+
+    public Menupage Menu => Menupage.Obj!;
+    public Modeselectionpage Modes => Modeselectionpage.Obj!;
+    public Missionselectionpage Missions => Missionselectionpage.Obj!;
+    public Daynightmodeselection Daynight => Daynightmodeselection.Obj!;
+    public Settingspage Settings => Settingspage.Obj!;
+    public Upgradepage Garage => Upgradepage.Obj!;
+    public Profilepage Profile => Garage.Loginscreen!.GetComponent<Profilepage>()!;
+    public ToastHandler Toast => ToastHandler.Instance!;
+
+    public string ActiveScene => Runtime.Scenes.ActiveScene.name;
+
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Step);
+        for (int i = 0; i < frames; i++) Runtime.Frame(Step);
+    }
+
+    /// <summary>Runs frames until the condition holds; returns the seconds it took, or null.</summary>
+    public float? RunUntil(Func<bool> condition, float limitSeconds)
+    {
+        for (int i = 1; i <= (int)(limitSeconds / Step); i++)
+        {
+            Runtime.Frame(Step);
+            if (condition()) return i * Step;
+        }
+        return null;
+    }
+
+    /// <summary>Lets the first-start slide to the mode selection finish.</summary>
+    public MenuWorld Settled()
+    {
+        Run(1.2f);
+        return this;
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
