@@ -74,6 +74,15 @@ public sealed class CountdownAndPauseTests
     }
 
     [Fact]
+    public void Race_started_without_the_menu_still_finds_the_first_run_progress()
+    {
+        using var race = new RaceFixture();
+        race.Run(0.1f);
+        Assert.Equal(1, race.Runtime.Store.GetInt("Totalchallengesunlocked"));
+        Assert.Equal("10000000000000000", race.Runtime.Store.GetString("Bikesunlocked"));
+    }
+
+    [Fact]
     public void Night_race_sets_the_night_ambient_sky_and_fog()
     {
         using var race = new RaceFixture(night: true);

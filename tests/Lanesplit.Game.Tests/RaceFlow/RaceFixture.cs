@@ -25,6 +25,8 @@ internal sealed class RaceFixture : IDisposable
         {
             UIcontrol.ResetStatics();
             Gamecontrol.ResetStatics();
+            Camfollow.ResetStatics();
+            Loopcontrol.ResetStatics();
         }
         Menupage.ResetModeFlags();
         RaceAdverts.Reset();
