@@ -107,6 +107,15 @@ public partial class Camfollow : MonoBehaviour
         }
         transform.localPosition = Vector3.zero;
         transform.localEulerAngles = Vector3.zero;
+        Dismisscamerahint();
+    }
+
+    /// <summary>Choosing the first-person view answers the hint; the key is written only then.</summary>
+    private static void Dismisscamerahint()
+    {
+        if (!UIcontrol.Obj || UIcontrol.Obj!.Camerahelpobj is not { } hint || !hint.activeSelf) return;
+        hint.SetActive(false);
+        if (!PlayerPrefs.HasKey("Camhelp")) PlayerPrefs.SetString("Camhelp", "true");
     }
 
     private void Applyfieldofview()
@@ -122,5 +131,6 @@ public partial class Camfollow : MonoBehaviour
             pos = new Vector3(Camviewvalue == 1 ? bikepos.x : 0f, bikepos.y + Height, bikepos.z - Distance);
             transform.position = pos;
         }
+        if (Input.GetKeyDown(KeyCode.RightControl)) Checkcamveiew();
     }
 }

@@ -25,6 +25,7 @@ public partial class Gamecontrol
             IsBooster = false;
             if (Nitrosound && Nitrosound!.isPlaying) Nitrosound.Stop();
         }
+        Showboosterfill();
     }
 
     private void Ignitebooster()

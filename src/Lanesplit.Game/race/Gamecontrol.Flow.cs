@@ -10,6 +10,7 @@ public partial class Gamecontrol
         Nitroeffect?.SetActive(false);
         Intronow = true;
         Invoke(nameof(Startnow), 5f);
+        if (UIcontrol.Obj) _UIcontrolobj = UIcontrol.Obj;
         if (Camfollow.Obj) _camfollowobj = Camfollow.Obj;
         Boostermaxspeed = Maxspeed + 20f;
         Sportlightobj?.SetActive(false);
@@ -46,6 +47,11 @@ public partial class Gamecontrol
     /// <summary>Continues after a crash with a three-second shield, where and as fast as the bike stopped.</summary>
     public void Resumegamenow()
     {
+        if (_UIcontrolobj)
+        {
+            _UIcontrolobj!.Ingamecontrols?.SetActive(true);
+            _UIcontrolobj.Glasseffectimage?.SetActive(false);
+        }
         Gamestopnow = false;
         Bikesound?.Play();
         Health = 100f;
@@ -68,6 +74,7 @@ public partial class Gamecontrol
     {
         Dontcrashnow = true;
         if (Missionfinished) return;
+        if (_UIcontrolobj) _UIcontrolobj!.Invoke(nameof(UIcontrol.ShowmissionFinished), 2f);
         Missionfinished = true;
     }
 }

@@ -22,6 +22,7 @@ public partial class Gamecontrol
         if (_Controltype == Controltype.Keys) Steerinput = Input.GetAxis("Horizontal");
         Readlean();
         Throttleandbrake(dt);
+        if (UIcontrol.IsTilt) Steerinput = Mathf.Clamp(5f * Input.acceleration.x, -1f, 1f);
         pos = transform.position;
         pos.x += Lateralstep();
         Leantowardsteering(dt);

@@ -79,6 +79,7 @@ public partial class Gamecontrol : MonoBehaviour
     public AudioClip[] Playervoiceclips = [];
 
     // Found at scene start.
+    public UIcontrol? _UIcontrolobj;
     public Camfollow? _camfollowobj;
 
     // Model parts, filled in by the bike model.

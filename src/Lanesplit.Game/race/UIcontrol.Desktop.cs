@@ -86,8 +86,8 @@ public partial class UIcontrol
         }
         if (paused) return;
 
-        if (ControlsLive && (Input.GetKeyDown(KeyCode.C) || Input.GetKeyDown(KeyCode.RightControl)
-            || Input.GetGamepadButtonDown(GamepadButton.North)))
+        // Right Control is read by the camera itself.
+        if (ControlsLive && (Input.GetKeyDown(KeyCode.C) || Input.GetGamepadButtonDown(GamepadButton.North)))
             Cameraclicked();
 
         if (Resumpageset != null && Resumpageset.activeSelf

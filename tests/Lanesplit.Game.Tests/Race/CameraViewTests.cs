@@ -71,3 +71,63 @@ public sealed class CameraViewTests : RaceWorld
         Assert.Equal(new Vector3(3f, 0f, 0f), _cam.transform.eulerAngles);
     }
 }
+
+public sealed class CameraHintTests : RaceWorld
+{
+    private readonly Camfollow _cam;
+    private readonly GameObject _hint;
+
+    public CameraHintTests()
+    {
+        TestBike.Create(new Vector3(0f, 0.5f, 20f));
+        var hud = new GameObject("Hud");
+        hud.SetActive(false);
+        UIcontrol ui = hud.AddComponent<UIcontrol>();
+        _hint = new GameObject("Camera hint");
+        _hint.SetActive(false);
+        ui.Camerahelpobj = _hint;
+        UIcontrol.Obj = ui;
+        _cam = new GameObject("Camera rig").AddComponent<Camfollow>();
+        Frames(1);
+    }
+
+    [Fact]
+    public void The_first_person_view_dismisses_a_shown_hint_and_saves_Camhelp_once()
+    {
+        _hint.SetActive(true);
+        _cam.Checkcamveiew();
+        Assert.True(_hint.activeSelf); // the high view leaves it
+        _cam.Checkcamveiew();
+
+        Assert.False(_hint.activeSelf);
+        Assert.Equal("true", PlayerPrefs.GetString("Camhelp"));
+
+        PlayerPrefs.SetString("Camhelp", "kept");
+        _hint.SetActive(true);
+        for (int i = 0; i < 3; i++) _cam.Checkcamveiew();
+        Assert.False(_hint.activeSelf);
+        Assert.Equal("kept", PlayerPrefs.GetString("Camhelp"));
+    }
+
+    [Fact]
+    public void A_hint_that_was_never_shown_is_never_marked_dismissed()
+    {
+        _cam.Checkcamveiew();
+        _cam.Checkcamveiew();
+
+        Assert.Equal(3, _cam.Camviewvalue);
+        Assert.False(PlayerPrefs.HasKey("Camhelp"));
+    }
+
+    [Fact]
+    public void Right_Control_steps_the_view_once_per_press()
+    {
+        ScriptedInput keys = Runtime.Input.UseScripted();
+        keys.Tap(KeyCode.RightControl);
+        Frames(3);
+        Assert.Equal(2, _cam.Camviewvalue);
+        keys.Tap(KeyCode.RightControl);
+        Frames(3);
+        Assert.Equal(3, _cam.Camviewvalue);
+    }
+}

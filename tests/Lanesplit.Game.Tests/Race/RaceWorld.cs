@@ -22,6 +22,7 @@ public class RaceWorld : IDisposable
         Loopcontrol.ResetStatics();
         Camfollow.ResetStatics();
         Menupage.ResetModeFlags();
+        UIcontrol.ResetStatics();
     }
 
     public void Frames(int count)

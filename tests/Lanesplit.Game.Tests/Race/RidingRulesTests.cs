@@ -13,6 +13,7 @@ public sealed class RidingRulesTests : RaceWorld
         _bike = TestBike.Create(new Vector3(0.13f, 0.5f, 20f));
         _bike.Maxspeed = 50f;
         _bike._Controltype = Gamecontrol.Controltype.Mobile;
+        UIcontrol.IsTilt = false; // the arrow buttons, unless a test tilts
         _cam = new GameObject("Camera rig").AddComponent<Camfollow>();
         Frames(1);
         RunUntil(5.05f); // past the countdown
@@ -122,6 +123,33 @@ public sealed class RidingRulesTests : RaceWorld
         Assert.Equal(0.4f, Gamecontrol.Steerinput, 4);
         Steps(10);
         Assert.Equal(1f, Gamecontrol.Steerinput, 4);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 1f)]
+    [InlineData(-0.1f, -0.5f)]
+    [InlineData(0.5f, 1f)]
+    public void Tilting_steers_five_times_the_sideways_g_and_overrides_the_buttons(float g, float steer)
+    {
+        UIcontrol.IsTilt = true;
+        Gamecontrol.Leftlean = true;
+        Runtime.Input.UseScripted().Accelerometer = new Vector3(g, 0f, -1f);
+
+        Steps(3);
+
+        Assert.Equal(steer, Gamecontrol.Steerinput, 4);
+    }
+
+    [Fact]
+    public void A_keys_bike_steers_from_the_horizontal_axis()
+    {
+        _bike._Controltype = Gamecontrol.Controltype.Keys;
+        Runtime.Input.UseScripted().Hold(KeyCode.RightArrow);
+
+        Steps(30);
+
+        Assert.Equal(Input.GetAxis("Horizontal"), Gamecontrol.Steerinput, 4);
+        Assert.True(Gamecontrol.Steerinput > 0.9f);
     }
 
     [Fact]

@@ -58,6 +58,7 @@ public static class BikeModel
         hands.SetActive(false);
 
         BikeEffects.Add(bike, g, chassis, body);
+        BikeSounds.Add(bike, style);
         return root;
     }
 

@@ -15,6 +15,8 @@ public static class Voicelines
 
     private static AudioClip[]? _clips;
 
+    public static void ResetStatics() => _clips = null;
+
     /// <summary>The eleven lines, read once per program run.</summary>
     public static AudioClip[] All => _clips ??= Load();
 

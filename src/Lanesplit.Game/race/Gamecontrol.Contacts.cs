@@ -1,0 +1,144 @@
+using Lanesplit.Engine;
+using Random = Lanesplit.Engine.Random;
+
+namespace Lanesplit.Game;
+
+public partial class Gamecontrol
+{
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        Collider other = collision.collider;
+        if (other.CompareTag("AI"))
+        {
+            Traffichit();
+        }
+        else if (other && !other.CompareTag("Base") && !IsBooster)
+        {
+            if (!Dontcrashnow) Health -= 10f;
+            Shakecamera("Shakeslight");
+        }
+
+        if (other.CompareTag("Base") && IsInAir)
+        {
+            IsInAir = false;
+            Shakecamera("Shakenow");
+        }
+    }
+
+    private void Traffichit()
+    {
+        if (Crashsound && Crashsounds.Length > 0)
+        {
+            Crashsound!.clip = Crashsounds[Random.Range(0, Crashsounds.Length)];
+            Crashsound.Play();
+        }
+        if (!Dontcrashnow) Health -= 100f;
+        Shakecamera("Shakenow");
+        if (Health <= 0f)
+        {
+            Crashes++;
+            Stopgamenow();
+            if (_UIcontrolobj)
+            {
+                _UIcontrolobj!.Ingamecontrols?.SetActive(false);
+                _UIcontrolobj.Glasseffectimage?.SetActive(true);
+            }
+            if (Menupage.IsMultiplayer) Invoke(nameof(Resumegamenow), 2f);
+            else if (_UIcontrolobj) _UIcontrolobj!.Invoke(nameof(UIcontrol.Showresumepage), 2f);
+        }
+        PlayplayerRandomvoicenow(8, 11);
+    }
+
+    private void Shakecamera(string trigger)
+    {
+        if (Camfollow.Obj && Camfollow.Obj!.Cameranim) Camfollow.Obj.Cameranim!.SetTrigger(trigger);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        GameObject gate = other.gameObject;
+        if (other.CompareTag("Scoretrigger")) Overtake(gate);
+        if (other.CompareTag("Coin")) Collectcoin(gate);
+        if (other.CompareTag("Booster")) Collectbooster(gate);
+        if (other.CompareTag("Checkpoint")) Finishmission();
+        if (other.CompareTag("Multiplayercheckpoint")) Crossfinishline();
+    }
+
+    private void Overtake(GameObject gate)
+    {
+        gate.SetActive(false);
+        value = Random.Range(3, 10);
+        Overtakes++;
+        Fillbooster(10f);
+        if (_UIcontrolobj)
+        {
+            UIcontrol hud = _UIcontrolobj!;
+            hud.ShowScoretext(value);
+            hud.Overtakenvehiclecount += 1;
+            if (Menupage.Missionmode && gate.name.Contains("Heavy", StringComparison.Ordinal) && hud.Missiontype == 2)
+            {
+                hud.OvertakeHeavyvehilcecount += 1;
+                if (hud.OvertakeHeavyvehilcecount >= hud.Overtakevehicletarget) Finishmission();
+            }
+        }
+        if (value >= 7 && count % 10 == 0)
+        {
+            PlayplayerSolovoicenow(5);
+            count += 1;
+        }
+    }
+
+    private void Collectcoin(GameObject coin)
+    {
+        coin.transform.localScale = Vector3.zero;
+        Checkcoineffect();
+        Collectedcoins += 1;
+        if (_UIcontrolobj)
+        {
+            UIcontrol hud = _UIcontrolobj!;
+            hud.Showcollectedcoins();
+            if (Menupage.Missionmode && hud.Coinstarget >= 1)
+            {
+                hud.Collectedcoincount += 1;
+                if (hud.Collectedcoincount >= hud.Coinstarget && hud.Missiontype == 0) Finishmission();
+            }
+        }
+        if (Collectedcoins % 20 == 0) PlayplayerSolovoicenow(6);
+    }
+
+    private void Collectbooster(GameObject pickup)
+    {
+        Fillbooster(30f);
+        Boosterscollected++;
+        pickup.SetActive(false);
+        if (_UIcontrolobj && Menupage.Missionmode && _UIcontrolobj!.Missiontype == 4)
+        {
+            UIcontrol hud = _UIcontrolobj;
+            hud.Boosercollectcount += 1;
+            if (hud.Boosercollectcount >= hud.Boostercollecttarget) Finishmission();
+        }
+        PlayplayerSolovoicenow(6);
+    }
+
+    private void Crossfinishline()
+    {
+        if (!_UIcontrolobj) return;
+        UIcontrol hud = _UIcontrolobj!;
+        hud.Playerpostion += 1;
+        if (hud.Playerpostion <= 1) hud.Challengefailed = false;
+        if (Missionfinished) return;
+        hud.Invoke("ShowmultiplayerLevelfinished", 2f);
+        Missionfinished = true;
+    }
+
+    /// <summary>Shows the first idle coin-pickup effect; none when all are busy.</summary>
+    public void Checkcoineffect()
+    {
+        foreach (GameObject effect in Coineffect)
+        {
+            if (effect.activeSelf) continue;
+            effect.SetActive(true);
+            return;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+public partial class Gamecontrol
+{
+    private int _shownDistance = -1;
+    private int _shownSpeed = -1;
+
+    protected override void LateUpdate()
+    {
+        if (Input.GetKeyDown(KeyCode.LeftControl))
+        {
+            Boostercount = 100f;
+            Showboosterfill();
+        }
+        if (Gamestopnow || Intronow) return;
+
+        if (Rearwheel) Rearwheel!.transform.Rotate(25f, 0f, 0f);
+        Showridetexts();
+
+        if (Menupage.Missionmode && _UIcontrolobj && Travelleddistance >= _UIcontrolobj!.Distancetarget && _UIcontrolobj.Missiontype == 1)
+            Finishmission();
+    }
+
+    private void Showridetexts()
+    {
+        if (!_UIcontrolobj) return;
+        UIcontrol hud = _UIcontrolobj!;
+        int distance = Mathf.CeilToInt(Travelleddistance);
+        if (hud.Ingamedistancetravelled && distance != _shownDistance)
+        {
+            _shownDistance = distance;
+            hud.Ingamedistancetravelled!.text = distance.ToString(CultureInfo.InvariantCulture);
+        }
+        int shown = Mathf.CeilToInt(Mathf.Abs(speed));
+        if (hud.Bikespeedtext && shown != _shownSpeed)
+        {
+            _shownSpeed = shown;
+            hud.Bikespeedtext!.text = shown.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void Showboosterfill()
+    {
+        if (_UIcontrolobj && _UIcontrolobj!.Boosterfillimg) _UIcontrolobj.Boosterfillimg!.fillAmount = Boostercount / 100f;
+    }
+}
