@@ -11,7 +11,6 @@ public static class SceneRegistry
     public static void Register(Runtime runtime, HostOptions options)
     {
         BikeModel.Register(runtime);
-        UIcontrol.ApplyHostOptions(options);
         MenuAutoplay.Enabled = options.Autoplay;
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);

@@ -45,7 +45,6 @@ public partial class UIcontrol
 
         Upgradepage.Addcash(Gamecontrol.Collectedcoins);
         Coinscredited = Gamecontrol.Collectedcoins;
-        FinishRacereport();
 
         if (Playbgaudiosource != null && Allclips.Length > 1)
         {

@@ -91,7 +91,6 @@ public partial class UIcontrol : MonoBehaviour
     {
         // A race started straight from the command line has not passed the menu's first-run set-up.
         Upgradepage.Initializedata();
-        BeginRacereport();
         _countdown = StartCoroutine(Countdown());
         if (Gamecontrol.Obj) _playerref = Gamecontrol.Obj;
 
