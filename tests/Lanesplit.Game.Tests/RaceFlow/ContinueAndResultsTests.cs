@@ -42,13 +42,11 @@ public sealed class ContinueAndResultsTests
     {
         using RaceFixture race = CrashedRace();
         race.RunUntil(() => race.Ui.Levelcompleteset!.activeSelf, 8f);
-        float opened = race.Now;
-        Assert.EndsWith("page LFPage 1 0", race.Adverts.Calls[^1][..^5]);
+        Assert.Equal("page LFPage 1 0", race.Adverts.Calls[^1]);
+        float opened = race.Adverts.Times[^1];
         race.Run(0.6f);
-        string action = race.Adverts.Calls[^1];
-        Assert.StartsWith("action Lvl_Fail 1 0", action);
-        float at = float.Parse(action[(action.IndexOf('@') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(at - opened, 0.4f, 0.6f);
+        Assert.Equal("action Lvl_Fail 1 0", race.Adverts.Calls[^1]);
+        Assert.InRange(race.Adverts.Times[^1] - opened, 0.45f, 0.55f);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class CountdownAndPauseTests
         Assert.True(music.isPlaying);
         Assert.Equal(0.25f, music.volume, 3);
         Assert.Equal(1, UIcontrol.Nooftimesintogame);
-        Assert.Equal("page InGame 1 0", race.Adverts.Calls.Single()[..^5]);
+        Assert.Equal("page InGame 1 0", race.Adverts.Calls.Single());
     }
 
     [Fact]

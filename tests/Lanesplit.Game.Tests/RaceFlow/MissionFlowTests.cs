@@ -164,7 +164,7 @@ public sealed class MissionFlowTests
         Gamecontrol.Travelleddistance = 99.5f;
         race.Run(0.6f);
         Assert.Contains(race.Adverts.Calls, c => c.StartsWith("page LCPage 1 ", StringComparison.Ordinal));
-        Assert.StartsWith("action Lvl_Win 1 100", race.Adverts.Calls[^1]);
+        Assert.Equal("action Lvl_Win 1 100", race.Adverts.Calls[^1]);
     }
 
     [Fact]
