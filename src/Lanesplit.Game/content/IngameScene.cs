@@ -22,7 +22,9 @@ public static partial class IngameScene
     public static void Build()
     {
         var startpoint = new GameObject("Startpoint");
-        startpoint.transform.position = new Vector3(0.13f, 0.6f, 20f);
+        // A little over the road: the bike settles onto it during the countdown.
+        startpoint.transform.position = new Vector3(RoadLayout.Lanecentres[2], BikeModel.Rideheight + 0.05f, 20f);
+        startpoint.AddComponent<Createplayer>();
 
         var parts = new IngameParts
         {
