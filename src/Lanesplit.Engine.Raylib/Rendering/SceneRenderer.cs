@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LightSelection _lights = new();
     private readonly LitLocations _loc;
 
+    private Material? _lastMaterial;
     private Renderer[] _opaque = new Renderer[512];
     private float[] _opaqueKeys = new float[512];
     private Renderer[] _transparent = new Renderer[64];
@@ -77,7 +78,7 @@ public sealed class SceneRenderer : IDisposable
         _lights.Choose(world, eye, frustum);
 
         Rlgl.DrawRenderBatchActive();
-        ClearOrSky(cam, settings, camRot);
+        SkyMaterial? sky = Clear(cam, settings);
 
         int culled = Collect(world, frustum, eye, out int opaqueCount, out int transparentCount);
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
@@ -88,6 +89,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         for (int i = 0; i < opaqueCount; i++) Draw(_opaque[i], eye, viewProj);
+        Rlgl.DisableVertexArray();
+        // The sky goes behind the solids at the far plane, so only the pixels they left open are shaded.
+        if (sky is not null)
+        {
+            _sky.Draw(sky, camRot, cam.fieldOfView, cam.aspect, settings, _lights.SunDirection, _lights.SunColor);
+            _lit.Use();
+            _lastMaterial = null;
+        }
         if (transparentCount > 0)
         {
             Rlgl.DisableDepthMask();
@@ -98,20 +107,21 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         int particleCount = _particles.Draw(world.Particles, eye, camRot, viewProj, fogRange, settings.fogColor);
         RestoreState();
+        _lastMaterial = null;
         Array.Clear(_opaque, 0, opaqueCount);
         Array.Clear(_transparent, 0, transparentCount);
         _meshes.EndFrame();
         LastStats = new RenderStats(opaqueCount + transparentCount, culled, _lights.Count, particleCount);
     }
 
-    private void ClearOrSky(Camera cam, RenderSettingsState settings, Quaternion camRot)
+    /// <summary>Clears to the background colour; returns the sky to draw, if any.</summary>
+    private static SkyMaterial? Clear(Camera cam, RenderSettingsState settings)
     {
         Color bg = cam.backgroundColor;
         Material? skybox = cam.clearFlags == CameraClearFlags.Skybox ? settings.skybox : null;
         if (skybox is not null and not SkyMaterial) bg = skybox.color;
         Raylib_cs.Raylib.ClearBackground(ToRaylib(bg));
-        if (skybox is SkyMaterial sky)
-            _sky.Draw(sky, camRot, cam.fieldOfView, cam.aspect, settings, _lights.SunDirection, _lights.SunColor);
+        return skybox as SkyMaterial;
     }
 
     /// <summary>Sorts the visible renderers into the two lists; returns how many were culled.</summary>
@@ -156,6 +166,7 @@ public sealed class SceneRenderer : IDisposable
     private void BeginLit(RenderSettingsState settings, Vector2 fogRange)
     {
         _lit.Use();
+        _lastMaterial = null;
         GpuProgram.Set(_loc.Texture, 0);
         GpuProgram.SetRgb(_loc.Ambient, settings.ambientLight);
         GpuProgram.Set(_loc.SunDir, _lights.SunDirection);
@@ -184,18 +195,23 @@ public sealed class SceneRenderer : IDisposable
         GpuProgram.Set(_loc.Mvp, GpuMath.Mul(viewProj, model));
         GpuProgram.Set(_loc.Model, model);
         GpuProgram.Set(_loc.InvScale2, new Vector3(InvSq(scale.x), InvSq(scale.y), InvSq(scale.z)));
-        Vector2 ts = m.mainTextureScale, to = m.mainTextureOffset;
-        GpuProgram.Set(_loc.UvTransform, ts.x, ts.y, to.x, to.y);
-        GpuProgram.Set(_loc.Color, m.color);
-        GpuProgram.SetRgb(_loc.Emission, m.emission);
-        GpuProgram.Set(_loc.Emissive, m.emissive ? 1f : 0f);
-        GpuProgram.Set(_loc.DoubleSided, m.doubleSided ? 1f : 0f);
-        Rlgl.EnableTexture(m.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(m.mainTexture).Id);
-        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        // Neighbours in the draw order often share a material (scenery, traffic); set it once for them.
+        if (!ReferenceEquals(m, _lastMaterial))
+        {
+            _lastMaterial = m;
+            Vector2 ts = m.mainTextureScale, to = m.mainTextureOffset;
+            GpuProgram.Set(_loc.UvTransform, ts.x, ts.y, to.x, to.y);
+            GpuProgram.Set(_loc.Color, m.color);
+            GpuProgram.SetRgb(_loc.Emission, m.emission);
+            GpuProgram.Set(_loc.Emissive, m.emissive ? 1f : 0f);
+            GpuProgram.Set(_loc.DoubleSided, m.doubleSided ? 1f : 0f);
+            Rlgl.EnableTexture(m.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(m.mainTexture).Id);
+            if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+        }
         Rlgl.EnableVertexArray(gpu.Vao);
         if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.Count, null);
         else Rlgl.DrawVertexArray(0, gpu.Count);
-        if (m.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private static float InvSq(float s) => MathF.Abs(s) < 1e-6f ? 0f : 1f / (s * s);

@@ -56,13 +56,15 @@ internal sealed unsafe class SkyPass : IDisposable
         GpuProgram.Set(_stars, sky.kind == SkyKind.Night ? Mathf.Clamp01(sky.starDensity) : 0f);
         GpuProgram.Set(_fog, settings.fog ? 1f : 0f);
         GpuProgram.SetRgb(_fogColor, settings.fogColor);
-        Rlgl.DisableDepthTest();
+        // Drawn at the far plane after the solids: the depth test keeps it behind them.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(_vao);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()

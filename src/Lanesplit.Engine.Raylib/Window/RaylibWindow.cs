@@ -77,17 +77,25 @@ public sealed class RaylibWindow : IDisposable
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         int w = Width, h = Height;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _renderer.Render(runtime, w, h);
         DrawInterface?.Invoke(runtime, w, h);
-        if (screenshotPath is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            SaveScreenshot(screenshotPath);
-        }
+        Rlgl.DrawRenderBatchActive();
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         RL.EndDrawing();
+        long shown = System.Diagnostics.Stopwatch.GetTimestamp();
         Textures.EndFrame();
+        LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+        LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds;
     }
+
+    /// <summary>Milliseconds the last frame spent issuing its draws (3D and interface).</summary>
+    public double LastDrawMs { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent being finished and shown (the driver's rasterising, vsync).</summary>
+    public double LastPresentMs { get; private set; }
 
     public void ToggleFullscreen()
     {

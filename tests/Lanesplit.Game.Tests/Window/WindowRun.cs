@@ -15,7 +15,7 @@ internal static class WindowRun
 
     public const string SkipReason = "No display (DISPLAY is unset): window tests run under xvfb-run.";
 
-    public sealed record Result(ImageResult Picture, RenderStats Stats, double MeanRenderMs, double P95RenderMs, long BytesPerFrame, int Errors);
+    public sealed record Result(ImageResult Picture, RenderStats Stats, double MeanRenderMs, double P95RenderMs, double MeanDrawMs, long BytesPerFrame, int Errors);
 
     public static Result Showroom(bool night, int extraBoxes, int frames, Action<Runtime>? afterLoad = null)
     {
@@ -33,6 +33,7 @@ internal static class WindowRun
             afterLoad?.Invoke(runtime);
             using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false }, runtime.Log);
             var times = new double[frames];
+            double drawMs = 0;
             long allocated = 0;
             for (int i = 0; i < frames; i++)
             {
@@ -42,7 +43,11 @@ internal static class WindowRun
                 long t0 = Stopwatch.GetTimestamp();
                 window.DrawFrame(runtime, last ? shot : null);
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                if (i >= frames / 2 && !last) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i >= frames / 2 && !last)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    drawMs += window.LastDrawMs;
+                }
             }
             RenderStats stats = window.Scene.LastStats;
             // The first frames upload meshes and textures; time the settled half.
@@ -52,7 +57,7 @@ internal static class WindowRun
             double p95 = settled[(int)(settled.Length * 0.95)];
             ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
             int measured = Math.Max(1, frames - 1 - frames / 2);
-            return new Result(picture, stats, mean, p95, allocated / measured, runtime.Errors.Errors.Count);
+            return new Result(picture, stats, mean, p95, drawMs / measured, allocated / measured, runtime.Errors.Errors.Count);
         }
         finally
         {
