@@ -1,10 +1,20 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Content;
+
 namespace Lanesplit.Game;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        using var runtime = new Lanesplit.Engine.Runtime();
-        return args.Length >= 0 ? 0 : 1;
+        ParsedCommandLine parsed = CommandLine.ParseAndReport(args, Console.Out, Console.Error);
+        if (!parsed.ShouldRun) return parsed.ExitCode ?? CommandLine.BadUsageExitCode;
+        return Host.Run(parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform);
+    }
+
+    private static IHostPlatform CreatePlatform(HostOptions options, Logger log)
+    {
+        if (!options.Headless) log.Warning("The game window is not available yet; running headless.");
+        return new HeadlessPlatform();
     }
 }

@@ -43,8 +43,9 @@ internal static class MenuPages
         return modes;
     }
 
-    public static Missionselectionpage Missions(Transform canvas, int count)
+    public static Missionselectionpage Missions(Transform canvas, UIcontrol.Missiondata[] table)
     {
+        int count = table.Length;
         GameObject page = Page("Mission list page", canvas);
         Missionselectionpage missions = page.AddComponent<Missionselectionpage>();
         missions.Setanim = page.GetComponent<Animator>();
@@ -61,7 +62,10 @@ internal static class MenuPages
             float x = (n % columns - (columns - 1) / 2f) * cell;
             float y = ((rows - 1) / 2f - n / columns) * rowHeight;
             Button button = Button("Mission " + (n + 1), grid.transform, Middle, new Vector2(x, y), new Vector2(116f, rowHeight - 16f),
-                (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Plain, () => missions.Challengeclicked(number), 40);
+                "", Plain, () => missions.Challengeclicked(number));
+            Label("Number", button.transform, Middle, new Vector2(0f, 14f), new Vector2(110f, 50f),
+                (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Ink);
+            Label("Goal", button.transform, Middle, new Vector2(0f, -28f), new Vector2(112f, 28f), Goal(table[n]), 17, Muted);
             Image lockOverlay = Box("Lock", button.transform, Middle, Vector2.zero, new Vector2(116f, rowHeight - 16f), new Color(0.03f, 0.03f, 0.06f, 0.78f));
             Caption(lockOverlay.transform, "LOCKED", 20, Muted);
             missions.Totallocks.Add(lockOverlay.gameObject);
@@ -107,6 +111,16 @@ internal static class MenuPages
         Keys(page, back, settings.Soundoff.GetComponent<Button>()!, settings.Soundon.GetComponent<Button>()!);
         return settings;
     }
+
+    /// <summary>A mission's target in a couple of words, for its button.</summary>
+    private static string Goal(UIcontrol.Missiondata m) => m.Currentmissintype switch
+    {
+        UIcontrol.Missiondata.Missiontype.Coins => m.Cointargetvalue + " coins",
+        UIcontrol.Missiondata.Missiontype.Distance => "ride " + m.Distancevalue,
+        UIcontrol.Missiondata.Missiontype.Overtake => m.Overtakevalue + " trucks",
+        UIcontrol.Missiondata.Missiontype.Checkpoint => "checkpoint",
+        _ => m.Boostervalue + " boosters",
+    };
 
     /// <summary>Keyboard and pad handling of a page: where the focus starts and which button Back presses.</summary>
     internal static Pagekeys Keys(GameObject page, Button? back, params Selectable[] first)

@@ -17,6 +17,8 @@ public static class MenuScene
     public static void Build()
     {
         new GameObject("Main menu").AddComponent<MainMenu>();
+        MenuAutoplay.Attach();
+        if (!MenuAutoplay.Enabled) Menushowcase.Attach();
         GarageShowroom.Showroom showroom = GarageShowroom.Build();
 
         var canvasObject = new GameObject("Menu canvas");
@@ -30,7 +32,7 @@ public static class MenuScene
         menu.Bgimage = background;
         menu.Blurimg = MenuBackdrop.Blurred();
         MenuPages.Modes(canvas);
-        MenuPages.Missions(canvas, MissionTable.Count);
+        MenuPages.Missions(canvas, MissionTable.Build());
         MenuPages.Daynight(canvas);
         MenuPages.Settings(canvas);
         GaragePage.Build(canvas, showroom);
@@ -52,7 +54,9 @@ public static class MenuScene
     private static GameObject Fade(Transform canvas)
     {
         GameObject veil = Cover("Fade", canvas);
-        veil.AddComponent<Image>().color = new Color(0.02f, 0.02f, 0.05f, 0.85f);
+        Image shade = veil.AddComponent<Image>();
+        shade.color = new Color(0.02f, 0.02f, 0.05f, 0.85f);
+        shade.raycastTarget = false;
         CanvasGroup group = veil.AddComponent<CanvasGroup>();
         group.interactable = false;
         group.blocksRaycasts = false;

@@ -19,6 +19,8 @@ public sealed class MenuAutoplay : MonoBehaviour
     public float Thinkseconds = 0.8f;
     /// <summary>A free ride or duel still going after this long is left through pause and home.</summary>
     public float Racelimit = 120f;
+    /// <summary>A continue offer still up after this long (its ring stalled) is left through pause and home.</summary>
+    public float Continuelimit = 10f;
     /// <summary>The results are read this long before NEXT is pressed.</summary>
     public float Resultsseconds = 1.5f;
 
@@ -26,11 +28,12 @@ public sealed class MenuAutoplay : MonoBehaviour
 
     private int _round;
     private bool _routechosen;
-    private bool _namestarted;
+    private int _profilestep;
     private string _scene = "";
     private float _wait;
     private float _racetime;
     private float _resultsfor;
+    private float _continuefor;
 
     /// <summary>Starts the player once per process when autoplay is on.</summary>
     public static void Attach()
@@ -58,9 +61,10 @@ public sealed class MenuAutoplay : MonoBehaviour
             _scene = scene;
             _wait = 1.2f;
             _routechosen = false;
-            _namestarted = false;
+            _profilestep = 0;
             _racetime = 0f;
             _resultsfor = 0f;
+            _continuefor = 0f;
         }
         if (scene == "Ingame") Racetime();
         _wait -= Time.unscaledDeltaTime;
@@ -74,7 +78,9 @@ public sealed class MenuAutoplay : MonoBehaviour
     {
         _racetime += Time.deltaTime;
         UIcontrol? ui = UIcontrol.Obj;
-        if (ui && ui!.Levelcompleteset && ui.Levelcompleteset!.activeSelf) _resultsfor += Time.unscaledDeltaTime;
+        if (!ui) return;
+        if (ui!.Levelcompleteset && ui.Levelcompleteset!.activeSelf) _resultsfor += Time.unscaledDeltaTime;
+        if (ui.Resumpageset && ui.Resumpageset!.activeSelf) _continuefor += Time.unscaledDeltaTime;
     }
 
     private void Racestep()
@@ -87,7 +93,8 @@ public sealed class MenuAutoplay : MonoBehaviour
             return;
         }
         // Missions end on their own clock; the other rides may go on as long as the bot stays up.
-        if (Menupage.Missionmode || _racetime < Racelimit) return;
+        bool overlong = !Menupage.Missionmode && _racetime >= Racelimit;
+        if (!overlong && _continuefor < Continuelimit) return;
         if (ui.Pauseset && ui.Pauseset!.activeSelf) Click(ui.Pauseset.transform, "Home button");
         else Input.UseScripted().Tap(KeyCode.Escape);
     }
@@ -155,19 +162,25 @@ public sealed class MenuAutoplay : MonoBehaviour
         }
     }
 
+    /// <summary>One step a think: a picture, the name field, the typing (once the field edits), Continue.</summary>
     private void Fillprofile(GameObject profile)
     {
         Profilepage? page = profile.GetComponent<Profilepage>();
         if (!page || !page!._Inputfieldref) return;
-        if (!_namestarted)
+        InputField field = page._Inputfieldref!;
+        switch (_profilestep++)
         {
-            _namestarted = true;
-            Click(profile.transform, "Picture " + (1 + _round % ProfilePictures.Count));
-            Click(page._Inputfieldref);
-            Input.UseScripted().Type("Autorider");
-            return;
+            case 0: Click(profile.transform, "Picture " + (1 + _round % ProfilePictures.Count)); break;
+            case 1: Click(field); break;
+            case 2:
+                if (field.isEditing) Input.UseScripted().Type("Autorider");
+                else _profilestep = 1;
+                break;
+            default:
+                Click(profile.transform, "Continue button");
+                _profilestep = 1;
+                break;
         }
-        Click(profile.transform, "Continue button");
     }
 
     /// <summary>Up and usable: shown and not sliding out.</summary>

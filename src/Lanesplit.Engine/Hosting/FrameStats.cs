@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Frame times and allocations of a run, measured after a warm-up. Times go into a fixed histogram,
+/// so hours of play cost no more memory than a minute.
+/// </summary>
+public sealed class FrameStats
+{
+    private const double BucketMs = 0.05;
+    private readonly int[] _buckets = new int[4001]; // up to 200 ms; the last bucket holds the rest
+    private readonly int _warmupFrames;
+    private int _frames;
+    private long _measured;
+    private double _sumMs;
+    private double _sumUpdateMs;
+    private long _allocated;
+    private long _physicsStepsAtWarmup;
+    private double _physicsMsAtWarmup;
+    private long _frameStart;
+    private long _updateEnd;
+    private long _allocStart;
+
+    public FrameStats(int warmupFrames) { _warmupFrames = Math.Max(0, warmupFrames); }
+
+    /// <summary>Frames before measuring starts: 60, or half a shorter run so it still gets numbers.</summary>
+    public static int WarmupFor(int? plannedFrames) => plannedFrames is int n ? Math.Min(60, n / 2) : 60;
+
+    public long MeasuredFrames => _measured;
+
+    private bool Measuring => _frames >= _warmupFrames;
+
+    public void BeginFrame(PhysicsWorld physics)
+    {
+        if (_frames == _warmupFrames)
+        {
+            _physicsStepsAtWarmup = physics.StepCount;
+            _physicsMsAtWarmup = physics.TotalStepMilliseconds;
+        }
+        _frameStart = Stopwatch.GetTimestamp();
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Between the simulation and the drawing.</summary>
+    public void UpdateDone() => _updateEnd = Stopwatch.GetTimestamp();
+
+    public void EndFrame()
+    {
+        long allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        long end = Stopwatch.GetTimestamp();
+        if (Measuring)
+        {
+            double ms = Stopwatch.GetElapsedTime(_frameStart, end).TotalMilliseconds;
+            _sumMs += ms;
+            _sumUpdateMs += Stopwatch.GetElapsedTime(_frameStart, _updateEnd).TotalMilliseconds;
+            _buckets[Math.Min(_buckets.Length - 1, (int)(ms / BucketMs))]++;
+            _allocated += allocEnd - _allocStart;
+            _measured++;
+        }
+        _frames++;
+    }
+
+    public ReportTiming ToTiming(PhysicsWorld physics)
+    {
+        long steps = physics.StepCount - _physicsStepsAtWarmup;
+        double physicsMs = physics.TotalStepMilliseconds - _physicsMsAtWarmup;
+        if (_measured == 0 || steps <= 0)
+        {
+            steps = physics.StepCount;
+            physicsMs = physics.TotalStepMilliseconds;
+        }
+        return new ReportTiming
+        {
+            FrameMsMean = _measured > 0 ? Round(_sumMs / _measured) : 0,
+            FrameMsP95 = Round(Percentile(0.95)),
+            UpdateMsMean = _measured > 0 ? Round(_sumUpdateMs / _measured) : 0,
+            PhysicsMsPerStep = steps > 0 ? Round(physicsMs / steps) : 0,
+            AllocatedBytesPerFrame = _measured > 0 ? Math.Round((double)_allocated / _measured, 1) : 0,
+            MeasuredFrames = _measured,
+            WarmupFrames = _warmupFrames,
+        };
+    }
+
+    private double Percentile(double p)
+    {
+        if (_measured == 0) return 0;
+        long rank = (long)Math.Ceiling(p * _measured);
+        long seen = 0;
+        for (int i = 0; i < _buckets.Length; i++)
+        {
+            seen += _buckets[i];
+            if (seen >= rank) return (i + 1) * BucketMs;
+        }
+        return _buckets.Length * BucketMs;
+    }
+
+    private static double Round(double v) => Math.Round(v, 3);
+}

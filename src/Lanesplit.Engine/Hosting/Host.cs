@@ -1,0 +1,146 @@
+using System.Diagnostics;
+
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Starts the game: data folder, log file, store, services, scenes, the platform and the loop, and
+/// writes the report at the end however the run ends.
+/// </summary>
+public static class Host
+{
+    public const string LogFileName = "lanesplit.log";
+    public const string PreviousLogFileName = "lanesplit.previous.log";
+
+    /// <summary>
+    /// Runs the game. <paramref name="setup"/> registers the scenes and applies the options that are
+    /// the game's; <paramref name="createPlatform"/> picks headless or the window.
+    /// Returns the process exit status: 0, 1 when the run failed, 2 for a bad option.
+    /// </summary>
+    public static int Run(HostOptions options, string defaultScene, Action<Runtime, HostOptions> setup,
+        Func<HostOptions, Logger, IHostPlatform> createPlatform, TextWriter? stderr = null)
+    {
+        stderr ??= Console.Error;
+        var wall = Stopwatch.StartNew();
+        string dataDir = DataDirectory.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            stderr.WriteLine($"Lanesplit: the data folder {dataDir} cannot be used ({ex.Message}).");
+            return CommandLine.BadUsageExitCode;
+        }
+
+        IPlatformClock clock = new SystemClock();
+        int seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        using var runtime = new Runtime(seed);
+        OpenLog(runtime.Log, dataDir);
+        runtime.Log.Info($"Lanesplit starting at {clock.Now:yyyy-MM-dd HH:mm:ss zzz}; data in {dataDir}; seed {seed} (replay with --seed {seed}).");
+        if (options.Offline) runtime.Log.Info("Offline: the network is unreachable for this run.");
+
+        runtime.Services.Set(clock);
+        runtime.Services.Set(options);
+        RunReport report = RunReport.Of(runtime);
+        report.Seed = seed;
+        runtime.Store = SqlitePreferenceStore.OpenInDirectory(dataDir, runtime.Log, clock);
+
+        IHostPlatform? platform = null;
+        int exit = 0;
+        HostLoop? loop = null;
+        try
+        {
+            setup(runtime, options);
+            string scene = options.Scene ?? defaultScene;
+            if (!runtime.Scenes.IsRegistered(scene))
+            {
+                stderr.WriteLine($"Lanesplit: --scene {scene} is not a scene of this game; there are {string.Join(", ", runtime.Scenes.Names)}.");
+                return CommandLine.BadUsageExitCode;
+            }
+
+            platform = createPlatform(options, runtime.Log);
+            report.Platform = platform.Name;
+            platform.Start(runtime, options);
+            runtime.Log.Info($"Platform {platform.Name}; start scene {scene}.");
+            runtime.Scenes.LoadNow(scene);
+
+            loop = new HostLoop(runtime, platform, options);
+            Console.CancelKeyPress += OnCancel;
+            try
+            {
+                report.ExitReason = loop.Run();
+            }
+            finally
+            {
+                Console.CancelKeyPress -= OnCancel;
+            }
+        }
+        catch (Exception ex)
+        {
+            // Exceptions inside callbacks never get here; this is the host or platform failing.
+            runtime.Errors.Report(ex, null, "Host");
+            report.ExitReason = "failed";
+            exit = 1;
+        }
+        finally
+        {
+            runtime.NotifyQuit();
+            if (platform is not null)
+            {
+                try
+                {
+                    platform.Shutdown(runtime, options);
+                }
+                catch (Exception ex)
+                {
+                    runtime.Errors.Report(ex, null, "Platform shutdown");
+                    exit = 1;
+                }
+                platform.Dispose();
+            }
+            report.CaptureFrom(runtime);
+            report.WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3);
+            if (loop is not null) report.Timing = loop.Stats.ToTiming(runtime.Physics);
+            if (options.ReportPath is not null && !TryWriteReport(report, options.ReportPath, runtime.Log)) exit = 1;
+            runtime.Log.Info($"Stopped ({report.ExitReason}) after {report.Frames} frames, {report.GameSeconds} s of game time, {report.Errors.Count} caught errors.");
+        }
+        return exit;
+
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            // Ctrl+C ends the run like quitting, so the report is still written.
+            e.Cancel = true;
+            runtime.RequestQuit();
+        }
+    }
+
+    private static bool TryWriteReport(RunReport report, string path, Logger log)
+    {
+        try
+        {
+            report.WriteTo(path);
+            log.Info($"Report written to {Path.GetFullPath(path)}.");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"The report cannot be written to {path} ({ex.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>A fresh log file per run; the one before is kept beside it.</summary>
+    private static void OpenLog(Logger log, string dataDir)
+    {
+        string path = Path.Combine(dataDir, LogFileName);
+        try
+        {
+            if (File.Exists(path)) File.Move(path, Path.Combine(dataDir, PreviousLogFileName), true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The last log {path} cannot be kept ({ex.Message}).");
+        }
+        log.OpenFile(path);
+    }
+}

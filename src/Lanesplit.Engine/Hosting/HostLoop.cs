@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Lanesplit.Engine;
+
+/// <summary>The one frame loop every platform runs: events, a frame, drawing, until a limit or a quit.</summary>
+public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOptions options)
+{
+    public FrameStats Stats { get; } = new(FrameStats.WarmupFor(options.Frames));
+
+    /// <summary>Runs until the frame or time limit, a quit request or the window closing; returns why it stopped.</summary>
+    public string Run()
+    {
+        int? frameLimit = options.Frames;
+        double? secondsLimit = options.Seconds;
+        TimeState time = runtime.Time;
+        while (true)
+        {
+            if (frameLimit is int f && time.frameCount >= f) return "frames";
+            if (secondsLimit is double s && time.unscaledTime + Time.DueEpsilon >= s) return "seconds";
+            if (runtime.QuitRequested) return "quit";
+            if (platform.ShouldClose) return "window closed";
+
+            while (platform.TryTakeEvent(out HostEvent e)) Dispatch(e);
+
+            float dt = platform.NextFrameDelta();
+            Stats.BeginFrame(runtime.Physics);
+            runtime.Frame(dt);
+            Stats.UpdateDone();
+            platform.Present(runtime);
+            Stats.EndFrame();
+        }
+    }
+
+    private void Dispatch(HostEvent e)
+    {
+        switch (e)
+        {
+            case HostEvent.FocusLost: runtime.NotifyFocus(false); break;
+            case HostEvent.FocusGained: runtime.NotifyFocus(true); break;
+            case HostEvent.Paused: runtime.NotifyPause(true); break;
+            case HostEvent.Resumed: runtime.NotifyPause(false); break;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>Every scene of the game by build index; add a line per scene.</summary>
+public static class SceneRegistry
+{
+    /// <summary>Where a run starts without --scene.</summary>
+    public const string StartScene = "Menu";
+
+    public static void Register(Runtime runtime, HostOptions options)
+    {
+        BikeModel.Register(runtime);
+        MenuAutoplay.Enabled = options.Autoplay;
+        MenuScene.Register(runtime);
+        IngameScene.Register(runtime);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Tests.Hosting;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("lanesplit-game-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void Headless_run_of_120_frames_exits_0_with_a_clean_report_and_a_store()
+    {
+        string report = Path.Combine(_dir, "report.json");
+        int exit = Program.Main(["--headless", "--frames", "120", "--data-dir", _dir, "--report", report]);
+
+        Assert.Equal(0, exit);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        Assert.Equal("Menu", root.GetProperty("scenes")[0].GetString());
+        Assert.Equal(0, root.GetProperty("timing").GetProperty("allocatedBytesPerFrame").GetDouble());
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--scene", "Nowhere")]
+    public void Bad_option_exits_2(string option, string value)
+    {
+        Assert.Equal(2, Program.Main(["--headless", option, value, "--frames", "1", "--data-dir", _dir]));
+    }
+
+    [Fact]
+    public void Help_exits_0() => Assert.Equal(0, Program.Main(["--help"]));
+}
