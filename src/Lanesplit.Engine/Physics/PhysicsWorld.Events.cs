@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     private PendingEvent[] _events = new PendingEvent[32];
     private int _eventCount;
     private readonly List<Behaviour> _receivers = new(8);
+    private readonly List<Collision> _collisionPool = new(8);
+    private int _collisionsInUse;
 
     private struct PendingEvent
     {
@@ -110,6 +112,8 @@ public sealed partial class PhysicsWorld
         }
         Array.Clear(_events, 0, _eventCount);
         _eventCount = 0;
+        for (int i = 0; i < _collisionsInUse; i++) _collisionPool[i].Release();
+        _collisionsInUse = 0;
         Array.Clear(_overlaps, 0, _overlapCount);
         _overlapCount = 0;
     }
@@ -163,7 +167,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The contact as the receiving side sees it, with points carried to where the bodies ended the step.</summary>
     private Collision BuildCollision(Collider self, Collider other, ref Manifold m, bool selfIsA)
     {
-        var contacts = new ContactPoint[m.Count];
+        if (_collisionsInUse == _collisionPool.Count) _collisionPool.Add(new Collision());
+        Collision collision = _collisionPool[_collisionsInUse++];
+        Vector3 rel = selfIsA ? m.RelativeVelocity : -m.RelativeVelocity;
+        ContactPoint[] contacts = collision.Reset(other, other.Body, rel, m.Count);
         ContactPointState[] pts = _contacts.Points;
         Vector3 normal = selfIsA ? -m.Normal : m.Normal;
         for (int i = 0; i < m.Count; i++)
@@ -174,8 +181,7 @@ public sealed partial class PhysicsWorld
             float sep = Vector3.Dot(pb - pa, m.Normal);
             contacts[i] = new ContactPoint((pa + pb) * 0.5f, normal, sep, self, other);
         }
-        Vector3 rel = selfIsA ? m.RelativeVelocity : -m.RelativeVelocity;
-        return new Collision(other, other.Body, rel, contacts);
+        return collision;
     }
 
     /// <summary>A point on a body at the start of the step, moved with the body to its end pose.</summary>

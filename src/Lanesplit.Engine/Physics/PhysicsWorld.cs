@@ -153,7 +153,9 @@ public sealed partial class PhysicsWorld
         if (_wheels.Count == 0) return;
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Ready(this);
         for (int i = 0; i < _wheels.Count; i++) ShareWeight(_wheels[i]);
-        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(this, dt);
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Probe(this, dt);
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Suspend(dt);
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Grip(dt);
     }
 
     /// <summary>

@@ -110,101 +110,144 @@ public sealed class WheelCollider : Collider
         return !Degenerate && Body is not null;
     }
 
-    internal void Simulate(PhysicsWorld world, float dt)
+    // Contact of this step, found by Probe and used by Suspend and Grip.
+    private bool _contact;
+    private Vector3 _up, _rel, _fwd, _side, _normal, _point;
+    private float _compression, _supportImpulse, _load;
+    private Collider? _ground;
+
+    /// <summary>
+    /// First pass: motor and damping spin the wheel, the ray finds the ground, and the wheel's share of
+    /// the weight is carried. Every wheel carries its share before any spring acts, so springs only
+    /// answer to movement and the body rests at the target position whatever the lever arms.
+    /// </summary>
+    internal void Probe(PhysicsWorld world, float dt)
     {
+        _contact = false;
+        _grounded = false;
+        _load = 0f;
+        _supportImpulse = 0f;
         if (!Ready(world))
         {
-            _grounded = false;
             _hit = default;
             return;
         }
         Rigidbody body = Body!;
         float r = WRadius;
         float travel = MathF.Max(suspensionDistance, 0f);
-        float inertia = MathF.Max(0.5f * _mass * r * r, 1e-4f);
-        Vector3 up = Tf.up;
-        Vector3 attach = WCenter;
-        bool forces = body.Dynamic && !body.Sleeping;
-
-        SpinFreely(inertia, dt);
+        float inertia = Inertia(r);
+        _spin += motorTorque / inertia * dt;
+        _spin /= 1f + MathF.Max(wheelDampingRate, 0f) * dt / inertia;
+        _up = Tf.up;
         int mask = world.Layers.CollisionMask(Go.layer);
-        if (!world.CastRay(attach, -up, travel + r, mask, false, body, out RaycastHit rh))
+        if (!world.CastRay(WCenter, -_up, travel + r, mask, false, body, out RaycastHit rh))
         {
-            _grounded = false;
             _hit = default;
             _extension = travel;
-            _spinAngle = WrapAngle(_spinAngle + _spin * dt);
             return;
         }
         _grounded = true;
         float centreDistance = rh.distance - r;
         _extension = Math.Clamp(centreDistance, 0f, travel);
-        Vector3 n = rh.normal;
-        Vector3 contact = rh.point;
-        Vector3 rel = contact - body.ComWorld;
-
-        float load = 0f, slipRatio = 0f, sideSlip = 0f;
-        Vector3 fwd = Quaternion.AngleAxis(steerAngle, up) * Tf.forward;
-        fwd = (fwd - n * Vector3.Dot(fwd, n)).normalized;
-        Vector3 side = Vector3.Cross(n, fwd);
-        if (forces)
+        _compression = travel - centreDistance;
+        _normal = rh.normal;
+        _point = rh.point;
+        _ground = rh.collider;
+        _rel = _point - body.ComWorld;
+        Vector3 fwd = Quaternion.AngleAxis(steerAngle, _up) * Tf.forward;
+        _fwd = (fwd - _normal * Vector3.Dot(fwd, _normal)).normalized;
+        _side = Vector3.Cross(_normal, _fwd);
+        if (!body.Dynamic || body.Sleeping) return;
+        _contact = true;
+        if (body.useGravity)
         {
-            // Suspension: an implicit spring-damper about the rest point, carrying the wheel's share of the weight.
-            JointSpring js = suspensionSpring;
-            float compression = travel - centreDistance;
-            float x0 = compression - Math.Clamp(js.targetPosition, 0f, 1f) * travel;
-            float vc = -Vector3.Dot(PointVelocity(body, rel), up);
-            float mUp = EffectiveMass(body, rel, up);
-            float support = body.useGravity ? SprungMass * MathF.Max(0f, -Vector3.Dot(world.Gravity, up)) : 0f;
-            float kk = js.spring * dt + js.damper;
-            float j = mUp > 0f ? dt * (support + js.spring * x0 + kk * vc) / (1f + dt * kk / mUp) : 0f;
-            if (j < 0f) j = 0f;
-            ApplyImpulse(body, rel, up * j);
-            load = j / dt;
+            _supportImpulse = SprungMass * MathF.Max(0f, -Vector3.Dot(world.Gravity, _up)) * dt;
+            ApplyImpulse(body, _rel, _up * _supportImpulse);
+        }
+    }
 
-            if (fwd.sqrMagnitude > 0.5f)
+    /// <summary>Second pass: an implicit spring-damper about the target position (it pushes, never pulls).</summary>
+    internal void Suspend(float dt)
+    {
+        if (!_contact) return;
+        Rigidbody body = Body!;
+        JointSpring js = suspensionSpring;
+        float travel = MathF.Max(suspensionDistance, 0f);
+        float x0 = _compression - Math.Clamp(js.targetPosition, 0f, 1f) * travel;
+        float vc = -Vector3.Dot(PointVelocity(body, _rel), _up);
+        float m = EffectiveMass(body, _rel, _up);
+        float kk = js.spring * dt + js.damper;
+        float j = m > 0f ? dt * (js.spring * x0 + kk * vc) / (1f + dt * kk / m) : 0f;
+        if (j < -_supportImpulse) j = -_supportImpulse;
+        ApplyImpulse(body, _rel, _up * j);
+        _load = (_supportImpulse + j) / dt;
+    }
+
+    /// <summary>
+    /// Third pass: tyre grip along the heading (solved together with the brake, which may hold the
+    /// wheel) and across it, each limited by its friction curve at the slip times the load.
+    /// </summary>
+    internal void Grip(float dt)
+    {
+        float r = WRadius;
+        float inertia = Inertia(r);
+        float brake = MathF.Max(brakeTorque, 0f) * dt;
+        if (!_contact)
+        {
+            float stop = brake / inertia;
+            _spin = MathF.Abs(_spin) <= stop ? 0f : _spin - MathF.CopySign(stop, _spin);
+            _spinAngle = WrapAngle(_spinAngle + _spin * dt);
+            if (_grounded) FillHit(0f, 0f);
+            return;
+        }
+        Rigidbody body = Body!;
+        float slipRatio = 0f, sideSlip = 0f;
+        if (_fwd.sqrMagnitude > 0.5f)
+        {
+            float vLong = Vector3.Dot(PointVelocity(body, _rel), _fwd);
+            float stop = brake / inertia;
+            float braked = MathF.Abs(_spin) <= stop ? 0f : _spin - MathF.CopySign(stop, _spin);
+            slipRatio = (braked * r - vLong) / MathF.Max(MathF.Abs(vLong), 0.1f);
+            float limit = forwardFriction.Evaluate(slipRatio) * _load * dt;
+            float mLong = EffectiveMass(body, _rel, _fwd);
+            float coupled = mLong > 0f ? 1f / (1f / mLong + r * r / inertia) : 0f;
+            float brakeSum = 0f, gripSum = 0f;
+            for (int it = 0; it < 6; it++)
             {
-                // Along the heading: ground and wheel surface pulled together as far as the grip allows.
-                float vLong = Vector3.Dot(PointVelocity(body, rel), fwd);
-                float slipVelocity = _spin * r - vLong;
-                slipRatio = slipVelocity / MathF.Max(MathF.Abs(vLong), 0.1f);
-                float mLong = EffectiveMass(body, rel, fwd);
-                float coupled = mLong > 0f ? 1f / (1f / mLong + r * r / inertia) : 0f;
-                float limit = forwardFriction.Evaluate(slipRatio) * load * dt;
-                float jl = Math.Clamp(slipVelocity * coupled, -limit, limit);
-                ApplyImpulse(body, rel, fwd * jl);
-                _spin -= jl * r / inertia;
-
-                // Across: the sideways slide cancelled as far as the grip allows.
-                float vSide = Vector3.Dot(PointVelocity(body, rel), side);
-                sideSlip = vSide / MathF.Max(MathF.Abs(vLong), 0.1f);
-                float mSide = EffectiveMass(body, rel, side);
-                float sideLimit = sidewaysFriction.Evaluate(sideSlip) * load * dt;
-                float js2 = Math.Clamp(-vSide * mSide, -sideLimit, sideLimit);
-                ApplyImpulse(body, rel, side * js2);
+                float nb = Math.Clamp(brakeSum - _spin * inertia, -brake, brake);
+                _spin += (nb - brakeSum) / inertia;
+                brakeSum = nb;
+                float slip = _spin * r - Vector3.Dot(PointVelocity(body, _rel), _fwd);
+                float ng = Math.Clamp(gripSum + slip * coupled, -limit, limit);
+                float dj = ng - gripSum;
+                gripSum = ng;
+                ApplyImpulse(body, _rel, _fwd * dj);
+                _spin -= dj * r / inertia;
             }
+
+            float vSide = Vector3.Dot(PointVelocity(body, _rel), _side);
+            sideSlip = vSide / MathF.Max(MathF.Abs(vLong), 0.1f);
+            float sideLimit = sidewaysFriction.Evaluate(sideSlip) * _load * dt;
+            float js = Math.Clamp(-vSide * EffectiveMass(body, _rel, _side), -sideLimit, sideLimit);
+            ApplyImpulse(body, _rel, _side * js);
         }
         _spinAngle = WrapAngle(_spinAngle + _spin * dt);
-        _hit = new WheelHit
-        {
-            point = contact,
-            normal = n,
-            forwardDir = fwd,
-            sidewaysDir = side,
-            force = load,
-            forwardSlip = slipRatio,
-            sidewaysSlip = sideSlip,
-            collider = rh.collider,
-        };
+        FillHit(slipRatio, sideSlip);
     }
 
-    private void SpinFreely(float inertia, float dt)
+    private void FillHit(float forwardSlip, float sidewaysSlip) => _hit = new WheelHit
     {
-        _spin += motorTorque / inertia * dt;
-        float brake = MathF.Max(brakeTorque, 0f) / inertia * dt;
-        _spin = MathF.Abs(_spin) <= brake ? 0f : _spin - MathF.CopySign(brake, _spin);
-        _spin /= 1f + MathF.Max(wheelDampingRate, 0f) * dt / inertia;
-    }
+        point = _point,
+        normal = _normal,
+        forwardDir = _fwd,
+        sidewaysDir = _side,
+        force = _load,
+        forwardSlip = forwardSlip,
+        sidewaysSlip = sidewaysSlip,
+        collider = _ground!,
+    };
+
+    private float Inertia(float r) => MathF.Max(0.5f * _mass * r * r, 1e-4f);
 
     private static float WrapAngle(float a)
     {

@@ -49,8 +49,8 @@ public class ContactTests
         mover.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 70f);
         s.Seconds(1f);
 
-        Collision c = Assert.Single(hitter.Collisions);
-        Collision back = Assert.Single(hit.Collisions);
+        SeenCollision c = Assert.Single(hitter.Collisions);
+        SeenCollision back = Assert.Single(hit.Collisions);
         Assert.Equal("AI", c.gameObject.tag);
         Assert.Same(target.GetComponent<Rigidbody>(), c.rigidbody);
         Assert.Same(mover, back.gameObject);

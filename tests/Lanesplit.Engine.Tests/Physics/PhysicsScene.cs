@@ -39,8 +39,8 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     /// <summary>A long static slab whose top face lies at y = 0.</summary>
-    public GameObject Ground(float length = 400f, float z = 0f, string tag = "Base") =>
-        Tagged(Box("Ground", new Vector3(0f, -0.5f, z), new Vector3(20f, 1f, length)), tag);
+    public GameObject Ground(float length = 400f, float z = 0f, string tag = "Base", float width = 20f) =>
+        Tagged(Box("Ground", new Vector3(0f, -0.5f, z), new Vector3(width, 1f, length)), tag);
 
     public static GameObject Tagged(GameObject go, string tag)
     {
@@ -58,16 +58,24 @@ internal sealed class PhysicsScene : IDisposable
     public void Dispose() => Runtime.Dispose();
 }
 
+/// <summary>What a contact callback showed, copied because the engine reuses its collision objects.</summary>
+internal sealed record SeenCollision(GameObject gameObject, string tag, Rigidbody? rigidbody, Vector3 relativeVelocity,
+    ContactPoint[] contacts)
+{
+    public int contactCount => contacts.Length;
+}
+
 /// <summary>Records the contact and trigger callbacks its object receives.</summary>
 internal sealed class CallbackRecorder : MonoBehaviour
 {
-    public List<Collision> Collisions { get; } = new();
-    public List<Collider> Triggers { get; } = new();
-    public List<Vector3> PositionAtCallback { get; } = new();
+    public List<SeenCollision> Collisions { get; } = new(256);
+    public List<Collider> Triggers { get; } = new(256);
+    public List<Vector3> PositionAtCallback { get; } = new(256);
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        Collisions.Add(collision);
+        Collisions.Add(new SeenCollision(collision.gameObject, collision.gameObject.tag, collision.rigidbody,
+            collision.relativeVelocity, collision.contacts.ToArray()));
         PositionAtCallback.Add(transform.position);
     }
 
