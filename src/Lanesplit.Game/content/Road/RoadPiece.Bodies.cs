@@ -27,6 +27,7 @@ public static partial class RoadPiece
         var box = asphalt.AddComponent<BoxCollider>();
         box.size = new Vector3(RoadLayout.Asphaltwidth, 2f, z1 - z0);
         box.center = new Vector3(0f, -1f, 0f);
+        box.friction = 0f;
     }
 
     static partial void Deckbody(GameObject piece, float start, float gap)
@@ -40,6 +41,7 @@ public static partial class RoadPiece
         var box = deck.AddComponent<BoxCollider>();
         box.size = new Vector3(RoadLayout.Asphaltwidth, 2f, gap);
         box.center = new Vector3(0f, -1f, 0f);
+        box.friction = 0f;
 
         // The bike's front lands on the far side before its middle is over the road again; this
         // pad lets the ground probe see the road from that moment on, so one landing ends the jump.
