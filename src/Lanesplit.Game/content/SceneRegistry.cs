@@ -15,5 +15,6 @@ public static class SceneRegistry
         Rideoptions.Apply(options);
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
+        ShowroomScene.Register(runtime, options);
     }
 }
