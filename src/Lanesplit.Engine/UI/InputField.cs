@@ -29,7 +29,7 @@ public sealed class InputField : Selectable
             string v = Filter(value ?? "");
             if (v == _text) return;
             _text = v;
-            caretPosition = Math.Min(caretPosition, _text.Length);
+            caretPosition = _text.Length;
             Show();
             onValueChanged.Invoke(_text, this);
         }

@@ -111,11 +111,17 @@ public sealed class RectTransform : Component
             (Mathf.LerpUnclamped(_anchorMin.y, _anchorMax.y, _pivot.y) - parentPivot.y) * parentSize.y);
     }
 
-    private Vector2 ParentPivot()
+    private Vector2 ParentPivot() => RectAbove()?._pivot ?? new Vector2(0.5f, 0.5f);
+
+    // The nearest ancestor with a RectTransform: plain objects in between share its rectangle.
+    private RectTransform? RectAbove()
     {
-        Transform? p = transform.parent;
-        RectTransform? prt = p?.gameObject.GetComponent<RectTransform>();
-        return prt is null ? new Vector2(0.5f, 0.5f) : prt._pivot;
+        for (Transform? p = transform.parent; p is not null; p = p.parent)
+        {
+            RectTransform? prt = p.gameObject.GetComponent<RectTransform>();
+            if (prt is not null) return prt;
+        }
+        return null;
     }
 
     /// <summary>
@@ -152,8 +158,7 @@ public sealed class RectTransform : Component
     /// <summary>The parent's size now, worked out up the hierarchy (a root canvas takes the screen's).</summary>
     internal Vector2 ComputeParentSize()
     {
-        Transform? p = transform.parent;
-        RectTransform? prt = p?.gameObject.GetComponent<RectTransform>();
+        RectTransform? prt = RectAbove();
         if (prt is null) return OwnRootSize();
         return prt.CurrentSize();
     }

@@ -12,16 +12,21 @@ internal sealed class UiLayout
     private readonly List<NavTarget> _nav = new(32);
     private readonly List<Canvas> _sorted = new(8);
 
-    public IReadOnlyList<UiDrawItem> Items => _items;
-    public IReadOnlyList<NavTarget> NavTargets => _nav;
+    // Concrete lists, so per-frame loops over them do not box an enumerator.
+    public List<UiDrawItem> Items => _items;
+    public List<NavTarget> NavTargets => _nav;
 
-    public void Build(IReadOnlyList<Canvas> canvases, int screenWidth, int screenHeight)
+    public void Build(List<Canvas> canvases, int screenWidth, int screenHeight)
     {
         _items.Clear();
         _nav.Clear();
         _sorted.Clear();
-        foreach (Canvas c in canvases)
+        // An index loop: foreach over the list interface would box an enumerator every frame.
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
             if (!c.IsDestroyed && c.isActiveAndEnabled && c.IsRootCanvas) _sorted.Add(c);
+        }
         // Insertion sort: stable and allocation-free for a handful of canvases.
         for (int i = 1; i < _sorted.Count; i++)
         {
@@ -39,7 +44,7 @@ internal sealed class UiLayout
             Vector2 pivotCanvas = new(rt.pivot.x * size.x, rt.pivot.y * size.y);
             Vector2 pivotScreen = layout.ToScreen(pivotCanvas);
             var state = new State(c, 1f, true, true, null, false);
-            VisitNode(c.gameObject, rt, size, pivotScreen, new Vector2(layout.Scale, layout.Scale), state);
+            VisitNode(c.gameObject, rt.pivot, size, pivotScreen, new Vector2(layout.Scale, layout.Scale), state);
         }
     }
 
@@ -48,7 +53,7 @@ internal sealed class UiLayout
 
     private readonly record struct State(Canvas Canvas, float Alpha, bool Interactable, bool Blocks, Selectable? Control, bool Dimmed);
 
-    private void VisitNode(GameObject go, RectTransform rt, Vector2 size, Vector2 pivotScreen, Vector2 scale, State s)
+    private void VisitNode(GameObject go, Vector2 pv, Vector2 size, Vector2 pivotScreen, Vector2 scale, State s)
     {
         // Groups and controls on this object shape what it and its children look like.
         Graphic? graphic = null;
@@ -74,7 +79,6 @@ internal sealed class UiLayout
             }
         }
 
-        Vector2 pv = rt.pivot;
         float w = size.x * scale.x, h = size.y * scale.y;
         var screenRect = new Rect(pivotScreen.x - pv.x * w, pivotScreen.y - (1f - pv.y) * h, w, h);
         screenRect = Normalized(screenRect);
@@ -111,15 +115,15 @@ internal sealed class UiLayout
         {
             GameObject child = children[i].gameObject;
             if (child.IsDestroyed || !child.activeSelf) continue;
+            // A plain object (no RectTransform) groups its children in its parent's rectangle.
             RectTransform? crt = child.GetComponent<RectTransform>();
-            if (crt is null) continue;
-            crt.ApplyParentSize(size);
-            Vector2 childSize = crt.SizeIn(size);
+            crt?.ApplyParentSize(size);
+            Vector2 childSize = crt?.SizeIn(size) ?? size;
             Vector3 lp = child.transform.localPosition;
             Vector3 ls = child.transform.localScale;
             // The child's pivot relative to ours: y up in canvas units, y down on screen.
             Vector2 childPivot = new(pivotScreen.x + lp.x * scale.x, pivotScreen.y - lp.y * scale.y);
-            VisitNode(child, crt, childSize, childPivot, new Vector2(scale.x * ls.x, scale.y * ls.y), s);
+            VisitNode(child, crt?.pivot ?? pv, childSize, childPivot, new Vector2(scale.x * ls.x, scale.y * ls.y), s);
         }
     }
 

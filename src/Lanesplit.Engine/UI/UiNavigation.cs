@@ -14,11 +14,12 @@ internal sealed class UiNavigation
     private float _heldFor;
     private float _nextRepeat;
 
-    public void Process(UiSystem ui, InputSystem input, IReadOnlyList<UiLayout.NavTarget> targets, float dt)
+    public void Process(UiSystem ui, InputSystem input, List<UiLayout.NavTarget> targets, float dt)
     {
+        // Index loops: a foreach over the list interface would box an enumerator every frame.
         bool any = false;
-        foreach (UiLayout.NavTarget t in targets)
-            if (t.Canvas.keyboardNavigation) { any = true; break; }
+        for (int i = 0; i < targets.Count; i++)
+            if (targets[i].Canvas.keyboardNavigation) { any = true; break; }
         if (!any) return;
 
         Selectable? focused = ui.Focused;
@@ -70,7 +71,7 @@ internal sealed class UiNavigation
         return stick;
     }
 
-    private static Selectable? FirstOnTop(IReadOnlyList<UiLayout.NavTarget> targets)
+    private static Selectable? FirstOnTop(List<UiLayout.NavTarget> targets)
     {
         // The last canvas drawn is the one on top; its first control in reading order starts.
         Canvas? top = null;
@@ -78,8 +79,9 @@ internal sealed class UiNavigation
             if (targets[i].Canvas.keyboardNavigation) { top = targets[i].Canvas; break; }
         Selectable? best = null;
         float bestKey = float.MaxValue;
-        foreach (UiLayout.NavTarget t in targets)
+        for (int i = 0; i < targets.Count; i++)
         {
+            UiLayout.NavTarget t = targets[i];
             if (!ReferenceEquals(t.Canvas, top)) continue;
             float key = t.ScreenRect.center.y * 10000f + t.ScreenRect.center.x;
             if (key < bestKey) { bestKey = key; best = t.Selectable; }
@@ -87,7 +89,7 @@ internal sealed class UiNavigation
         return best;
     }
 
-    private static Selectable? Best(IReadOnlyList<UiLayout.NavTarget> targets, int from, Vector2 dir)
+    private static Selectable? Best(List<UiLayout.NavTarget> targets, int from, Vector2 dir)
     {
         Vector2 origin = targets[from].ScreenRect.center;
         Canvas canvas = targets[from].Canvas;

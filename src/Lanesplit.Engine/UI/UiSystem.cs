@@ -74,8 +74,9 @@ public sealed class UiSystem(Runtime runtime)
     {
         _layout.Build(_canvases, ScreenWidth, ScreenHeight);
         GameObject go = element.gameObject;
-        foreach (UiDrawItem it in _layout.Items)
-            if (ReferenceEquals(it.Graphic.gameObject, go)) return it.ScreenRect;
+        List<UiDrawItem> items = _layout.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (ReferenceEquals(items[i].Graphic.gameObject, go)) return items[i].ScreenRect;
         return ComputeRect(go);
     }
 
@@ -104,21 +105,19 @@ public sealed class UiSystem(Runtime runtime)
         Vector2 size = layout.Size;
         Vector2 pivot = layout.ToScreen(new Vector2(rootRt.pivot.x * size.x, rootRt.pivot.y * size.y));
         Vector2 scale = new(layout.Scale, layout.Scale);
-        RectTransform rt = rootRt;
+        Vector2 pv = rootRt.pivot;
         for (int i = _chain.Count - 2; i >= 0; i--)
         {
             Transform t = _chain[i];
             RectTransform? crt = t.gameObject.GetComponent<RectTransform>();
-            if (crt is null) return null;
-            crt.ApplyParentSize(size);
+            crt?.ApplyParentSize(size);
             Vector3 lp = t.localPosition;
             pivot = new Vector2(pivot.x + lp.x * scale.x, pivot.y - lp.y * scale.y);
-            size = crt.SizeIn(size);
+            if (crt is not null) { size = crt.SizeIn(size); pv = crt.pivot; }
             scale = new Vector2(scale.x * t.localScale.x, scale.y * t.localScale.y);
-            rt = crt;
         }
         float w = size.x * scale.x, h = size.y * scale.y;
-        return new Rect(pivot.x - rt.pivot.x * w, pivot.y - (1f - rt.pivot.y) * h, w, h);
+        return new Rect(pivot.x - pv.x * w, pivot.y - (1f - pv.y) * h, w, h);
     }
 
     public void SetFocus(Selectable? s) => Focused = s;

@@ -14,5 +14,6 @@ public static class SceneRegistry
         MenuAutoplay.Enabled = options.Autoplay;
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
+        ShowroomScene.Register(runtime, options);
     }
 }

@@ -106,6 +106,20 @@ public sealed class CanvasLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_plain_grouping_object_passes_its_parents_rectangle_to_its_children()
+    {
+        var controls = new GameObject("Ingamecontrols");
+        controls.transform.SetParent(_canvas.transform, false);
+        Button brake = UiBuild.Button(controls.transform, "Brake", "", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(100f, 100f), Color.red);
+        Rect r = RectAt(1920, 1080, brake);
+        Assert.Equal(new Rect(30f, 1080f - 180f, 150f, 150f), r);
+
+        controls.SetActive(false);
+        _rt.Frame(1f / 60f);
+        Assert.Null(_rt.Ui.HitTest(r.center));
+    }
+
+    [Fact]
     public void Children_draw_after_parents_and_later_siblings_on_top()
     {
         Image back = UiBuild.Panel(_canvas, "Back", Color.black);

@@ -25,6 +25,8 @@ internal sealed class RaceFixture : IDisposable
         {
             UIcontrol.ResetStatics();
             Gamecontrol.ResetStatics();
+            Camfollow.ResetStatics();
+            Loopcontrol.ResetStatics();
         }
         Menupage.ResetModeFlags();
         RaceAdverts.Reset();
@@ -42,9 +44,19 @@ internal sealed class RaceFixture : IDisposable
         Runtime.Input.Backend = Keys;
         store?.Invoke(Runtime.Store);
         Runtime.Scenes.Register(1, "Menu", static () => _ = new GameObject("Menu"));
+        BikeModel.Register(Runtime);
         IngameScene.Register(Runtime);
         Runtime.Scenes.LoadNow(IngameScene.Name);
+        if (!Gamecontrol.Obj) PlaceBike();
         if (onlyMission != null) Ui.Allmissions = [onlyMission];
+    }
+
+    // Until the scene creates the player's bike itself, place the first garage bike at the start.
+    private static void PlaceBike()
+    {
+        GameObject start = GameObject.Find("Startpoint")!;
+        GameObject bike = EngineObject.Instantiate(Resources.Load(BikeStyle.All[0].Resourcename)!, start.transform.position, Quaternion.identity);
+        Gamecontrol.Obj = bike.GetComponent<Gamecontrol>();
     }
 
     /// <summary>Game seconds since the scene loaded.</summary>
@@ -95,6 +107,11 @@ internal sealed class RaceFixture : IDisposable
     {
         Time.timeScale = 1f;
         Runtime.Dispose();
+        // The scene is gone; only what a program run keeps (layout, race count) may carry over.
+        Gamecontrol.Obj = null;
+        UIcontrol.Obj = null;
+        Camfollow.ResetStatics();
+        Loopcontrol.ResetStatics();
         RaceAdverts.Reset();
         Menupage.ResetModeFlags();
     }

@@ -53,6 +53,12 @@ public sealed class Animator : Component
 
     public void Play(string name) => SetTrigger(name);
 
+    /// <summary>Starts the clip last played again from its first frame.</summary>
+    public void Rebind()
+    {
+        if (_current is not null) Begin(_current);
+    }
+
     /// <summary>Stops where it is; the transforms keep the pose they have.</summary>
     public void Stop() => _playing = false;
 

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using RL = Raylib_cs.Raylib;
+
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>
+/// The desktop platform: the game in a raylib window, timed by the wall clock. Closing the window
+/// ends the loop like quitting, so the host still writes the report and closes the store.
+/// </summary>
+public sealed class RaylibPlatform : IHostPlatform
+{
+    private readonly Queue<HostEvent> _events = new();
+    private RaylibWindow? _window;
+    private long _lastFrame;
+    private bool _focused = true;
+    private bool _minimised;
+
+    public string Name => "window";
+
+    public RaylibWindow Window => _window ?? throw new InvalidOperationException("The window is not open yet.");
+
+    public bool ShouldClose => _window is not null && _window.CloseRequested;
+
+    public void Start(Runtime runtime, HostOptions options)
+    {
+        _window = RaylibWindow.Open(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+        }, runtime.Log);
+        runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
+        _lastFrame = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Wall-clock seconds since the last frame began; the runtime caps long stalls.</summary>
+    public float NextFrameDelta()
+    {
+        long now = Stopwatch.GetTimestamp();
+        float dt = (float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
+        _lastFrame = now;
+        return dt;
+    }
+
+    public bool TryTakeEvent(out HostEvent hostEvent)
+    {
+        if (_window is not null && _events.Count == 0) PollWindowState();
+        return _events.TryDequeue(out hostEvent);
+    }
+
+    private void PollWindowState()
+    {
+        bool focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _events.Enqueue(focused ? HostEvent.FocusGained : HostEvent.FocusLost);
+        }
+        bool minimised = RL.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            _events.Enqueue(minimised ? HostEvent.Paused : HostEvent.Resumed);
+        }
+    }
+
+    public void Present(Runtime runtime) => _window?.DrawFrame(runtime);
+
+    /// <summary>With --screenshot, draws the final state once more and saves it as the last frame.</summary>
+    public void Shutdown(Runtime runtime, HostOptions options)
+    {
+        if (_window is null || options.ScreenshotPath is null) return;
+        _window.DrawFrame(runtime, options.ScreenshotPath);
+    }
+
+    public void Dispose()
+    {
+        _window?.Dispose();
+        _window = null;
+    }
+}

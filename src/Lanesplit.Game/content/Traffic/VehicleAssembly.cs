@@ -1,0 +1,193 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>The meshes and materials of one traffic model, made once and shared by its instances.</summary>
+internal sealed class VehicleParts
+{
+    public VehicleParts(VehicleSpec spec)
+    {
+        Spec = spec;
+        BodyKit kit = spec.Body();
+        Paint = kit.Paint.ToMesh(spec.Name + " paint");
+        Trim = kit.Trim.ToMesh(spec.Name + " trim");
+        Wheel = Wheelmesh(spec.Wheelradius);
+        Liveries = spec.Liveries();
+    }
+
+    public VehicleSpec Spec { get; }
+    public Mesh Paint { get; }
+    public Mesh Trim { get; }
+    public Mesh Wheel { get; }
+    public Material[] Liveries { get; }
+
+    /// <summary>Tyre, hub and two spokes, so a turning wheel is seen to turn.</summary>
+    private static Mesh Wheelmesh(float radius)
+    {
+        var b = new MeshBuilder();
+        var axle = new Vector3(0f, 0f, 90f);
+        b.AddCylinder(radius, 0.26f, Vector3.zero, Palette.Rubber, axle, 20);
+        b.AddCylinder(radius * 0.62f, 0.28f, Vector3.zero, Palette.Hub, axle, 16);
+        b.AddBox(new Vector3(0.29f, radius * 1.1f, radius * 0.16f), Vector3.zero, Palette.Grey);
+        b.AddBox(new Vector3(0.29f, radius * 0.16f, radius * 1.1f), Vector3.zero, Palette.Grey);
+        return b.ToMesh("wheel");
+    }
+}
+
+/// <summary>
+/// Puts a traffic vehicle together: a root whose first child is the moving body with its rigid
+/// body, collider and behaviour, and under it the meshes, wheels, lamps, gate and sounds.
+/// </summary>
+internal static class VehicleAssembly
+{
+    /// <summary>The braking ray's height above the road: below the overtake gates and the pickups, through every body.</summary>
+    public const float Rayheight = 0.45f;
+
+    /// <summary>The overtake gate reaches from this height up; the rays of following traffic pass beneath it.</summary>
+    public const float Gatebottom = 0.7f;
+    public const float Gatetop = 3.0f;
+    public const float Gatewidth = 9f;
+
+    public static GameObject Build(VehicleParts parts, TrafficMaterials m, TrafficSounds sounds)
+    {
+        VehicleSpec s = parts.Spec;
+        var root = new GameObject("Vehicle" + s.Number + " " + s.Name);
+        var body = new GameObject("Body") { tag = "AI", layer = MovingAICar.Drivinglayer };
+        body.transform.SetParent(root.transform, false);
+
+        Rigidbody rb = body.AddComponent<Rigidbody>();
+        rb.mass = s.Mass;
+        rb.useGravity = false;
+        rb.drag = 0f;
+        rb.angularDrag = 0f;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+
+        BoxCollider box = body.AddComponent<BoxCollider>();
+        box.size = new Vector3(s.Width, s.Top - s.Colliderbottom, s.Length);
+        box.center = new Vector3(0f, (s.Top + s.Colliderbottom) * 0.5f, 0f);
+
+        GameObject paint = Meshobject(body, "Paint", parts.Paint, parts.Liveries[0]);
+        Meshobject(body, "Trim", parts.Trim, m.Trim);
+
+        var car = body.AddComponent<MovingAICar>();
+        car.Bodyobj = body;
+        car.CarBody = paint;
+        car.CarBodyMaterial = parts.Liveries;
+        car.vehicleCenterOfMass = -0.3f;
+        Wheels(car, parts, m);
+        car.Raycastobj = Child(body, "Raycastpoint", new Vector3(0f, Rayheight - AIvehilcecontrol.VehicleHeight, s.Front + 0.05f));
+        car.Scoretriggerobj = Gate(body, s);
+        car.Brakelights =
+        [
+            Brakelight(body, m, "Brakelight L", new Vector3(-s.Lampx, s.Taillampheight, s.Rear - 0.03f)),
+            Brakelight(body, m, "Brakelight R", new Vector3(s.Lampx, s.Taillampheight, s.Rear - 0.03f)),
+        ];
+        car.Nightmodeobj = Nightlights(body, m, s);
+        s.Extras?.Invoke(body, m);
+
+        car.Thisaudio = body.AddComponent<AudioSource>();
+        car.Thisaudio.playOnAwake = false;
+        car.Vehiclesound = sounds.Engine(s);
+        if (s.Siren)
+        {
+            var siren = new GameObject("Siren");
+            siren.transform.SetParent(body.transform, false);
+            car.Siresound = siren.AddComponent<AudioSource>();
+            car.Siresound.playOnAwake = false;
+            car.Sirensoundclip = sounds.Siren;
+        }
+        return root;
+    }
+
+    private static void Wheels(MovingAICar car, VehicleParts parts, TrafficMaterials m)
+    {
+        VehicleSpec s = parts.Spec;
+        float x = s.Wheeltrack, y = -AIvehilcecontrol.VehicleHeight + s.Wheelradius;
+        car.FrontwheelL = Meshobject(car.gameObject, "Wheel FL", parts.Wheel, m.Trim, new Vector3(-x, y, s.Frontaxle)).transform;
+        car.FrontwheelR = Meshobject(car.gameObject, "Wheel FR", parts.Wheel, m.Trim, new Vector3(x, y, s.Frontaxle)).transform;
+        car.RearwheelL = Meshobject(car.gameObject, "Wheel RL", parts.Wheel, m.Trim, new Vector3(-x, y, s.Rearaxle)).transform;
+        car.RearwheelR = Meshobject(car.gameObject, "Wheel RR", parts.Wheel, m.Trim, new Vector3(x, y, s.Rearaxle)).transform;
+        car.FrontLeftWheel = Wheelcollider(car.gameObject, "Wheelcollider FL", new Vector3(-x, y, s.Frontaxle));
+        car.FrontRightWheel = Wheelcollider(car.gameObject, "Wheelcollider FR", new Vector3(x, y, s.Frontaxle));
+        car.RearLeftWheel = Wheelcollider(car.gameObject, "Wheelcollider RL", new Vector3(-x, y, s.Rearaxle));
+        car.RearRightWheel = Wheelcollider(car.gameObject, "Wheelcollider RR", new Vector3(x, y, s.Rearaxle));
+    }
+
+    /// <summary>Wheel colliders the traffic keeps switched off; they only carry their layer and mass.</summary>
+    private static WheelCollider Wheelcollider(GameObject body, string name, Vector3 at)
+    {
+        GameObject go = Child(body, name, at);
+        go.layer = MovingAICar.Wheellayer;
+        WheelCollider wheel = go.AddComponent<WheelCollider>();
+        wheel.radius = 0f;
+        wheel.enabled = false;
+        return wheel;
+    }
+
+    /// <summary>
+    /// The overtake gate: a wide band across the road at the vehicle's front, raised above the
+    /// braking rays so that traffic behind brakes for the body and never for a gate.
+    /// </summary>
+    private static GameObject Gate(GameObject body, VehicleSpec s)
+    {
+        float bottom = Gatebottom - AIvehilcecontrol.VehicleHeight, top = Gatetop - AIvehilcecontrol.VehicleHeight;
+        GameObject gate = Child(body, s.Heavy ? "HeavyScoretrigger" : "Scoretrigger", new Vector3(0f, (bottom + top) * 0.5f, s.Front - 0.5f));
+        gate.tag = "Scoretrigger";
+        gate.layer = MovingAICar.Drivinglayer;
+        BoxCollider trigger = gate.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(Gatewidth, top - bottom, 1f);
+        return gate;
+    }
+
+    /// <summary>A brake light: its lit lens shows only while the light is on; both start off.</summary>
+    private static Light Brakelight(GameObject body, TrafficMaterials m, string name, Vector3 at)
+    {
+        GameObject lens = m.Lens(body, name, m.Brakelamp, new Vector3(0.36f, 0.17f, 0.03f), at);
+        lens.GetComponent<MeshRenderer>()!.enabled = false;
+        Light light = lens.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.15f, 0.1f);
+        light.intensity = 1.5f;
+        light.range = 4f;
+        light.enabled = false;
+        return light;
+    }
+
+    /// <summary>Lit head and tail lamps and one headlight beam, shown in night races only.</summary>
+    private static GameObject Nightlights(GameObject body, TrafficMaterials m, VehicleSpec s)
+    {
+        var lights = new GameObject("Nightlights");
+        lights.transform.SetParent(body.transform, false);
+        var lamp = new Vector3(0.36f, 0.13f, 0.03f);
+        m.Lens(lights, "Headlamp L", m.Headlamp, lamp, new Vector3(-s.Lampx, s.Lampheight, s.Front + 0.02f));
+        m.Lens(lights, "Headlamp R", m.Headlamp, lamp, new Vector3(s.Lampx, s.Lampheight, s.Front + 0.02f));
+        m.Lens(lights, "Taillamp L", m.Taillamp, lamp * 0.9f, new Vector3(-s.Lampx, s.Taillampheight, s.Rear - 0.02f));
+        m.Lens(lights, "Taillamp R", m.Taillamp, lamp * 0.9f, new Vector3(s.Lampx, s.Taillampheight, s.Rear - 0.02f));
+        GameObject beam = Child(lights, "Headlight", new Vector3(0f, s.Lampheight, s.Front + 0.1f));
+        beam.transform.localEulerAngles = new Vector3(8f, 0f, 0f);
+        Light spot = beam.AddComponent<Light>();
+        spot.type = LightType.Spot;
+        spot.color = new Color(1f, 0.93f, 0.78f);
+        spot.intensity = 1.6f;
+        spot.range = 30f;
+        spot.spotAngle = 60f;
+        return lights;
+    }
+
+    private static GameObject Meshobject(GameObject parent, string name, Mesh mesh, Material material, Vector3? at = null)
+    {
+        GameObject go = Child(parent, name, at ?? Vector3.zero);
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = at;
+        return go;
+    }
+}

@@ -1,0 +1,112 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>
+/// Fills the endless road ahead of the player with traffic, coin sets and boosters, and brings back
+/// what the player has left behind instead of creating more.
+/// </summary>
+public partial class AIvehilcecontrol : MonoBehaviour
+{
+    public const string VehiclePrefix = "Prefabs/Vehicle";
+    public const int VehicleModels = 11;
+    public const int MaxCoinsets = 5;
+    public const int MaxBoosters = 5;
+
+    /// <summary>Parked vehicles are only reused once more than this many wait in the pool.</summary>
+    public const int PoolReserve = 20;
+
+    public const float VehicleHeight = 0.8f;
+    public const float Fastenough = 30f;
+
+    public List<GameObject> Allvehilces = new(96);
+    public List<GameObject> Coinsets = new(MaxCoinsets);
+    public List<GameObject> Boosters = new(MaxBoosters);
+    public List<GameObject> Poolvehicles = new(48);
+    public List<int> Vehicleindex = new(96);
+    public List<Rigidbody> Allvehiclesrigidbodies = new(96);
+    public GameObject? Playerobj;
+    internal Rigidbody? Playerrigidbody;
+    public float Playerposx = 4.15f;
+    internal readonly float[] playerposxrandomvalues = [-4.64f, -2.2f, 0.13f, 2.5f, 4.9f];
+    public static AIvehilcecontrol? Obj;
+    public float AIgeneratetime = 1f;
+    public static bool Istwoway;
+    internal Vector3 pos;
+    internal float offsetvalue;
+    internal float randomgap = 5f;
+    internal Vector3 coinpos = Vector3.zero;
+    internal Vector3 Boosterpos;
+    internal float Boosteraddeddistance = 800f;
+    internal bool Stopcreatingcoins;
+    internal bool Stopcreatingboosters;
+    internal int number;
+
+    /// <summary>Back to the state of a fresh program (tests).</summary>
+    public static void ResetStatics()
+    {
+        Obj = null;
+        Istwoway = false;
+    }
+
+    protected override void Awake()
+    {
+        Obj = this;
+        Istwoway = Menupage.Checkistwoway;
+    }
+
+    protected override void Start()
+    {
+        AIgeneratetime = Istwoway ? 0.8f : 1f;
+        if (Gamecontrol.Obj) Playerobj = Gamecontrol.Obj!.gameObject;
+        Playerrigidbody = Playerobj?.GetComponent<Rigidbody>();
+        InvokeRepeating(nameof(CheckPlayerspeed), 1f, AIgeneratetime);
+        InvokeRepeating(nameof(CheckBoosters), 1f, 5f);
+        InvokeRepeating(nameof(Moretraffic), 1f, 60f);
+        CreateInitialAIplayers();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Space)) Moretraffic();
+    }
+
+    /// <summary>Makes traffic denser: a shorter spawn period, applied from one second on.</summary>
+    public void Moretraffic()
+    {
+        randomgap = Mathf.Clamp(randomgap - 5f, 5f, 20f);
+        AIgeneratetime = Mathf.Clamp(AIgeneratetime - 0.15f, 0.45f, 1f);
+        CancelInvoke(nameof(CheckPlayerspeed));
+        InvokeRepeating(nameof(CheckPlayerspeed), 1f, AIgeneratetime);
+    }
+
+    /// <summary>The spawn tick: a vehicle and a coin set, but only while the player is really riding.</summary>
+    public void CheckPlayerspeed()
+    {
+        if (!PlayerFastEnough()) return;
+        CreatePlayernow();
+        Createcoins();
+    }
+
+    public void CheckBoosters()
+    {
+        if (PlayerFastEnough()) CreateBoosters();
+    }
+
+    private bool PlayerFastEnough() => Playerrigidbody is not null && Playerrigidbody.velocity.magnitude > Fastenough;
+
+    private float PlayerZ => Playerobj is null ? 0f : Playerobj.transform.position.z;
+
+    private bool _reportedmissing;
+
+    /// <summary>A scene without the traffic models rides on empty; say so once, not on every tick.</summary>
+    private void Reportmissing(string model)
+    {
+        if (_reportedmissing) return;
+        _reportedmissing = true;
+        Debug.LogError("Traffic model \"" + model + "\" is not registered; the road stays without it.");
+    }
+
+    /// <summary>How many vehicles this race has ever created (the pool keeps this bounded).</summary>
+    public int Vehicleinstances => Allvehilces.Count;
+}
