@@ -27,18 +27,18 @@ internal static class GaragePage
         Label("Garage title", p, TopLeft, new Vector2(40f, -14f), new Vector2(400f, 70f), "GARAGE", 50, Ink, TextAnchor.MiddleLeft);
         Box("Balance box", p, TopRight, new Vector2(-30f, -16f), new Vector2(300f, 64f), Card);
         Picture("Coin", p, TopRight, new Vector2(-262f, -26f), new Vector2(44f, 44f), MenuTextures.Coin());
-        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(220f, 64f), " + 0", 36, Accent, TextAnchor.MiddleRight);
-        Box("Bike name box", p, Top, new Vector2(0f, -118f), new Vector2(320f, 56f), Card);
-        Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -118f), new Vector2(320f, 56f), "", 32, Ink);
+        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(210f, 64f), " + 0", 36, Accent, TextAnchor.MiddleLeft);
+        Box("Bike name box", p, Top, new Vector2(0f, -20f), new Vector2(260f, 56f), Card);
+        Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -20f), new Vector2(260f, 56f), "", 32, Ink);
         page.AddComponent<Garagebikelabel>().Label = bikeName;
 
         Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);
         Button next = Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
 
         Button buy = Button("Buy button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "", Accent, garage.Purchasebikenow);
-        Label("Buy caption", buy.transform, MenuKit.Middle, new Vector2(-90f, 0f), new Vector2(140f, 70f), "BUY", 36, Ink);
-        Picture("Price coin", buy.transform, MenuKit.Middle, new Vector2(10f, 0f), new Vector2(36f, 36f), MenuTextures.Coin());
-        garage._Pricetext = Label("Price", buy.transform, MenuKit.Middle, new Vector2(95f, 0f), new Vector2(140f, 70f), "0", 36, Ink, TextAnchor.MiddleLeft);
+        Label("Buy caption", buy.transform, MenuKit.Middle, new Vector2(-95f, 0f), new Vector2(120f, 70f), "BUY", 36, Ink);
+        Picture("Price coin", buy.transform, MenuKit.Middle, new Vector2(-8f, 0f), new Vector2(36f, 36f), MenuTextures.Coin());
+        garage._Pricetext = Label("Price", buy.transform, MenuKit.Middle, new Vector2(92f, 0f), new Vector2(150f, 70f), "0", 36, Ink, TextAnchor.MiddleLeft);
         garage.Buytbutton = buy.gameObject;
         Button play = Button("Play button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "PLAY", Go, garage.Playbuttonclicked, 42);
         garage.Playbutton = play.gameObject;
