@@ -100,7 +100,7 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints constraints
     {
         get => _constraints;
-        set { _constraints = value; MassDirty = true; }
+        set => _constraints = value;
     }
 
     public RigidbodyInterpolation interpolation { get; set; }

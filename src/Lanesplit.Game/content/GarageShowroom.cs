@@ -85,7 +85,7 @@ public static class GarageShowroom
     /// <summary>Models stand with their origin this high over the ground.</summary>
     private const float ShowroomRideheight = 0.5f;
 
-    /// <summary>Removes behaviours (the rider's scripts, sounds) and colliders: a showroom bike only stands and shines.</summary>
+    /// <summary>Removes behaviours (the rider's scripts, sounds), colliders and the body: a showroom bike only stands and shines.</summary>
     private static void Strip(GameObject bike)
     {
         // The race would hide its effects when it starts; a showroom bike never starts.
@@ -98,6 +98,7 @@ public static class GarageShowroom
         }
         foreach (Behaviour b in bike.GetComponentsInChildren<Behaviour>(true)) EngineObject.DestroyImmediate(b);
         foreach (Collider c in bike.GetComponentsInChildren<Collider>(true)) EngineObject.DestroyImmediate(c);
+        foreach (Rigidbody r in bike.GetComponentsInChildren<Rigidbody>(true)) EngineObject.DestroyImmediate(r);
     }
 
     private static void Lights(Transform room)

@@ -12,6 +12,7 @@ public static class SceneRegistry
     {
         BikeModel.Register(runtime);
         MenuAutoplay.Enabled = options.Autoplay;
+        Rideoptions.Apply(options);
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
         ShowroomScene.Register(runtime, options);

@@ -34,7 +34,7 @@ public partial class Gamecontrol
             _shownDistance = distance;
             hud.Ingamedistancetravelled!.text = distance.ToString(CultureInfo.InvariantCulture);
         }
-        int shown = Mathf.CeilToInt(Mathf.Abs(speed));
+        int shown = _Bikerigidbody ? Mathf.CeilToInt(_Bikerigidbody!.velocity.magnitude) : 0;
         if (hud.Bikespeedtext && shown != _shownSpeed)
         {
             _shownSpeed = shown;

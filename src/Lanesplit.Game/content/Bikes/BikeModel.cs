@@ -20,7 +20,16 @@ public static class BikeModel
     public static GameObject Build(BikeStyle style)
     {
         var g = new BikeGeometry(style);
-        var root = new GameObject(style.Resourcename);
+        var root = new GameObject(style.Resourcename) { tag = "Player" };
+        Rigidbody body0 = root.AddComponent<Rigidbody>();
+        body0.mass = 220f;
+        body0.drag = 0f;
+        body0.angularDrag = 5f;
+        BoxCollider hull = root.AddComponent<BoxCollider>();
+        // Ground to shoulder height; the chase camera's probe passes over it.
+        hull.size = new Vector3(0.7f, 1.2f, style.Wheelbase + 2f * style.Wheelradius);
+        hull.center = new Vector3(0f, 0.6f - Rideheight, 0f);
+        hull.friction = 0f;
         var bike = root.AddComponent<Gamecontrol>();
         bike.Maxspeed = style.Maxspeed;
         bike._Controltype = Gamecontrol.Controltype.Mobile;
@@ -29,6 +38,7 @@ public static class BikeModel
         var paint = new Material(Color.white, style.Resourcename + " paint");
 
         GameObject chassis = Child(root, "Chassis", new Vector3(0f, -Rideheight, 0f));
+        chassis.AddComponent<Airhop>().Bike = bike;
         GameObject body = Child(chassis, "Body", Vector3.zero);
         GameObject whole = Meshobject(body, "Wholebody", BikeMeshes.Wholebody(style), paint);
         GameObject rear = Meshobject(Child(body, "Rearaxle", new Vector3(0f, g.Radius, g.Rearaxle)), "Rearwheel", BikeMeshes.Wheel(style, true), paint);
