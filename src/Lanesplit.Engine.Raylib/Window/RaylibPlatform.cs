@@ -11,6 +11,7 @@ public sealed class RaylibPlatform : IHostPlatform
 {
     private readonly Queue<HostEvent> _events = new();
     private RaylibWindow? _window;
+    private RaylibUiRenderer? _ui;
     private long _lastFrame;
     private bool _focused = true;
     private bool _minimised;
@@ -30,6 +31,10 @@ public sealed class RaylibPlatform : IHostPlatform
             Fullscreen = options.Fullscreen,
         }, runtime.Log);
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
+        runtime.Input.Backend = new RaylibInputBackend();
+        runtime.Audio.Backend = RaylibAudioBackend.Open(runtime.Log);
+        _ui = new RaylibUiRenderer(_window.Textures, runtime.Log);
+        _window.DrawInterface = _ui.Draw;
         _lastFrame = Stopwatch.GetTimestamp();
     }
 
@@ -69,12 +74,15 @@ public sealed class RaylibPlatform : IHostPlatform
     /// <summary>With --screenshot, draws the final state once more and saves it as the last frame.</summary>
     public void Shutdown(Runtime runtime, HostOptions options)
     {
-        if (_window is null || options.ScreenshotPath is null) return;
-        _window.DrawFrame(runtime, options.ScreenshotPath);
+        if (_window is not null && options.ScreenshotPath is not null) _window.DrawFrame(runtime, options.ScreenshotPath);
+        // Hands the sounds back to the silent backend, which closes the device.
+        runtime.Audio.Backend = new SilentAudioBackend();
     }
 
     public void Dispose()
     {
+        _ui?.Dispose();
+        _ui = null;
         _window?.Dispose();
         _window = null;
     }
