@@ -105,7 +105,7 @@ public sealed class Rigidbody : Component
 
     public RigidbodyInterpolation interpolation { get; set; }
 
-    /// <summary>Contacts are only generated when this is set (the collider still answers ray queries).</summary>
+    /// <summary>Contacts and triggers only happen while this is set (the colliders still answer rays).</summary>
     public bool detectCollisions { get; set; } = true;
 
     public float maxAngularVelocity

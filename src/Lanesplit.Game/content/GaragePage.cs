@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content;
 /// <summary>The garage's interface over the 3D showroom, its loading panels, the matchmaking card and the profile page.</summary>
 internal static class GaragePage
 {
-    private static readonly Vector2 Small = new(200f, 60f);
+    private static readonly Vector2 Small = new(180f, 60f);
 
     public static Upgradepage Build(Transform canvas, GarageShowroom.Showroom showroom)
     {
@@ -44,7 +44,7 @@ internal static class GaragePage
         garage.Playbutton = play.gameObject;
 
         Button back = Button("Back button", p, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
-        Button("Menu button", p, BottomLeft, new Vector2(260f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
+        Button("Menu button", p, BottomLeft, new Vector2(240f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
 
         garage.Loginscreen = Profile(canvas, garage.Alluserimgs);
         MenuPages.Keys(page, back, play, buy, next).Coveredby.Add(garage.Loginscreen);

@@ -15,12 +15,20 @@ public sealed class Pagekeys : MonoBehaviour
     public List<GameObject> Coveredby = new();
 
     private Animator? _anim;
+    private CanvasGroup? _group;
 
-    protected override void Awake() => _anim = GetComponent<Animator>();
+    protected override void Awake()
+    {
+        _anim = GetComponent<Animator>();
+        // Keeps arrows and Enter off this page's buttons while another page lies over it.
+        if (Coveredby.Count > 0) _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+    }
 
     protected override void Update()
     {
-        if (!Infront()) return;
+        bool covered = Covered();
+        if (_group && _group!.interactable == covered) _group.interactable = !covered;
+        if (covered || (_anim && _anim!.currentClip == "Setout")) return;
         UiSystem ui = Runtime.Current.Ui;
         if (ui.Editing is not null) return;
         Selectable? focused = ui.Focused;
@@ -31,13 +39,11 @@ public sealed class Pagekeys : MonoBehaviour
             Backbutton.OnSubmit();
     }
 
-    /// <summary>Shown, not sliding out and not covered by another page.</summary>
-    private bool Infront()
+    private bool Covered()
     {
-        if (_anim && _anim!.currentClip == "Setout") return false;
         foreach (GameObject cover in Coveredby)
-            if (cover && cover.activeInHierarchy) return false;
-        return true;
+            if (cover && cover.activeInHierarchy) return true;
+        return false;
     }
 
     private bool IsMine(Selectable s)

@@ -162,6 +162,12 @@ public partial class Upgradepage : MonoBehaviour
 
     public void Playbuttonclicked()
     {
+        // A duel shows the player's name to the rival: without one, the profile page comes first.
+        if (Menupage.IsMultiplayer && !PlayerPrefs.HasKey(Username) && Loginscreen)
+        {
+            Loginscreen!.SetActive(true);
+            return;
+        }
         if (Upgradecam) Upgradecam!.SetActive(false);
         gameObject.SetActive(false);
         MenuAdverts.Action(MenuAdvertAction.Upgrade_Play, 1);

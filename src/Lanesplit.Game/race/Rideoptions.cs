@@ -14,7 +14,7 @@ public static class Rideoptions
         {
             Menupage.Missionmode = mode.Kind == GameModeKind.Mission;
             Menupage.IsMultiplayer = mode.Kind == GameModeKind.Duel;
-            if (mode.Kind == GameModeKind.Mission) UIcontrol.Missionnumber = mode.Mission - 1;
+            if (mode.Kind == GameModeKind.Mission) UIcontrol.Missionnumber = mode.Mission;
         }
     }
 

@@ -14,7 +14,7 @@ public class Ridereport : MonoBehaviour
     protected override void Start()
     {
         string mode = Menupage.IsMultiplayer ? "duel"
-            : Menupage.Missionmode ? "mission:" + (UIcontrol.Missionnumber + 1).ToString(CultureInfo.InvariantCulture)
+            : Menupage.Missionmode ? "mission:" + UIcontrol.Missionnumber.ToString(CultureInfo.InvariantCulture)
             : "free";
         _race = RunReport.Of(Runtime.Current).BeginRace(mode);
     }
@@ -23,6 +23,8 @@ public class Ridereport : MonoBehaviour
     {
         Gamecontrol? bike = Gamecontrol.Obj;
         if (_race is null || !bike) return;
+        // The results page fixes the race's numbers; leaving it clears the counts copied here.
+        if (UIcontrol.Obj && UIcontrol.Obj!.Resultsshown && _race.Result != "unfinished") return;
         if (!Gamecontrol.Intronow) Lowestheight = Mathf.Min(Lowestheight, bike!.transform.position.y);
         _race.TravelledDistance = Math.Round(Gamecontrol.Travelleddistance, 1);
         _race.CollectedCoins = Gamecontrol.Collectedcoins;

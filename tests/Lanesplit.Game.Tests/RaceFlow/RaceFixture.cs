@@ -19,7 +19,8 @@ internal sealed class RaceFixture : IDisposable
     public Gamecontrol Bike => Gamecontrol.Obj ?? throw new InvalidOperationException("The race scene has no bike.");
 
     public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
-        UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false)
+        UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false,
+        bool traffic = false, int seed = 1)
     {
         if (!keepStatics)
         {
@@ -39,12 +40,14 @@ internal sealed class RaceFixture : IDisposable
             RaceAdverts.Manager = Adverts;
         }
 
-        Runtime = new Runtime(1);
+        Runtime = new Runtime(seed);
         Runtime.Log.ToConsole = false;
         Runtime.Input.Backend = Keys;
         store?.Invoke(Runtime.Store);
         Runtime.Scenes.Register(1, "Menu", static () => _ = new GameObject("Menu"));
         BikeModel.Register(Runtime);
+        // Without the traffic models the spawner places nothing, so a ride stays clear.
+        if (traffic) TrafficModels.Register(Runtime);
         IngameScene.Register(Runtime);
         Runtime.Scenes.LoadNow(IngameScene.Name);
         if (!Gamecontrol.Obj) PlaceBike();
@@ -105,7 +108,6 @@ internal sealed class RaceFixture : IDisposable
 
     public void Dispose()
     {
-        Time.timeScale = 1f;
         Runtime.Dispose();
         // The scene is gone; only what a program run keeps (layout, race count) may carry over.
         Gamecontrol.Obj = null;
