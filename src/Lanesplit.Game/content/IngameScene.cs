@@ -27,6 +27,7 @@ public static partial class IngameScene
         startpoint.AddComponent<Createplayer>();
         Startpad(startpoint.transform.position.z);
 
+        Light sun = Daylight();
         var parts = new IngameParts
         {
             Startpoint = startpoint,
@@ -38,6 +39,29 @@ public static partial class IngameScene
         if (Rideoptions.Autoplay) ride.AddComponent<Autoride>();
         AddTraffic(parts);
         AddHud(parts);
+        // The night look recolours this sun.
+        UIcontrol? hud = EngineObject.FindObjectOfType<UIcontrol>();
+        if (hud) hud!.Directionlightref ??= sun;
+    }
+
+    /// <summary>Sun, sky and a haze that swallows the road before the camera's far plane cuts it.</summary>
+    private static Light Daylight()
+    {
+        RenderSettings.Reset();
+        RenderSettings.skybox = SkyMaterial.Day();
+        RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.5f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.72f, 0.8f, 0.9f);
+        RenderSettings.fogStartDistance = 260f;
+        RenderSettings.fogEndDistance = 780f;
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(42f, -30f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = 1.05f;
+        light.color = new Color(1f, 0.96f, 0.88f);
+        RenderSettings.sun = light;
+        return light;
     }
 
     /// <summary>Raise of the start pad over the road.</summary>

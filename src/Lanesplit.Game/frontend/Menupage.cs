@@ -74,6 +74,8 @@ public partial class Menupage : MonoBehaviour
 
     public void Menupageup()
     {
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
     }

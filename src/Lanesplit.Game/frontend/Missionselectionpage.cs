@@ -21,6 +21,8 @@ public sealed class Missionselectionpage : MonoBehaviour
 
     public void Missionselectionup()
     {
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
         int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 1);

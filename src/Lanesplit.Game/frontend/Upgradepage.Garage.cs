@@ -68,6 +68,8 @@ public partial class Upgradepage : MonoBehaviour
         // A bike index from an earlier, longer list (or the command line) is brought into range.
         Bikeindexvalue = Math.Clamp(Bikeindexvalue, 0, Bikescosts.Length - 1);
         if (Allbikesobj) Allbikesobj!.SetActive(true);
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
         if (Upgradecam) Upgradecam!.SetActive(true);

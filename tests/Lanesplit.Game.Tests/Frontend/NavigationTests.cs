@@ -229,4 +229,19 @@ public sealed class NavigationTests
         Assert.False(w.Garage.gameObject.activeSelf);
         Assert.True(w.Menu.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_page_opened_again_while_it_closes_stays_open()
+    {
+        using var w = new MenuWorld().Settled();
+        w.Modes.ShowDayNightmodeselection();
+        w.Run(0.6f);
+
+        // Back and straight in again, before the slide-out has hidden the page.
+        w.Daynight.Showmodespage();
+        w.Daynight.Daynightpopup();
+        w.Run(1.5f);
+
+        Assert.True(w.Daynight.gameObject.activeSelf);
+    }
 }

@@ -52,6 +52,8 @@ public static class BikeModel
         GameObject rider = Meshobject(chassis, "Rider", BikeMeshes.Rider(style), paint);
 
         GameObject anchor = Child(chassis, "Fpsview", g.Eye + new Vector3(0f, 0.04f, 0.06f));
+        // The rider looks a little down the road, over the bars.
+        anchor.transform.localRotation = Quaternion.Euler(8f, 0f, 0f);
 
         bike.Chasisobj = chassis;
         bike.Bikebodyobj = body;
@@ -62,8 +64,9 @@ public static class BikeModel
         bike.Playeranim = rider.AddComponent<Animator>();
         bike.Playerhands = hands;
         bike.Fpsviewobj = anchor;
-        // In first person the body drops and slides back a little, so the bars sit low in the view.
-        bike.Fpsviewpos = new Vector3(0f, -0.06f, -0.12f);
+        // In first person the body slides forward under the camera, so bars, dash and gloves sit
+        // in the lower part of the view instead of below its edge.
+        bike.Fpsviewpos = new Vector3(0f, 0.02f, 1.0f);
         cockpit.SetActive(false);
         hands.SetActive(false);
 
