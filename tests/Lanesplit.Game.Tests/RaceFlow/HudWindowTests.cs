@@ -14,13 +14,14 @@ public sealed class HudWindowTests
     private static readonly string? KeepDir = Environment.GetEnvironmentVariable("LANESPLIT_SHOT_DIR");
 
     /// <summary>Rides a race to a state, draws it and reads the picture back.</summary>
-    private static ImageResult Draw(string name, RaceFixture race, Action<RaceFixture> reach)
+    private static ImageResult Draw(string name, RaceFixture race, Action<RaceFixture> reach, int width = 1280, int height = 720)
     {
+        race.Keys.SetScreenSize(width, height);
         string path = KeepDir is { Length: > 0 }
             ? Path.Combine(KeepDir, name + ".png")
             : Path.Combine(Path.GetTempPath(), $"lanesplit-hud-{name}-{Environment.ProcessId}.png");
         reach(race);
-        using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false }, race.Runtime.Log);
+        using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false, Width = width, Height = height }, race.Runtime.Log);
         using var interfaceRenderer = new RaylibUiRenderer(window.Textures);
         window.DrawInterface = interfaceRenderer.Draw;
         // A few frames settle uploads; the paused states stay put because their time scale is 0.
@@ -74,6 +75,39 @@ public sealed class HudWindowTests
         (float tr, float tg, float tb) = Mean(t, leftspot);
         // The lean button is light glass over the dark road; the tilt layout leaves the road bare there.
         Assert.True(lr + lg + lb > tr + tg + tb + 0.15f, $"left button {lr + lg + lb:0.00} against bare road {tr + tg + tb:0.00}");
+    }
+
+    [SkippableFact]
+    public void Crash_cracks_the_glass_over_the_view()
+    {
+        Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
+        using var race = new RaceFixture();
+        var middle = new Rect(500f, 200f, 280f, 200f);
+        ImageResult before = Draw("before-crash", race, r => Ride(r, 7f));
+        ImageResult after = Draw("crash-glass", race, r => { r.CrashNow(); r.Run(1f); });
+        (float br, float bg, float bb) = Mean(before, middle);
+        (float ar, float ag, float ab) = Mean(after, middle);
+        Assert.True(ar + ag + ab > br + bg + bb + 0.03f, "no cracks over the middle of the view");
+        Assert.False(race.Ui.Ingamecontrols!.activeSelf);
+    }
+
+    [SkippableFact]
+    public void Narrower_window_keeps_every_corner_control_on_screen()
+    {
+        Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
+        using var race = new RaceFixture();
+        ImageResult shot = Draw("hud-960x640", race, r => { r.Ui.ShowTitlcontrol(); Ride(r, 7f); }, 960, 640);
+        Assert.Equal(960, shot.Width);
+        foreach (string button in new[] { "Pause button", "Camera button", "Tilt control button" })
+        {
+            Rect rect = ScreenRect(race, race.Ui.Ingamecontrols!.transform.Find(button)!);
+            Assert.True(rect.xMin >= 0f && rect.xMax <= 960f && rect.yMin >= 0f && rect.yMax <= 640f, $"{button} at {rect}");
+        }
+        foreach (Button held in race.Ui.Arrowkeycontrols!.GetComponentsInChildren<Button>())
+        {
+            Rect rect = ScreenRect(race, held);
+            Assert.True(rect.xMin >= 0f && rect.xMax <= 960f && rect.yMin >= 0f && rect.yMax <= 640f, $"{held.name} at {rect}");
+        }
     }
 
     [SkippableTheory]

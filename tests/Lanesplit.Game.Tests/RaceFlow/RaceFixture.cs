@@ -110,7 +110,7 @@ internal sealed class RaceFixture : IDisposable
     {
         Runtime.Dispose();
         // The scene is gone; only what a program run keeps (layout, race count) may carry over.
-        Gamecontrol.Obj = null;
+        Gamecontrol.ResetStatics();
         UIcontrol.Obj = null;
         Camfollow.ResetStatics();
         Loopcontrol.ResetStatics();
