@@ -64,7 +64,8 @@ internal static class GaragePage
 
     public static ToastHandler Toast(Transform canvas)
     {
-        Image box = Box("Toast", canvas, Bottom, new Vector2(0f, 150f), new Vector2(620f, 70f), new Color(0.05f, 0.05f, 0.08f, 0.92f));
+        // Over the heading, where it hides nothing the player is about to press.
+        Image box = Box("Toast", canvas, Top, new Vector2(0f, -20f), new Vector2(720f, 92f), new Color(0.05f, 0.05f, 0.08f, 1f));
         ToastHandler toast = box.gameObject.AddComponent<ToastHandler>();
         toast.ToastTxt = Caption(box.transform, "", 32, Ink);
         return toast;

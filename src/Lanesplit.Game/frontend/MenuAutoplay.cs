@@ -66,12 +66,12 @@ public sealed class MenuAutoplay : MonoBehaviour
             _resultsfor = 0f;
             _continuefor = 0f;
         }
-        if (scene == "Ingame") Racetime();
+        if (scene == IngameScene.Name) Racetime();
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = Thinkseconds;
         if (scene == MenuScene.Name) Menustep();
-        else if (scene == "Ingame") Racestep();
+        else if (scene == IngameScene.Name) Racestep();
     }
 
     private void Racetime()

@@ -13,6 +13,8 @@ public sealed class NavigationTests
 
         Assert.True(UIcontrol.IsTilt);
         Assert.True(Menupage.Isstarted);
+        Assert.True(w.Menu.AudiosourceMenu!.GetComponent<AudioSource>()!.isPlaying);
+        Assert.False(w.Menu.Loadingset!.activeSelf);
         w.Run(0.4f);
         Assert.False(w.Modes.gameObject.activeSelf);
         w.Run(0.2f);
