@@ -15,6 +15,8 @@ public sealed class RaylibPlatform : IHostPlatform
     private long _lastFrame;
     private bool _focused = true;
     private bool _minimised;
+    private int _presented;
+    private double _drawMs, _presentMs;
 
     public string Name => "window";
 
@@ -69,11 +71,24 @@ public sealed class RaylibPlatform : IHostPlatform
         }
     }
 
-    public void Present(Runtime runtime) => _window?.DrawFrame(runtime);
+    public void Present(Runtime runtime)
+    {
+        if (_window is null) return;
+        _window.DrawFrame(runtime);
+        _presented++;
+        _drawMs += _window.LastDrawMs;
+        _presentMs += _window.LastPresentMs;
+    }
 
     /// <summary>With --screenshot, draws the final state once more and saves it as the last frame.</summary>
     public void Shutdown(Runtime runtime, HostOptions options)
     {
+        if (_window is not null && _presented > 0)
+        {
+            RenderStats s = _window.Scene.LastStats;
+            runtime.Log.Info($"Drawing: {_drawMs / _presented:F2} ms a frame issuing draws, {_presentMs / _presented:F2} ms finishing and showing; " +
+                             $"last frame {s.Drawn} drawn, {s.Culled} culled, {s.Lights} lights, {s.Particles} particles, {_window.Scene.UploadedMeshes} meshes on the card.");
+        }
         if (_window is not null && options.ScreenshotPath is not null) _window.DrawFrame(runtime, options.ScreenshotPath);
         // Hands the sounds back to the silent backend, which closes the device.
         runtime.Audio.Backend = new SilentAudioBackend();

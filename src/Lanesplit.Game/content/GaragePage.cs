@@ -30,7 +30,11 @@ internal static class GaragePage
         garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(210f, 64f), " + 0", 36, Accent, TextAnchor.MiddleLeft);
         Box("Bike name box", p, Top, new Vector2(0f, -20f), new Vector2(260f, 56f), Card);
         Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -20f), new Vector2(260f, 56f), "", 32, Ink);
-        page.AddComponent<Garagebikelabel>().Label = bikeName;
+        Text topSpeed = Label("Top speed", p, Top, new Vector2(0f, -104f), new Vector2(360f, 40f), "", 26, Accent);
+        Garagebikelabel bikeLabel = page.AddComponent<Garagebikelabel>();
+        bikeLabel.Label = bikeName;
+        bikeLabel.Speedlabel = topSpeed;
+        bikeLabel.Topspeeds = BikeStyle.All.Select(b => b.Maxspeed).ToArray();
 
         Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);
         Button next = Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
@@ -64,7 +68,8 @@ internal static class GaragePage
 
     public static ToastHandler Toast(Transform canvas)
     {
-        Image box = Box("Toast", canvas, Bottom, new Vector2(0f, 150f), new Vector2(620f, 70f), new Color(0.05f, 0.05f, 0.08f, 0.92f));
+        // Over the heading, where it hides nothing the player is about to press.
+        Image box = Box("Toast", canvas, Top, new Vector2(0f, -20f), new Vector2(720f, 92f), new Color(0.05f, 0.05f, 0.08f, 1f));
         ToastHandler toast = box.gameObject.AddComponent<ToastHandler>();
         toast.ToastTxt = Caption(box.transform, "", 32, Ink);
         return toast;

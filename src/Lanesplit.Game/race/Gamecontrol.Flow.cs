@@ -41,15 +41,23 @@ public partial class Gamecontrol
         Bikesound?.Stop();
         Nitrosound?.Stop();
         Nitroeffect?.SetActive(false);
+        Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
-    public void Makeallplayersstatic()
+    /// <summary>A second after the stop, the traffic freezes too.</summary>
+    public void Makeallplayersstatic() => Settraffickinematic(true);
+
+    private static void Settraffickinematic(bool frozen)
     {
+        if (!AIvehilcecontrol.Obj) return;
+        foreach (Rigidbody body in AIvehilcecontrol.Obj!.Allvehiclesrigidbodies)
+            if (body) body.isKinematic = frozen;
     }
 
     /// <summary>Continues after a crash with a three-second shield, where and as fast as the bike stopped.</summary>
     public void Resumegamenow()
     {
+        Settraffickinematic(false);
         if (_UIcontrolobj)
         {
             _UIcontrolobj!.Ingamecontrols?.SetActive(true);

@@ -40,10 +40,15 @@ public class Ridereport : MonoBehaviour
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnApplicationQuit() => Logride();
+
+    protected override void OnDestroy() => Logride();
+
+    private void Logride()
     {
         if (_race is null || float.IsInfinity(Lowestheight)) return;
         Debug.Log("Ride over: " + _race.TravelledDistance.ToString(CultureInfo.InvariantCulture) + " travelled, lowest bike height "
             + Lowestheight.ToString("0.000", CultureInfo.InvariantCulture) + ".");
+        Lowestheight = float.PositiveInfinity;
     }
 }

@@ -13,6 +13,8 @@ public sealed class NavigationTests
 
         Assert.True(UIcontrol.IsTilt);
         Assert.True(Menupage.Isstarted);
+        Assert.True(w.Menu.AudiosourceMenu!.GetComponent<AudioSource>()!.isPlaying);
+        Assert.False(w.Menu.Loadingset!.activeSelf);
         w.Run(0.4f);
         Assert.False(w.Modes.gameObject.activeSelf);
         w.Run(0.2f);
@@ -164,6 +166,21 @@ public sealed class NavigationTests
         Assert.Equal(0, UIcontrol.Missionnumber);
         // The toast goes away by itself.
         w.Run(0.6f);
+        Assert.False(w.Toast.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_store_edited_to_no_unlocked_mission_still_opens_the_first(int stored)
+    {
+        using var w = new MenuWorld(prepare: s => s.SetInt("Totalchallengesunlocked", stored)).Settled();
+        w.Modes.ShowChallengeselection();
+        w.Run(0.6f);
+
+        Assert.False(w.Missions.Totallocks[0].activeSelf);
+        w.Missions.Challengeclicked(0);
+        Assert.True(Menupage.Missionmode);
         Assert.False(w.Toast.gameObject.activeSelf);
     }
 

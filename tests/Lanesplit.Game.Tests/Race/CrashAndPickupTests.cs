@@ -58,6 +58,31 @@ public sealed class CrashAndPickupTests : RaceWorld
     }
 
     [Fact]
+    public void A_hit_car_is_sent_spinning_off_the_side_it_was_hit_on_and_recovers_a_second_later()
+    {
+        TrafficModels.Register(Runtime);
+        Vector3 p = Bike.transform.position;
+        GameObject vehicle = EngineObject.Instantiate(Resources.Load("Prefabs/Vehicle1")!, new Vector3(p.x + 0.6f, 0.05f, p.z + 14f), Quaternion.identity);
+        MovingAICar car = vehicle.GetComponentInChildren<MovingAICar>()!;
+        Bike.Dontcrashnow = true; // keep riding, so the car's recovery shows
+
+        float hitAt = -1f;
+        while (Time.time < 9f && hitAt < 0f)
+        {
+            Runtime.Frame(FrameSeconds);
+            if (car.IsCrashed) hitAt = Time.time;
+        }
+
+        Assert.True(hitAt > 0f, "the bike never reached the car");
+        Assert.Equal(9, car.Bodyobj!.layer);
+        Assert.Equal(1, car.Crashdirection); // hit on its right of the centre line
+        RunUntil(hitAt + 0.9f);
+        Assert.True(car.IsCrashed);
+        RunUntil(hitAt + 1.1f);
+        Assert.False(car.IsCrashed);
+    }
+
+    [Fact]
     public void Under_the_shield_a_traffic_hit_shakes_and_shouts_but_costs_nothing()
     {
         Bike.Dontcrashnow = true;
@@ -112,14 +137,21 @@ public sealed class CrashAndPickupTests : RaceWorld
         Gamecontrol.Rightlean = true;
         RunFor(1f);
         float speed = Bike.speed;
+        Rigidbody car = new GameObject("Car").AddComponent<Rigidbody>();
+        car.useGravity = false;
+        AIvehilcecontrol.Obj!.Allvehiclesrigidbodies.Add(car);
         Bike.Health = 0f;
         Bike.Stopgamenow();
         Bike.Stopgamenow();
-        RunFor(2f);
+        RunFor(0.9f);
+        Assert.False(car.isKinematic); // the traffic freezes a second after the bike
+        RunFor(1.1f);
+        Assert.True(car.isKinematic);
         Vector3 stoppedAt = Bike.transform.position;
         Assert.True(Gamecontrol.Gamestopnow);
 
         Bike.Resumegamenow();
+        Assert.False(car.isKinematic);
         Assert.False(Gamecontrol.Gamestopnow);
         Assert.False(Gamecontrol.Accel || Gamecontrol.Rightlean || Gamecontrol.Leftlean || Gamecontrol.Deaccel || Gamecontrol.Boosterclicked);
         Assert.Equal(0f, Gamecontrol.Steerinput);

@@ -37,6 +37,28 @@ public sealed class IngameRideTests : RaceWorld
         }
     }
 
+    [Theory]
+    [InlineData(true, KeyCode.D, 1)]
+    [InlineData(false, KeyCode.D, 1)]
+    [InlineData(true, KeyCode.LeftArrow, -1)]
+    [InlineData(false, KeyCode.A, -1)]
+    public void The_steering_keys_steer_with_tilt_emulation_and_with_the_arrow_buttons(bool tilt, KeyCode key, int side)
+    {
+        UIcontrol.IsTilt = tilt;
+        Runtime.Scenes.LoadNow(IngameScene.Name);
+        RunUntil(5.5f);
+        float x0 = Bike.transform.position.x;
+        ScriptedInput keys = Runtime.Input.UseScripted();
+        keys.Hold(key);
+
+        RunUntil(6.5f);
+        keys.Release(key);
+        Frames(2);
+
+        Assert.Equal(tilt, UIcontrol.IsTilt);
+        Assert.True(side * (Bike.transform.position.x - x0) > 2f, $"moved {Bike.transform.position.x - x0}");
+    }
+
     [Fact]
     public void The_bike_waits_through_the_countdown_then_rides_on_the_road()
     {

@@ -9,8 +9,11 @@ internal static class BikeEffects
 
     public static void Add(Gamecontrol bike, BikeGeometry g, GameObject chassis, GameObject body)
     {
+        // Lamp and flame stay dark until the race turns them on (a showroom bike never does).
         bike.Sportlightobj = Headlight(body, g);
+        bike.Sportlightobj.SetActive(false);
         bike.Nitroeffect = Flame(body, g);
+        bike.Nitroeffect.SetActive(false);
         bike.Shieldobj = Shield(bike.gameObject);
         bike.Coineffect = new GameObject[Coineffects];
         for (int i = 0; i < Coineffects; i++) bike.Coineffect[i] = Coinsparkle(chassis, i);
