@@ -148,7 +148,7 @@ public sealed class MenuAutoplay : MonoBehaviour
     private void Missionstep(Missionselectionpage missions)
     {
         if (!_routechosen) { Click(missions.transform, "Back button"); return; }
-        int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 1);
+        int unlocked = Missionselectionpage.Unlockedcount();
         int count = missions.Totallocks.Count;
         int mission = Math.Clamp(unlocked - 1, 0, Math.Max(0, count - 1));
         if (missions.Levelscontainer) Click(missions.Levelscontainer!.transform, "Mission " + (mission + 1));

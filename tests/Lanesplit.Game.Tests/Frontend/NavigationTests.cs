@@ -169,6 +169,21 @@ public sealed class NavigationTests
         Assert.False(w.Toast.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_store_edited_to_no_unlocked_mission_still_opens_the_first(int stored)
+    {
+        using var w = new MenuWorld(prepare: s => s.SetInt("Totalchallengesunlocked", stored)).Settled();
+        w.Modes.ShowChallengeselection();
+        w.Run(0.6f);
+
+        Assert.False(w.Missions.Totallocks[0].activeSelf);
+        w.Missions.Challengeclicked(0);
+        Assert.True(Menupage.Missionmode);
+        Assert.False(w.Toast.gameObject.activeSelf);
+    }
+
     [Fact]
     public void The_last_unlocked_mission_starts_and_opens_the_garage()
     {
