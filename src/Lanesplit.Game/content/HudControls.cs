@@ -31,9 +31,11 @@ internal static class HudControls
 
         Button toTilt = Button("Tilt control button", c, TopLeft, new Vector2(20f, -92f), new Vector2(150f, 46f), "TILT", 24, Small);
         toTilt.onClick.AddListener(ui.Showarrowcontrol);
+        KeyHint(toTilt.transform, "T");
         ui.Tiltcontrolbutton = toTilt.gameObject;
         Button toArrows = Button("Arrow control button", c, TopLeft, new Vector2(20f, -92f), new Vector2(150f, 46f), "ARROWS", 24, Small);
         toArrows.onClick.AddListener(ui.ShowTitlcontrol);
+        KeyHint(toArrows.transform, "T");
         ui.Arrowcontrolbutton = toArrows.gameObject;
 
         Button pause = Button("Pause button", c, TopRight, new Vector2(-20f, -20f), new Vector2(72f, 72f), "II", 34, Small);

@@ -85,8 +85,10 @@ internal static class HudPages
         KeyHint(resume.transform, "P");
         Button home = Button("Home button", c, Top, new Vector2(0f, -226f), new Vector2(340f, 76f), "HOME", 36, Neutral);
         home.onClick.AddListener(ui.Homeclicked);
+        KeyHint(home.transform, "H");
         Button more = Button("More games button", c, Top, new Vector2(0f, -322f), new Vector2(340f, 76f), "MORE GAMES", 36, Neutral);
         more.onClick.AddListener(ui.Showmoregamesfunc);
+        KeyHint(more.transform, "M");
         page.SetActive(false);
         return page;
     }

@@ -71,6 +71,26 @@ public sealed class ControlsAndScoresTests
     }
 
     [Fact]
+    public void Pause_panel_and_layout_buttons_have_keys()
+    {
+        using var race = new RaceFixture();
+        race.RunTo(6f);
+        race.Tap(KeyCode.T);
+        Assert.False(UIcontrol.IsTilt);
+        Assert.True(race.Ui.Arrowkeycontrols!.activeSelf);
+        race.Tap(KeyCode.T);
+        Assert.True(UIcontrol.IsTilt);
+
+        race.Tap(KeyCode.P);
+        race.Tap(KeyCode.M);
+        Assert.Equal("more games", race.Adverts.Calls[^1]);
+        race.Tap(KeyCode.H);
+        Assert.False(race.Ui.Pauseset!.activeSelf);
+        Assert.True(race.Ui.Levelcompleteset!.activeSelf);
+        Assert.True(Gamecontrol.Gamestopnow);
+    }
+
+    [Fact]
     public void Layout_chosen_in_one_race_is_the_layout_of_the_next()
     {
         using (var first = new RaceFixture())

@@ -91,9 +91,11 @@ internal sealed class RaceFixture : IDisposable
         while (Now < seconds - Step * 0.5f) Runtime.Frame(Step);
     }
 
+    /// <summary>Presses and lets go of a key, as a player does: down for a frame, up the next.</summary>
     public void Tap(KeyCode key)
     {
         Keys.Tap(key);
+        Runtime.Frame(Step);
         Runtime.Frame(Step);
     }
 
