@@ -48,10 +48,14 @@ internal static class GaragePage
         garage.Playbutton = play.gameObject;
 
         Button back = Button("Back button", p, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
-        Button("Menu button", p, BottomLeft, new Vector2(240f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
+        Button menu = Button("Menu button", p, BottomLeft, new Vector2(240f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
 
         garage.Loginscreen = Profile(canvas, garage.Alluserimgs);
-        MenuPages.Keys(page, back, play, buy, next).Coveredby.Add(garage.Loginscreen);
+        Pagekeys keys = MenuPages.Keys(page, back, play, buy, next);
+        keys.Coveredby.Add(garage.Loginscreen);
+        // Opened from the main menu, Back stays put; the back key then takes the way out.
+        keys.Backleadsaway = static () => Menupage.IsFromChallengespage || Menupage.IsFromDayNightmodepage || Menupage.IsMultiplayer;
+        keys.Fallbackbutton = menu;
         garage.Loadingset = Loadingpanel(canvas, "Garage loading");
         Matchmaking(canvas, garage);
         return garage;

@@ -23,10 +23,7 @@ public sealed class Modeselectionpage : MonoBehaviour
         CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
-        Menupage.IsFromDayNightmodepage = false;
-        Menupage.Missionmode = false;
-        Menupage.IsMultiplayer = false;
-        Menupage.IsFromChallengespage = false;
+        Menupage.Clearroute();
     }
 
     public void ModeselectionDown()

@@ -11,6 +11,9 @@ public sealed class Pagekeys : MonoBehaviour
     /// <summary>Buttons to focus when nothing of the page has the focus, first shown one wins.</summary>
     public List<Selectable> Firstfocus = new();
     public Button? Backbutton;
+    /// <summary>When set and false, the Back button would stay on this page; the keys press <see cref="Fallbackbutton"/> instead.</summary>
+    public Func<bool>? Backleadsaway;
+    public Button? Fallbackbutton;
     /// <summary>While one of these is shown (a page over this one), this page leaves the keys alone.</summary>
     public List<GameObject> Coveredby = new();
 
@@ -34,9 +37,9 @@ public sealed class Pagekeys : MonoBehaviour
         Selectable? focused = ui.Focused;
         if (focused is null || !focused.IsInteractable() || !IsMine(focused)) Focusfirst(ui);
 
-        if (Backbutton && Backbutton!.IsInteractable()
-            && (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)))
-            Backbutton.OnSubmit();
+        if (!Input.GetKeyDown(KeyCode.Backspace) && !Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.East)) return;
+        Button? back = Backleadsaway is null || Backleadsaway() ? Backbutton : Fallbackbutton;
+        if (back && back!.IsInteractable()) back.OnSubmit();
     }
 
     private bool Covered()

@@ -94,6 +94,25 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_mission_picked_from_the_main_menu_after_a_duel_is_not_a_duel()
+    {
+        using var w = new MenuWorld().Settled();
+        w.Modes.Multiplayerbuttonclick();
+        w.Run(0.6f);
+        w.Profile._Inputfieldref!.text = "Rider";
+        w.Profile.Continuebuttonclicked();
+
+        w.Garage.ShowMenunow();
+        w.Run(0.6f);
+        w.Menu.ShowChallengespage();
+        w.Run(0.6f);
+        w.Missions.Challengeclicked(0);
+
+        Assert.True(Menupage.Missionmode);
+        Assert.False(Menupage.IsMultiplayer);
+    }
+
+    [Fact]
     public void Settings_open_from_the_mode_page_and_their_back_leads_to_the_mode_page()
     {
         using var w = new MenuWorld().Settled();

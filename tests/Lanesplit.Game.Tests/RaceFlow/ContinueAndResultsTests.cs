@@ -153,4 +153,18 @@ public sealed class ContinueAndResultsTests
         race.Run(0.1f);
         Assert.Equal("Menu", race.Runtime.Scenes.ActiveScene.name);
     }
+
+    [Fact]
+    public void Run_report_keeps_the_race_as_the_results_page_showed_it_after_leaving()
+    {
+        using RaceFixture race = CrashedRace();
+        Gamecontrol.Collectedcoins = 9;
+        race.RunUntil(() => race.Ui.Levelcompleteset!.activeSelf, 8f);
+        race.Run(0.1f);
+        race.Tap(KeyCode.Return);
+        race.Run(0.1f);
+
+        RaceSummary entry = RunReport.Of(race.Runtime).Races.Single();
+        Assert.Equal(("lost", 9, 9), (entry.Result, entry.CollectedCoins, entry.CoinsCredited));
+    }
 }

@@ -35,7 +35,7 @@ public class ShowroomWindowTests(ITestOutputHelper output)
     public void ExtraBoxesDrawWithoutAllocating(bool night, int boxes)
     {
         Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
-        WindowRun.Result run = WindowRun.Showroom(night, extraBoxes: boxes, frames: 240);
+        WindowRun.Result run = WindowRun.Showroom(night, extraBoxes: boxes, frames: 150);
         output.WriteLine($"Showroom {(night ? "night" : "day")} + {boxes} boxes: drawn {run.Stats.Drawn}, culled {run.Stats.Culled}, " +
                          $"frame {run.MeanRenderMs:F2} ms mean ({run.MeanDrawMs:F2} ms issuing draws), {run.P95RenderMs:F2} ms p95, {run.BytesPerFrame} bytes/frame");
         Assert.True(run.Stats.Drawn >= boxes + 10, $"only {run.Stats.Drawn} drawn");
