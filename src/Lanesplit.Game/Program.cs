@@ -12,9 +12,6 @@ public static class Program
         return Host.Run(parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform);
     }
 
-    private static IHostPlatform CreatePlatform(HostOptions options, Logger log)
-    {
-        if (!options.Headless) log.Warning("The game window is not available yet; running headless.");
-        return new HeadlessPlatform();
-    }
+    private static IHostPlatform CreatePlatform(HostOptions options, Logger log) =>
+        options.Headless ? new HeadlessPlatform() : new Lanesplit.Engine.Raylib.RaylibPlatform();
 }

@@ -14,6 +14,9 @@ internal sealed class LightSelection
     public readonly float[] Params = new float[Max * 4];
     public int Count { get; private set; }
 
+    private readonly Vector3[] _worldPos = new Vector3[Max];
+    private readonly float[] _range = new float[Max];
+
     public Vector3 SunDirection { get; private set; }
     public Color SunColor { get; private set; }
 
@@ -44,12 +47,28 @@ internal sealed class LightSelection
             Directions[i * 3] = dir.x; Directions[i * 3 + 1] = dir.y; Directions[i * 3 + 2] = dir.z;
             Colors[i * 3] = c.r; Colors[i * 3 + 1] = c.g; Colors[i * 3 + 2] = c.b;
             float half = Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
+            _worldPos[i] = t.position;
+            _range[i] = l.range;
             Params[i * 4] = l.range;
             Params[i * 4 + 1] = MathF.Cos(half);
             Params[i * 4 + 2] = MathF.Cos(half * 0.75f);
             Params[i * 4 + 3] = l.type == LightType.Spot ? 1f : 0f;
         }
         Array.Clear(_chosen, 0, Max);
+    }
+
+    /// <summary>Bit i set when light i can reach some part of <paramref name="b"/>.</summary>
+    public int MaskFor(in Bounds b)
+    {
+        int mask = 0;
+        Vector3 lo = b.min, hi = b.max;
+        for (int i = 0; i < Count; i++)
+        {
+            Vector3 p = _worldPos[i];
+            Vector3 closest = Vector3.Min(Vector3.Max(p, lo), hi);
+            if ((closest - p).sqrMagnitude < _range[i] * _range[i]) mask |= 1 << i;
+        }
+        return mask;
     }
 
     /// <summary>Keeps the nearest <see cref="Max"/> lights sorted by distance.</summary>

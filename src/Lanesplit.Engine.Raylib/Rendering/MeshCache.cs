@@ -30,7 +30,7 @@ internal struct GpuVertex
 /// <summary>Meshes uploaded once per instance and again when their Version changes.</summary>
 internal sealed unsafe class MeshCache(Logger log) : IDisposable
 {
-    private const int EvictAfterFrames = 60 * 20;
+    private const int EvictAfterFrames = 60 * 30;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);

@@ -195,6 +195,7 @@ public sealed class SceneRenderer : IDisposable
         GpuProgram.Set(_loc.Mvp, GpuMath.Mul(viewProj, model));
         GpuProgram.Set(_loc.Model, model);
         GpuProgram.Set(_loc.InvScale2, new Vector3(InvSq(scale.x), InvSq(scale.y), InvSq(scale.z)));
+        GpuProgram.Set(_loc.LightMask, _lights.Count == 0 ? 0 : _lights.MaskFor(r.bounds));
         // Neighbours in the draw order often share a material (scenery, traffic); set it once for them.
         if (!ReferenceEquals(m, _lastMaterial))
         {
@@ -248,7 +249,7 @@ public sealed class SceneRenderer : IDisposable
             UvTransform = p.Location("uUvTransform"), Texture = p.Location("uTexture"), Color = p.Location("uColor"),
             Emission = p.Location("uEmission"), Emissive = p.Location("uEmissive"), DoubleSided = p.Location("uDoubleSided"),
             Ambient = p.Location("uAmbient"), SunDir = p.Location("uSunDir"), SunColor = p.Location("uSunColor"),
-            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"), LightCount = p.Location("uLightCount"),
+            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"), LightCount = p.Location("uLightCount"), LightMask = p.Location("uLightMask"),
             LightPos = p.Location("uLightPos"), LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
             LightParams = p.Location("uLightParams");
     }

@@ -47,6 +47,7 @@ internal static class ShaderSources
         uniform vec3 uFogColor;
         uniform vec2 uFogRange;
         uniform int uLightCount;
+        uniform int uLightMask;
         uniform vec3 uLightPos[MAX_LIGHTS];
         uniform vec3 uLightDir[MAX_LIGHTS];
         uniform vec3 uLightColor[MAX_LIGHTS];
@@ -64,22 +65,27 @@ internal static class ShaderSources
             float sunLambert = max(dot(n, -uSunDir), 0.0);
             light += uSunColor * sunLambert;
             if (sunLambert > 0.0) spec += pow(max(dot(n, normalize(toEye - uSunDir)), 0.0), 32.0) * 0.25 * length(uSunColor);
-            for (int i = 0; i < uLightCount; i++)
+            // Only the lights whose reach touches this object are in its mask.
+            if (uLightMask != 0)
             {
-                vec3 d = uLightPos[i] - fragPos;
-                float dist = length(d);
-                float range = uLightParams[i].x;
-                if (dist >= range) continue;
-                vec3 l = d / max(dist, 1e-4);
-                float att = 1.0 - dist / range;
-                att *= att;
-                if (uLightParams[i].w > 0.5)
+                for (int i = 0; i < uLightCount; i++)
                 {
-                    float c = dot(-l, uLightDir[i]);
-                    att *= smoothstep(uLightParams[i].y, uLightParams[i].z, c);
+                    if (((uLightMask >> i) & 1) == 0) continue;
+                    vec3 d = uLightPos[i] - fragPos;
+                    float d2 = dot(d, d);
+                    float range = uLightParams[i].x;
+                    if (d2 >= range * range) continue;
+                    float dist = sqrt(d2);
+                    vec3 l = d / max(dist, 1e-4);
+                    float att = 1.0 - dist / range;
+                    att *= att;
+                    if (uLightParams[i].w > 0.5)
+                    {
+                        float c = dot(-l, uLightDir[i]);
+                        att *= smoothstep(uLightParams[i].y, uLightParams[i].z, c);
+                    }
+                    light += uLightColor[i] * (max(dot(n, l), 0.0) * att);
                 }
-                float lambert = max(dot(n, l), 0.0);
-                light += uLightColor[i] * lambert * att;
             }
             vec3 lit = albedo.rgb * light + vec3(spec);
             if (uEmissive > 0.5) lit = albedo.rgb;

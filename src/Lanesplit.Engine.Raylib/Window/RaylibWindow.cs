@@ -9,11 +9,12 @@ namespace Lanesplit.Engine.Raylib;
 /// interface), toggles full screen on F11 and writes screenshots. One per process, used from the
 /// thread that opened it.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed unsafe class RaylibWindow : IDisposable
 {
     private readonly Logger _log;
     private readonly SceneRenderer _renderer;
     private bool _disposed;
+    private RenderBatch* _batch;
     private int _windowedWidth, _windowedHeight;
 
     private RaylibWindow(Logger log, SceneRenderer renderer, TextureCache textures)
@@ -56,6 +57,7 @@ public sealed class RaylibWindow : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
         var textures = new TextureCache();
+        RenderBatch* batch = UseRotatingBatch();
         SceneRenderer? renderer = SceneRenderer.Create(log, textures);
         if (renderer is null)
         {
@@ -67,10 +69,27 @@ public sealed class RaylibWindow : IDisposable
         {
             _windowedWidth = options.Width,
             _windowedHeight = options.Height,
+            _batch = batch,
         };
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
     }
+
+    /// <summary>
+    /// Replaces raylib's one-buffer batch by a ring of buffers. A software driver stalls until every
+    /// queued triangle is drawn before it lets a buffer still in use be rewritten, so with one buffer
+    /// each mid-frame flush (a texture switch in the interface) waited for the whole frame so far.
+    /// </summary>
+    private static RenderBatch* UseRotatingBatch()
+    {
+        // raylib keeps the pointer, so the batch lives outside the managed heap.
+        var batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        Rlgl.SetRenderBatchActive(batch);
+        return batch;
+    }
+
+    private const int BatchBuffers = 32, BatchQuads = 1024;
 
     /// <summary>Draws one frame of <paramref name="runtime"/>; with a path, also saves it as a PNG.</summary>
     public void DrawFrame(Runtime runtime, string? screenshotPath = null)
@@ -166,6 +185,9 @@ public sealed class RaylibWindow : IDisposable
         _disposed = true;
         _renderer.Dispose();
         Textures.Dispose();
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(_batch);
         RL.CloseWindow();
     }
 }

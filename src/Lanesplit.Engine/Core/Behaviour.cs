@@ -9,7 +9,6 @@ namespace Lanesplit.Engine;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    private Dictionary<string, Action>? _invokeTargets;
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
@@ -60,16 +59,11 @@ public abstract class Behaviour : Component
     public bool IsInvoking() => gameObject.Runtime.Scheduler.IsInvoking(this, null);
     public bool IsInvoking(string methodName) => gameObject.Runtime.Scheduler.IsInvoking(this, methodName);
 
-    private Action ResolveInvokeTarget(string methodName)
+    private Action<Behaviour> ResolveInvokeTarget(string methodName)
     {
         ThrowIfDestroyed();
-        _invokeTargets ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (_invokeTargets.TryGetValue(methodName, out Action? a)) return a;
-        System.Reflection.MethodInfo? m = BehaviourTypeInfo.FindParameterless(GetType(), methodName)
+        return BehaviourTypeInfo.Invoker(GetType(), methodName)
             ?? throw new MissingMethodException($"{GetType().Name} has no method '{methodName}' without parameters to invoke.");
-        a = (Action)Delegate.CreateDelegate(typeof(Action), this, m);
-        _invokeTargets[methodName] = a;
-        return a;
     }
 
     // Resumable routines.

@@ -41,6 +41,31 @@ internal static class BehaviourTypeInfo
         return false;
     }
 
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Invokers = new();
+
+    /// <summary>
+    /// A call of the parameterless method <paramref name="name"/> on any behaviour of type
+    /// <paramref name="t"/>, made once per type, so scheduling by name on a fresh instance
+    /// (a pooled car's first crash) allocates nothing; null when there is no such method.
+    /// </summary>
+    public static Action<Behaviour>? Invoker(Type t, string name) =>
+        Invokers.GetOrAdd((t, name), static key => BuildInvoker(key.Item1, key.Item2));
+
+    private static Action<Behaviour>? BuildInvoker(Type t, string name)
+    {
+        MethodInfo? m = FindParameterless(t, name);
+        if (m is null) return null;
+        MethodInfo open = typeof(BehaviourTypeInfo).GetMethod(nameof(OpenInvoker), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(m.DeclaringType!);
+        return (Action<Behaviour>)open.Invoke(null, [m])!;
+    }
+
+    private static Action<Behaviour> OpenInvoker<T>(MethodInfo m) where T : Behaviour
+    {
+        Action<T> call = m.CreateDelegate<Action<T>>();
+        return b => call((T)b);
+    }
+
     public static MethodInfo? FindParameterless(Type t, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -48,14 +48,9 @@ public sealed class Logger : IDisposable
     public void Write(LogLevel level, string message)
     {
         if (!Enabled) return;
-        string line = level switch
-        {
-            LogLevel.Warning => "WARN  " + message,
-            LogLevel.Error => "ERROR " + message,
-            _ => "INFO  " + message,
-        };
         lock (_gate)
         {
+            string line = Line(level, message);
             _recent.Enqueue(line);
             while (_recent.Count > KeepLast) _recent.Dequeue();
             if (ToConsole)
@@ -65,6 +60,25 @@ public sealed class Logger : IDisposable
             }
             _file?.WriteLine(line);
         }
+    }
+
+    // A behaviour that logs the same words on every jump or tick reuses the line it made last time.
+    private string? _lastMessage;
+    private LogLevel _lastLevel;
+    private string _lastLine = "";
+
+    private string Line(LogLevel level, string message)
+    {
+        if (ReferenceEquals(message, _lastMessage) && level == _lastLevel) return _lastLine;
+        _lastMessage = message;
+        _lastLevel = level;
+        _lastLine = level switch
+        {
+            LogLevel.Warning => "WARN  " + message,
+            LogLevel.Error => "ERROR " + message,
+            _ => "INFO  " + message,
+        };
+        return _lastLine;
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ internal sealed class Scheduler(Runtime runtime)
     {
         public Behaviour Target;
         public string Name;
-        public Action Call;
+        public Action<Behaviour> Call;
         public double Due;
         public float Repeat;
         public long Sequence;
@@ -19,15 +19,28 @@ internal sealed class Scheduler(Runtime runtime)
     private long _sequence;
     public int Count => _entries.Count;
 
-    private Comparison<int> ByDue => _byDueCache ??= (a, b) =>
+    private bool DueBefore(int a, int b)
     {
         int c = _entries[a].Due.CompareTo(_entries[b].Due);
-        return c != 0 ? c : _entries[a].Sequence.CompareTo(_entries[b].Sequence);
-    };
+        return c != 0 ? c < 0 : _entries[a].Sequence < _entries[b].Sequence;
+    }
 
-    private Comparison<int>? _byDueCache;
+    // Insertion sort: few calls fall due in one frame, and List.Sort with a comparison allocates.
+    private void SortDue()
+    {
+        for (int i = 1; i < _due.Count; i++)
+        {
+            int item = _due[i], j = i - 1;
+            while (j >= 0 && DueBefore(item, _due[j]))
+            {
+                _due[j + 1] = _due[j];
+                j--;
+            }
+            _due[j + 1] = item;
+        }
+    }
 
-    public void Schedule(Behaviour target, string name, Action call, float delay, float repeat)
+    public void Schedule(Behaviour target, string name, Action<Behaviour> call, float delay, float repeat)
     {
         _entries.Add(new Entry
         {
@@ -67,7 +80,7 @@ internal sealed class Scheduler(Runtime runtime)
         _due.Clear();
         for (int i = 0; i < _entries.Count; i++)
             if (!_entries[i].Cancelled && _entries[i].Due <= now) _due.Add(i);
-        if (_due.Count > 1) _due.Sort(ByDue);
+        SortDue();
 
         foreach (int index in _due)
         {
@@ -77,7 +90,7 @@ internal sealed class Scheduler(Runtime runtime)
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Cancelled = true;
             _entries[index] = e;
-            try { e.Call(); }
+            try { e.Call(e.Target); }
             catch (Exception ex) { runtime.Errors.Report(ex, e.Target, "Invoke " + e.Name); }
         }
         _entries.RemoveAll(static e => e.Cancelled);

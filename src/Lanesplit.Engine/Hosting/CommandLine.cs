@@ -162,9 +162,9 @@ public static class CommandLine
         if (v.StartsWith("mission:", StringComparison.Ordinal))
         {
             string n = v["mission:".Length..];
-            if (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m >= 1)
+            if (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m >= 0)
                 return new GameMode(GameModeKind.Mission, m);
-            throw new UsageException($"{name} mission:N needs a mission number of at least 1, not '{n}'.");
+            throw new UsageException($"{name} mission:N needs a mission number of 0 or more, not '{n}'.");
         }
         throw new UsageException($"{name} needs free, mission:N or duel, not '{v}'.");
     }

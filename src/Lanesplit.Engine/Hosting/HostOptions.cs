@@ -2,7 +2,7 @@ namespace Lanesplit.Engine;
 
 public enum GameModeKind { Free, Mission, Duel }
 
-/// <summary>A race mode from the command line: free ride, mission N (1-based) or a duel.</summary>
+/// <summary>A race mode from the command line: free ride, mission N (0-based, as the mission list numbers them) or a duel.</summary>
 public readonly record struct GameMode(GameModeKind Kind, int Mission = 0)
 {
     public static GameMode Free => new(GameModeKind.Free);

@@ -12,6 +12,11 @@ internal static class BoxBoxContacts
 
     public static void Collide(Collider a, Collider b, float margin, ContactBuffer buf)
     {
+        if (a.AxisAligned && b.AxisAligned)
+        {
+            Aligned(a, b, margin, buf);
+            return;
+        }
         Vector3 t = b.WCenter - a.WCenter;
         Span<Vector3> ax = stackalloc Vector3[3];
         Span<Vector3> bx = stackalloc Vector3[3];
@@ -81,6 +86,53 @@ internal static class BoxBoxContacts
             Vector3 n = tb[axisB] >= 0f ? -bx[axisB] : bx[axisB];
             FaceContact(a, b, t, bx, hb, axisB, Vector3.zero, ax, ha, n, refIsA: false, margin, buf);
         }
+    }
+
+    /// <summary>
+    /// Both boxes lie along the world axes (road pieces, traffic): the axis of least overlap is a world
+    /// axis and the touching area is the overlap of two rectangles.
+    /// </summary>
+    private static void Aligned(Collider a, Collider b, float margin, ContactBuffer buf)
+    {
+        Vector3 d = b.WCenter - a.WCenter;
+        Vector3 ha = (a.BMax - a.BMin) * 0.5f, hb = (b.BMax - b.BMin) * 0.5f;
+        int k = 0;
+        float best = float.NegativeInfinity;
+        for (int i = 0; i < 3; i++)
+        {
+            float s = MathF.Abs(d[i]) - (ha[i] + hb[i]);
+            if (s > margin) return;
+            if (s > best) { best = s; k = i; }
+        }
+        float sign = d[k] >= 0f ? 1f : -1f;
+        int u = (k + 1) % 3, v = (k + 2) % 3;
+        // Overlap of the two faces across the normal, relative to a's centre.
+        float u0 = MathF.Max(-ha[u], d[u] - hb[u]), u1 = MathF.Min(ha[u], d[u] + hb[u]);
+        float v0 = MathF.Max(-ha[v], d[v] - hb[v]), v1 = MathF.Min(ha[v], d[v] + hb[v]);
+        if (u0 > u1) u0 = u1 = 0.5f * (u0 + u1);
+        if (v0 > v1) v0 = v1 = 0.5f * (v0 + v1);
+        float faceA = sign * ha[k], faceB = d[k] - sign * hb[k];
+        var n = Vector3.zero;
+        n[k] = sign;
+        ref Manifold mf = ref buf.Begin(a, b, a.WCenter);
+        mf.Normal = n;
+        AddCorner(buf, ref mf, k, u, v, u0, v0, faceA, faceB, best);
+        AddCorner(buf, ref mf, k, u, v, u1, v0, faceA, faceB, best);
+        AddCorner(buf, ref mf, k, u, v, u1, v1, faceA, faceB, best);
+        AddCorner(buf, ref mf, k, u, v, u0, v1, faceA, faceB, best);
+        buf.Commit();
+    }
+
+    private static void AddCorner(ContactBuffer buf, ref Manifold mf, int k, int u, int v, float cu, float cv,
+        float faceA, float faceB, float sep)
+    {
+        var pa = Vector3.zero;
+        pa[u] = cu;
+        pa[v] = cv;
+        Vector3 pb = pa;
+        pa[k] = faceA;
+        pb[k] = faceB;
+        buf.AddPoint(ref mf, pa, pb, sep);
     }
 
     /// <summary>Clips the incident face against the sides of the reference face. <paramref name="n"/> points from reference to incident.</summary>

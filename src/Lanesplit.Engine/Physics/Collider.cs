@@ -25,6 +25,8 @@ public abstract class Collider : Component
     internal float WRadius;
     internal Vector3 BMin, BMax;
     internal bool Degenerate;
+    /// <summary>The box's axes are world axes (possibly flipped), so its world box is the shape itself.</summary>
+    internal bool AxisAligned;
     private int _shapeVersion = int.MinValue;
     private bool _shapeDirty = true;
 
@@ -171,7 +173,11 @@ public abstract class Collider : Component
         float ez = MathF.Abs(AxX.z) * half.x + MathF.Abs(AxY.z) * half.y + MathF.Abs(AxZ.z) * half.z;
         BMin = new Vector3(center.x - ex, center.y - ey, center.z - ez);
         BMax = new Vector3(center.x + ex, center.y + ey, center.z + ez);
+        AxisAligned = IsWorldAxis(AxX) && IsWorldAxis(AxY) && IsWorldAxis(AxZ);
     }
+
+    private static bool IsWorldAxis(Vector3 a) =>
+        MathF.Abs(a.x) > 0.999999f || MathF.Abs(a.y) > 0.999999f || MathF.Abs(a.z) > 0.999999f;
 
     internal void SetSphereShape(Vector3 center, float radius)
     {
@@ -183,6 +189,7 @@ public abstract class Collider : Component
         WHalf = new Vector3(radius, radius, radius);
         WRadius = radius;
         Degenerate = radius <= 1e-6f;
+        AxisAligned = false;
         BMin = new Vector3(center.x - radius, center.y - radius, center.z - radius);
         BMax = new Vector3(center.x + radius, center.y + radius, center.z + radius);
     }

@@ -9,8 +9,11 @@ internal struct ContactPointState
     /// <summary>Position in the first collider's frame, to match points across steps.</summary>
     public Vector3 Key;
     public float Pn, Pt1, Pt2;
-    public Vector3 RA, RB;
     public float NormalMass, TangentMass1, TangentMass2, TargetVelocity;
+    // Lever arms crossed with each direction, and those turned by each body's inverse inertia.
+    public Vector3 RaN, RbN, IaN, IbN;
+    public Vector3 RaT1, RbT1, IaT1, IbT1;
+    public Vector3 RaT2, RbT2, IaT2, IbT2;
 }
 
 /// <summary>The contacts of one pair of solid colliders in one step.</summary>
@@ -26,6 +29,12 @@ internal struct Manifold
     public Vector3 Normal, Tangent1, Tangent2;
     public float Friction;
     public int First, Count;
+    /// <summary>Neither side can turn: the solver skips the angular terms.</summary>
+    public bool Linear;
+    /// <summary>Its dynamic bodies touch nothing else, so a few passes settle it exactly.</summary>
+    public bool Isolated;
+    // Each direction scaled by each body's inverse mass per axis.
+    public Vector3 MaN, MbN, MaT1, MbT1, MaT2, MbT2;
     public Vector3 RelativeVelocity;
 }
 

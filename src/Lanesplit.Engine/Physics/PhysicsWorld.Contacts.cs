@@ -16,7 +16,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _previousContacts.ManifoldCount; i++)
             _previousManifolds[_previousContacts.Manifolds[i].Key] = i;
         _contacts.Clear();
-
         _solidPhase.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -66,6 +65,7 @@ public sealed partial class PhysicsWorld
             }
             WakeForContact(ra, rb);
             ref Manifold m = ref _contacts.Manifolds[before];
+            if (m.Count > 1 && !CanTurn(ra) && !CanTurn(rb)) MergePoints(ref m);
             m.BodyA = ra;
             m.BodyB = rb;
             m.Key = PairKey(a, b);
@@ -74,6 +74,29 @@ public sealed partial class PhysicsWorld
             m.RelativeVelocity = (rb is null ? Vector3.zero : rb.StepStartVelocity) - (ra is null ? Vector3.zero : ra.StepStartVelocity);
             WarmStart(ref m);
         }
+    }
+
+    private static bool CanTurn(Rigidbody? b) =>
+        b is not null && b.Dynamic && !b.Sleeping && (b.constraints & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation;
+
+    /// <summary>
+    /// Neither side can turn, so every point pushes the same way: one point at the middle of the patch,
+    /// as deep as the deepest, carries the same impulses at a quarter of the cost.
+    /// </summary>
+    private void MergePoints(ref Manifold m)
+    {
+        ContactPointState[] pts = _contacts.Points;
+        Vector3 pa = Vector3.zero;
+        float sep = float.PositiveInfinity;
+        for (int i = m.First; i < m.First + m.Count; i++)
+        {
+            pa += pts[i].PA;
+            sep = MathF.Min(sep, pts[i].Separation);
+        }
+        pa /= m.Count;
+        pts[m.First] = new ContactPointState { PA = pa, PB = pa + m.Normal * sep, Separation = sep };
+        _contacts.PointCount = m.First + 1;
+        m.Count = 1;
     }
 
     private static float MotionBound(Rigidbody? b, Collider c)

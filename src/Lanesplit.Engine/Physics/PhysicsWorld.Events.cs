@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
             ResolveBody(c);
             if (c.Degenerate) continue;
             Rigidbody? b = c.Body;
+            if (b is not null && !b.detectCollisions) continue;
             bool sweeps = c.HasPrev && b is not null && !b.TeleportedThisStep;
             c.SweepStart = sweeps ? c.PrevCenter : c.WCenter;
             Vector3 back = c.SweepStart - c.WCenter;

@@ -100,12 +100,12 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints constraints
     {
         get => _constraints;
-        set { _constraints = value; MassDirty = true; }
+        set => _constraints = value;
     }
 
     public RigidbodyInterpolation interpolation { get; set; }
 
-    /// <summary>Contacts are only generated when this is set (the collider still answers ray queries).</summary>
+    /// <summary>Contacts and triggers only happen while this is set (the colliders still answer rays).</summary>
     public bool detectCollisions { get; set; } = true;
 
     public float maxAngularVelocity

@@ -19,17 +19,53 @@ public sealed class Text : Graphic
 {
     private string _text = "";
     private int _fontSize = 28;
+    // Numbers and other texts that change every few frames are kept as characters, so showing a
+    // new value allocates nothing; the string is made only when someone asks for it.
+    private char[]? _chars;
+    private int _charCount;
+    private bool _showingChars;
+    private string? _charsAsString;
 
     public string text
     {
-        get => _text;
+        get
+        {
+            if (!_showingChars) return _text;
+            return _charsAsString ??= new string(_chars!, 0, _charCount);
+        }
         set
         {
             string v = value ?? "";
-            if (ReferenceEquals(v, _text) || v == _text) return;
+            bool same = Chars.SequenceEqual(v);
+            if (same && !_showingChars) return;
             _text = v;
-            Version++;
+            _showingChars = false;
+            _charsAsString = null;
+            if (!same) Version++;
         }
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _showingChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>Shows <paramref name="chars"/> (copied); allocation-free once the buffer is big enough.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return;
+        if (_chars is null || _chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _showingChars = true;
+        _charsAsString = null;
+        Version++;
+    }
+
+    /// <summary>Shows a whole number in invariant digits without allocating.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetChars(digits[..n]);
     }
 
     public int fontSize

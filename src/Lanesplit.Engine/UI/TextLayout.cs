@@ -48,7 +48,7 @@ public sealed class TextLayout
         _builtScale = pixelsPerUnit;
         _builtWidth = boxWidth;
         _builtHeight = boxHeight;
-        Decode(text.text, metrics);
+        Decode(text.Chars, metrics);
 
         bool wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap;
         if (!text.resizeTextForBestFit)
@@ -79,7 +79,7 @@ public sealed class TextLayout
         return true;
     }
 
-    private void Decode(string s, IFontMetrics metrics)
+    private void Decode(ReadOnlySpan<char> s, IFontMetrics metrics)
     {
         if (_codepoints.Length < s.Length)
         {

@@ -46,8 +46,8 @@ public sealed class UiEvent
     internal static void Report(Exception ex, EngineObject? owner)
     {
         Runtime? rt = Runtime.TryGetCurrent();
-        if (rt is null) throw ex;
-        rt.Errors.Report(ex, owner, "listener");
+        if (rt is null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ex);
+        else rt.Errors.Report(ex, owner, "listener");
     }
 }
 

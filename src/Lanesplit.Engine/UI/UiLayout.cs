@@ -21,8 +21,12 @@ internal sealed class UiLayout
         _items.Clear();
         _nav.Clear();
         _sorted.Clear();
-        foreach (Canvas c in canvases)
+        // An index loop: foreach over the list interface would box an enumerator every frame.
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
             if (!c.IsDestroyed && c.isActiveAndEnabled && c.IsRootCanvas) _sorted.Add(c);
+        }
         // Insertion sort: stable and allocation-free for a handful of canvases.
         for (int i = 1; i < _sorted.Count; i++)
         {

@@ -16,9 +16,10 @@ internal sealed class UiNavigation
 
     public void Process(UiSystem ui, InputSystem input, List<UiLayout.NavTarget> targets, float dt)
     {
+        // Index loops: a foreach over the list interface would box an enumerator every frame.
         bool any = false;
-        foreach (UiLayout.NavTarget t in targets)
-            if (t.Canvas.keyboardNavigation) { any = true; break; }
+        for (int i = 0; i < targets.Count; i++)
+            if (targets[i].Canvas.keyboardNavigation) { any = true; break; }
         if (!any) return;
 
         Selectable? focused = ui.Focused;
@@ -78,8 +79,9 @@ internal sealed class UiNavigation
             if (targets[i].Canvas.keyboardNavigation) { top = targets[i].Canvas; break; }
         Selectable? best = null;
         float bestKey = float.MaxValue;
-        foreach (UiLayout.NavTarget t in targets)
+        for (int i = 0; i < targets.Count; i++)
         {
+            UiLayout.NavTarget t = targets[i];
             if (!ReferenceEquals(t.Canvas, top)) continue;
             float key = t.ScreenRect.center.y * 10000f + t.ScreenRect.center.x;
             if (key < bestKey) { bestKey = key; best = t.Selectable; }

@@ -17,8 +17,9 @@ public static class CameraRigBuilder
         lens.transform.SetParent(rig.transform, false);
         Camera camera = lens.AddComponent<Camera>();
         camera.nearClipPlane = 0.1f;
-        camera.farClipPlane = 1400f;
+        camera.farClipPlane = 820f;
         camera.fieldOfView = 45f;
+        lens.AddComponent<AudioListener>();
         Animator shakes = lens.AddComponent<Animator>();
         shakes.AddClip(Shake("Shakenow", 0.45f, 0.22f, 2.2f));
         shakes.AddClip(Shake("Shakeslight", 0.25f, 0.07f, 0.8f));
@@ -59,7 +60,7 @@ public static class CameraRigBuilder
         effect.transform.SetParent(lens.transform, false);
         effect.transform.localPosition = new Vector3(0f, 0f, 0.6f);
         var quad = new MeshBuilder();
-        quad.Add(MeshBuilder.Plane(1.6f, 1.6f), Vector3.zero, Quaternion.Euler(-90f, 0f, 0f));
+        quad.Add(MeshBuilder.Plane(1.05f, 1.05f), Vector3.zero, Quaternion.Euler(-90f, 0f, 0f));
         effect.AddComponent<MeshFilter>().mesh = quad.ToMesh("Speedlines");
         effect.AddComponent<MeshRenderer>().sharedMaterial = material;
         Rotateobject spin = effect.AddComponent<Rotateobject>();

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content;
 /// <summary>The garage's interface over the 3D showroom, its loading panels, the matchmaking card and the profile page.</summary>
 internal static class GaragePage
 {
-    private static readonly Vector2 Small = new(200f, 60f);
+    private static readonly Vector2 Small = new(180f, 60f);
 
     public static Upgradepage Build(Transform canvas, GarageShowroom.Showroom showroom)
     {
@@ -27,27 +27,35 @@ internal static class GaragePage
         Label("Garage title", p, TopLeft, new Vector2(40f, -14f), new Vector2(400f, 70f), "GARAGE", 50, Ink, TextAnchor.MiddleLeft);
         Box("Balance box", p, TopRight, new Vector2(-30f, -16f), new Vector2(300f, 64f), Card);
         Picture("Coin", p, TopRight, new Vector2(-262f, -26f), new Vector2(44f, 44f), MenuTextures.Coin());
-        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(220f, 64f), " + 0", 36, Accent, TextAnchor.MiddleRight);
-        Box("Bike name box", p, Top, new Vector2(0f, -118f), new Vector2(320f, 56f), Card);
-        Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -118f), new Vector2(320f, 56f), "", 32, Ink);
-        page.AddComponent<Garagebikelabel>().Label = bikeName;
+        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(210f, 64f), " + 0", 36, Accent, TextAnchor.MiddleLeft);
+        Box("Bike name box", p, Top, new Vector2(0f, -20f), new Vector2(260f, 56f), Card);
+        Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -20f), new Vector2(260f, 56f), "", 32, Ink);
+        Text topSpeed = Label("Top speed", p, Top, new Vector2(0f, -104f), new Vector2(360f, 40f), "", 26, Accent);
+        Garagebikelabel bikeLabel = page.AddComponent<Garagebikelabel>();
+        bikeLabel.Label = bikeName;
+        bikeLabel.Speedlabel = topSpeed;
+        bikeLabel.Topspeeds = BikeStyle.All.Select(b => b.Maxspeed).ToArray();
 
         Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);
         Button next = Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
 
         Button buy = Button("Buy button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "", Accent, garage.Purchasebikenow);
-        Label("Buy caption", buy.transform, MenuKit.Middle, new Vector2(-90f, 0f), new Vector2(140f, 70f), "BUY", 36, Ink);
-        Picture("Price coin", buy.transform, MenuKit.Middle, new Vector2(10f, 0f), new Vector2(36f, 36f), MenuTextures.Coin());
-        garage._Pricetext = Label("Price", buy.transform, MenuKit.Middle, new Vector2(95f, 0f), new Vector2(140f, 70f), "0", 36, Ink, TextAnchor.MiddleLeft);
+        Label("Buy caption", buy.transform, MenuKit.Middle, new Vector2(-95f, 0f), new Vector2(120f, 70f), "BUY", 36, Ink);
+        Picture("Price coin", buy.transform, MenuKit.Middle, new Vector2(-8f, 0f), new Vector2(36f, 36f), MenuTextures.Coin());
+        garage._Pricetext = Label("Price", buy.transform, MenuKit.Middle, new Vector2(92f, 0f), new Vector2(150f, 70f), "0", 36, Ink, TextAnchor.MiddleLeft);
         garage.Buytbutton = buy.gameObject;
         Button play = Button("Play button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "PLAY", Go, garage.Playbuttonclicked, 42);
         garage.Playbutton = play.gameObject;
 
         Button back = Button("Back button", p, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
-        Button("Menu button", p, BottomLeft, new Vector2(260f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
+        Button menu = Button("Menu button", p, BottomLeft, new Vector2(240f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
 
         garage.Loginscreen = Profile(canvas, garage.Alluserimgs);
-        MenuPages.Keys(page, back, play, buy, next).Coveredby.Add(garage.Loginscreen);
+        Pagekeys keys = MenuPages.Keys(page, back, play, buy, next);
+        keys.Coveredby.Add(garage.Loginscreen);
+        // Opened from the main menu, Back stays put; the back key then takes the way out.
+        keys.Backleadsaway = static () => Menupage.IsFromChallengespage || Menupage.IsFromDayNightmodepage || Menupage.IsMultiplayer;
+        keys.Fallbackbutton = menu;
         garage.Loadingset = Loadingpanel(canvas, "Garage loading");
         Matchmaking(canvas, garage);
         return garage;
@@ -64,7 +72,8 @@ internal static class GaragePage
 
     public static ToastHandler Toast(Transform canvas)
     {
-        Image box = Box("Toast", canvas, Bottom, new Vector2(0f, 150f), new Vector2(620f, 70f), new Color(0.05f, 0.05f, 0.08f, 0.92f));
+        // Over the heading, where it hides nothing the player is about to press.
+        Image box = Box("Toast", canvas, Top, new Vector2(0f, -20f), new Vector2(720f, 92f), new Color(0.05f, 0.05f, 0.08f, 1f));
         ToastHandler toast = box.gameObject.AddComponent<ToastHandler>();
         toast.ToastTxt = Caption(box.transform, "", 32, Ink);
         return toast;

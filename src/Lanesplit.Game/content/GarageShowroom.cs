@@ -34,7 +34,7 @@ public static class GarageShowroom
         wall.transform.localScale = new Vector3(60f, 12f, 0.2f);
         GameObject stripe = Primitives.Create(PrimitiveShape.Box, new Material(new Color(1f, 0.6f, 0.1f), "Showroom stripe") { emissive = true, emission = new Color(1f, 0.6f, 0.1f) }, "Wall stripe");
         stripe.transform.SetParent(room.transform, false);
-        stripe.transform.localPosition = new Vector3(0f, 2.2f, 8.85f);
+        stripe.transform.localPosition = new Vector3(0f, 0.15f, 8.85f);
         stripe.transform.localScale = new Vector3(60f, 0.12f, 0.05f);
 
         var row = new GameObject("Allbikes");
@@ -55,11 +55,11 @@ public static class GarageShowroom
 
         var look = new GameObject("Camera target");
         look.transform.SetParent(room.transform, false);
-        look.transform.localPosition = new Vector3(0f, 0.75f, 0f);
+        look.transform.localPosition = new Vector3(0f, 1.05f, 0f);
 
         var cameraObject = new GameObject("Garage camera");
         cameraObject.transform.SetParent(room.transform, false);
-        cameraObject.transform.localPosition = new Vector3(0.6f, 1.7f, -4.6f);
+        cameraObject.transform.localPosition = new Vector3(0.9f, 1.8f, -5.6f);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 42f;
         camera.clearFlags = CameraClearFlags.SolidColor;
@@ -85,11 +85,20 @@ public static class GarageShowroom
     /// <summary>Models stand with their origin this high over the ground.</summary>
     private const float ShowroomRideheight = 0.5f;
 
-    /// <summary>Removes behaviours (the rider's scripts, sounds) and colliders: a showroom bike only stands and shines.</summary>
+    /// <summary>Removes behaviours (the rider's scripts, sounds), colliders and the body: a showroom bike only stands and shines.</summary>
     private static void Strip(GameObject bike)
     {
+        // The race would hide its effects when it starts; a showroom bike never starts.
+        Gamecontrol? rider = bike.GetComponent<Gamecontrol>();
+        if (rider)
+        {
+            if (rider!.Nitroeffect) rider.Nitroeffect!.SetActive(false);
+            if (rider.Shieldobj) rider.Shieldobj!.SetActive(false);
+            foreach (GameObject? fx in rider.Coineffect ?? []) if (fx) fx!.SetActive(false);
+        }
         foreach (Behaviour b in bike.GetComponentsInChildren<Behaviour>(true)) EngineObject.DestroyImmediate(b);
         foreach (Collider c in bike.GetComponentsInChildren<Collider>(true)) EngineObject.DestroyImmediate(c);
+        foreach (Rigidbody r in bike.GetComponentsInChildren<Rigidbody>(true)) EngineObject.DestroyImmediate(r);
     }
 
     private static void Lights(Transform room)

@@ -47,14 +47,18 @@ public static class HudBuilder
         ui.Ingamedistancetravelled = Label("Distance", distance.transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f),
             new Vector2(160f, 56f), "0", 38, Ink, TextAnchor.MiddleRight);
 
-        Image speed = Panel("Speedometer", t, Bottom, new Vector2(0f, 40f), new Vector2(220f, 92f), Shade);
-        ui.Bikespeedtext = Label("Speed", speed.transform, Top, new Vector2(0f, -2f), new Vector2(200f, 56f), "0", 46, Ink);
-        Label("Speed label", speed.transform, Bottom, new Vector2(0f, 26f), new Vector2(200f, 22f), "SPEED", 18, Accent);
+        Image speed = Panel("Speedometer", t, Bottom, new Vector2(0f, 12f), new Vector2(200f, 84f), Shade);
+        ui.Bikespeedtext = Label("Speed", speed.transform, Top, new Vector2(-32f, -2f), new Vector2(110f, 52f), "0", 44, Ink,
+            TextAnchor.MiddleRight);
+        Label("Speed label", speed.transform, Top, new Vector2(64f, -12f), new Vector2(72f, 36f), "SPEED", 16, Accent,
+            TextAnchor.MiddleLeft);
 
-        Image meter = Panel("Booster meter", speed.transform, Bottom, new Vector2(0f, 8f), new Vector2(196f, 14f),
-            new Color(0f, 0f, 0f, 0.7f));
-        Image fill = Panel("Booster fill", meter.transform, new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(192f, 10f),
+        Image meter = Panel("Booster meter", speed.transform, Bottom, new Vector2(0f, 10f), new Vector2(180f, 16f),
+            new Color(1f, 1f, 1f, 0.15f));
+        meter.cornerRadius = 6f;
+        Image fill = Panel("Booster fill", meter.transform, new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(176f, 12f),
             new Color(0.2f, 0.8f, 1f, 1f));
+        fill.cornerRadius = 5f;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = FillOrigin.Left;
         fill.fillAmount = 0f;
@@ -63,9 +67,9 @@ public static class HudBuilder
 
     private static void BuildFloatingTexts(UIcontrol ui, Transform t)
     {
-        ui.Introtext = Label("Intro text", t, Middle, new Vector2(0f, 80f), new Vector2(480f, 180f), "", 150, Accent);
+        ui.Introtext = Label("Intro text", t, Middle, new Vector2(0f, 60f), new Vector2(480f, 180f), "", 150, Accent);
 
-        GameObject expert = Node("Expert text", t, Middle, new Vector2(0f, 190f), new Vector2(760f, 80f));
+        GameObject expert = Node("Expert text", t, Middle, new Vector2(0f, 150f), new Vector2(760f, 80f));
         ui.Experttext = Caption(expert.transform, "", 56, new Color(1f, 0.9f, 0.2f, 1f));
         expert.SetActive(false);
         ui.Experttextobj = expert;
@@ -85,12 +89,13 @@ public static class HudBuilder
 
     private static void BuildMission(UIcontrol ui, Transform t)
     {
-        Image banner = Panel("Mission banner", t, Top, new Vector2(0f, -94f), new Vector2(660f, 56f), new Color(0.05f, 0.1f, 0.25f, 0.8f));
-        ui.MissionText = Caption(banner.transform, "", 32, Ink);
+        Image banner = Panel("Mission banner", t, Top, new Vector2(0f, -94f), new Vector2(560f, 54f), new Color(0.05f, 0.12f, 0.32f, 0.85f));
+        ui.MissionText = Caption(banner.transform, "", 30, Ink);
         banner.gameObject.SetActive(false);
         ui.Missionobj = banner.gameObject;
 
-        Image timer = Panel("Mission timer", t, Top, new Vector2(0f, -158f), new Vector2(150f, 52f), new Color(0.55f, 0.05f, 0.05f, 0.8f));
+        // Beside the distance counter, clear of the banner and the exclamations.
+        Image timer = Panel("Mission timer", t, Top, new Vector2(210f, -20f), new Vector2(130f, 60f), new Color(0.6f, 0.06f, 0.06f, 0.85f));
         ui.Missiontimershowtext = Caption(timer.transform, "", 36, Ink);
         timer.gameObject.SetActive(false);
         ui.Missiontimerobj = timer.gameObject;

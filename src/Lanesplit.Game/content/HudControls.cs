@@ -6,9 +6,10 @@ namespace Lanesplit.Game.Content;
 /// <summary>The in-race controls: both layouts, their switching buttons, camera and pause.</summary>
 internal static class HudControls
 {
-    private static readonly Color Pedal = new(0.1f, 0.12f, 0.16f, 0.6f);
-    private static readonly Color Nitro = new(0.05f, 0.45f, 0.8f, 0.7f);
-    private static readonly Color Small = new(0.1f, 0.12f, 0.16f, 0.7f);
+    // Light glass over the dark road, so the buttons read without hiding the traffic behind them.
+    private static readonly Color Pedal = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color Nitro = new(0.1f, 0.55f, 1f, 0.6f);
+    private static readonly Color Small = new(0.08f, 0.1f, 0.16f, 0.6f);
 
     public static void Build(UIcontrol ui, Transform t)
     {
@@ -30,9 +31,11 @@ internal static class HudControls
 
         Button toTilt = Button("Tilt control button", c, TopLeft, new Vector2(20f, -92f), new Vector2(150f, 46f), "TILT", 24, Small);
         toTilt.onClick.AddListener(ui.Showarrowcontrol);
+        KeyHint(toTilt.transform, "T");
         ui.Tiltcontrolbutton = toTilt.gameObject;
         Button toArrows = Button("Arrow control button", c, TopLeft, new Vector2(20f, -92f), new Vector2(150f, 46f), "ARROWS", 24, Small);
         toArrows.onClick.AddListener(ui.ShowTitlcontrol);
+        KeyHint(toArrows.transform, "T");
         ui.Arrowcontrolbutton = toArrows.gameObject;
 
         Button pause = Button("Pause button", c, TopRight, new Vector2(-20f, -20f), new Vector2(72f, 72f), "II", 34, Small);
@@ -42,8 +45,10 @@ internal static class HudControls
         camera.onClick.AddListener(ui.Cameraclicked);
         KeyHint(camera.transform, "C");
 
-        GameObject hint = Node("Camera hint", c, TopRight, new Vector2(-40f, -100f), new Vector2(300f, 44f));
-        hint.AddComponent<Image>().color = new Color(1f, 0.72f, 0.1f, 0.9f);
+        GameObject hint = Node("Camera hint", c, TopRight, new Vector2(-20f, -102f), new Vector2(300f, 44f));
+        Image hintface = hint.AddComponent<Image>();
+        hintface.color = new Color(1f, 0.72f, 0.1f, 0.9f);
+        hintface.cornerRadius = Rounding;
         Caption(hint.transform, "CHANGE VIEW HERE  (C)", 22, new Color(0.1f, 0.1f, 0.1f, 1f)).outline = false;
         hint.SetActive(false);
         ui.Camerahelpobj = hint;
@@ -59,7 +64,7 @@ internal static class HudControls
     private static void Held(UIcontrol ui, Transform parent, Heldcontrol control, string name, Vector2 anchor,
         Vector2 position, Vector2 size, string caption, string keys, Color color)
     {
-        Button button = Button(name + " button", parent, anchor, position, size, caption, 30, color);
+        Button button = Button(name + " button", parent, anchor, position, size, caption, caption.Length == 1 ? 64 : 30, color);
         button.onPointerDown.AddListener(() => ui.Pressheld(control));
         button.onPointerUp.AddListener(() => ui.Releaseheld(control));
         KeyHint(button.transform, keys);

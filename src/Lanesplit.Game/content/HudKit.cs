@@ -45,10 +45,13 @@ internal static class HudKit
         return go;
     }
 
+    public const float Rounding = 12f;
+
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         Image image = Node(name, parent, anchor, position, size).AddComponent<Image>();
         image.color = color;
+        image.cornerRadius = Rounding;
         return image;
     }
 
@@ -87,7 +90,9 @@ internal static class HudKit
         string caption, int fontSize, Color color)
     {
         GameObject go = Node(name, parent, anchor, position, size);
-        go.AddComponent<Image>().color = color;
+        Image face = go.AddComponent<Image>();
+        face.color = color;
+        face.cornerRadius = Rounding;
         Button button = go.AddComponent<Button>();
         if (caption.Length > 0) Caption(go.transform, caption, fontSize, Ink);
         return button;

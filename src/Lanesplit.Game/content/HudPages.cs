@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content;
 /// <summary>The race's full-screen pages: cracked glass, continue offer, results, pause and loading.</summary>
 internal static class HudPages
 {
-    private static readonly Color Card = new(0.06f, 0.08f, 0.13f, 0.92f);
+    private static readonly Color Card = new(0.06f, 0.08f, 0.13f, 0.97f);
     private static readonly Color Go = new(0.1f, 0.6f, 0.25f, 1f);
     private static readonly Color Neutral = new(0.22f, 0.26f, 0.34f, 1f);
 
@@ -35,8 +35,8 @@ internal static class HudPages
 
         Button video = Button("Watch video button", p, Middle, new Vector2(0f, 0f), new Vector2(190f, 190f), "", 0, Go);
         video.GetComponent<Image>()!.texture = HudTextures.Disc;
-        Caption(video.transform, "WATCH\nVIDEO", 36, Ink);
-        KeyHint(video.transform, "V");
+        Label("Caption", video.transform, Middle, new Vector2(0f, 12f), new Vector2(180f, 100f), "WATCH\nVIDEO", 34, Ink);
+        Label("Key hint", video.transform, Middle, new Vector2(0f, -56f), new Vector2(120f, 26f), "(V)", 20, new Color(1f, 1f, 1f, 0.85f));
         video.onClick.AddListener(ui.watchvideobuttonclicked);
 
         Label("Offer", p, Middle, new Vector2(0f, -200f), new Vector2(800f, 50f),
@@ -47,7 +47,7 @@ internal static class HudPages
 
     public static GameObject BuildResults(UIcontrol ui, Transform t)
     {
-        GameObject page = Dim("Level complete set", t, new Color(0f, 0f, 0f, 0.55f)).gameObject;
+        GameObject page = Dim("Level complete set", t, new Color(0f, 0f, 0f, 0.65f)).gameObject;
         Image card = Panel("Results card", page.transform, Middle, Vector2.zero, new Vector2(600f, 520f), Card);
         Transform c = card.transform;
         Label("Header", c, Top, new Vector2(0f, -18f), new Vector2(560f, 50f), "RACE OVER", 30, Accent);
@@ -85,8 +85,10 @@ internal static class HudPages
         KeyHint(resume.transform, "P");
         Button home = Button("Home button", c, Top, new Vector2(0f, -226f), new Vector2(340f, 76f), "HOME", 36, Neutral);
         home.onClick.AddListener(ui.Homeclicked);
+        KeyHint(home.transform, "H");
         Button more = Button("More games button", c, Top, new Vector2(0f, -322f), new Vector2(340f, 76f), "MORE GAMES", 36, Neutral);
         more.onClick.AddListener(ui.Showmoregamesfunc);
+        KeyHint(more.transform, "M");
         page.SetActive(false);
         return page;
     }

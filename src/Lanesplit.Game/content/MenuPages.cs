@@ -14,10 +14,10 @@ internal static class MenuPages
         GameObject page = Page("Main menu page", canvas);
         Menupage menu = page.AddComponent<Menupage>();
         menu.Setanim = page.GetComponent<Animator>();
-        Label("Game title", page.transform, Top, new Vector2(0f, -90f), new Vector2(1000f, 130f), "LANESPLIT", 112, Ink);
-        Label("Tagline", page.transform, Top, new Vector2(0f, -220f), new Vector2(1000f, 40f),
+        Label("Game title", page.transform, Top, new Vector2(0f, -70f), new Vector2(1000f, 130f), "LANESPLIT", 112, Ink);
+        Label("Tagline", page.transform, Top, new Vector2(0f, -200f), new Vector2(1000f, 40f),
             "Split the lanes. Beat the clock.", 30, Accent);
-        float y = -20f;
+        float y = 0f;
         Button play = Button("Play button", page.transform, Middle, new Vector2(0f, y), Wide, "PLAY", Accent, menu.ShowModesNow, 36);
         Button("Missions button", page.transform, Middle, new Vector2(0f, y - 84f), Wide, "MISSIONS", Plain, menu.ShowChallengespage);
         Button("Free ride button", page.transform, Middle, new Vector2(0f, y - 168f), Wide, "FREE RIDE", Plain, menu.ShowDayNightmodepage);
@@ -66,8 +66,11 @@ internal static class MenuPages
             Label("Number", button.transform, Middle, new Vector2(0f, 14f), new Vector2(110f, 50f),
                 (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Ink);
             Label("Goal", button.transform, Middle, new Vector2(0f, -28f), new Vector2(112f, 28f), Goal(table[n]), 17, Muted);
-            Image lockOverlay = Box("Lock", button.transform, Middle, Vector2.zero, new Vector2(116f, rowHeight - 16f), new Color(0.03f, 0.03f, 0.06f, 0.78f));
-            Caption(lockOverlay.transform, "LOCKED", 20, Muted);
+            // Covers the goal: a locked mission shows its number and a padlock.
+            Image lockOverlay = Box("Lock", button.transform, Middle, Vector2.zero, new Vector2(116f, rowHeight - 16f), new Color(0.06f, 0.07f, 0.11f, 1f));
+            Label("Locked number", lockOverlay.transform, Middle, new Vector2(0f, 14f), new Vector2(110f, 50f),
+                (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, new Color(0.45f, 0.47f, 0.55f));
+            Picture("Padlock", lockOverlay.transform, Middle, new Vector2(0f, -28f), new Vector2(28f, 28f), MenuTextures.Padlock()).raycastTarget = false;
             missions.Totallocks.Add(lockOverlay.gameObject);
             buttons.Add(button);
         }

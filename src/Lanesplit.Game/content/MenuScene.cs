@@ -40,6 +40,7 @@ public static class MenuScene
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");
         GaragePage.Toast(canvas);
         menu.Fadeobj = Fade(canvas);
+        Focusring(canvasObject);
         menu.AudiosourceMenu = MenuMusic.Build();
     }
 
@@ -49,6 +50,36 @@ public static class MenuScene
         rect.anchorMin = Vector2.zero;
         rect.anchorMax = Vector2.one;
         rect.sizeDelta = Vector2.zero;
+    }
+
+    /// <summary>Four thin bars, moved over whichever control has the focus.</summary>
+    private static void Focusring(GameObject canvasObject)
+    {
+        GameObject frame = Node("Focus frame", canvasObject.transform, BottomLeft, Vector2.zero, new Vector2(10f, 10f));
+        const float thick = 4f;
+        Edge(frame.transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thick));
+        Edge(frame.transform, Vector2.zero, new Vector2(1f, 0f), new Vector2(0f, thick));
+        Edge(frame.transform, Vector2.zero, new Vector2(0f, 1f), new Vector2(thick, 0f));
+        Edge(frame.transform, new Vector2(1f, 0f), Vector2.one, new Vector2(thick, 0f));
+        frame.SetActive(false);
+        Focusframe focus = canvasObject.AddComponent<Focusframe>();
+        focus.Canvas = canvasObject.GetComponent<Canvas>();
+        focus.Frame = frame;
+    }
+
+    private static void Edge(Transform frame, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var go = new GameObject("Edge");
+        go.transform.SetParent(frame, false);
+        RectTransform rect = go.AddComponent<RectTransform>();
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.pivot = new Vector2(anchorMin.x == anchorMax.x ? anchorMin.x : 0.5f, anchorMin.y == anchorMax.y ? anchorMin.y : 0.5f);
+        rect.anchoredPosition = Vector2.zero;
+        rect.sizeDelta = size;
+        Image bar = go.AddComponent<Image>();
+        bar.color = new Color(1f, 0.95f, 0.6f);
+        bar.raycastTarget = false;
     }
 
     private static GameObject Fade(Transform canvas)

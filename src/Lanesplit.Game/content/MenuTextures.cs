@@ -7,6 +7,29 @@ public static class MenuTextures
 {
     private static Texture2D? _coin;
     private static Texture2D? _floor;
+    private static Texture2D? _padlock;
+
+    /// <summary>A light grey padlock on a transparent ground.</summary>
+    public static Texture2D Padlock()
+    {
+        if (_padlock is not null) return _padlock;
+        const int size = 48;
+        var tex = new Texture2D(size, size, "Padlock");
+        Color metal = new(0.78f, 0.8f, 0.86f), hole = new(0.1f, 0.1f, 0.14f), clear = new(0, 0, 0, 0);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                Color px = clear;
+                float dx = x - 23.5f, dy = y - 20f, r = MathF.Sqrt(dx * dx + dy * dy);
+                if (y <= 20 && r >= 9f && r <= 14f) px = metal; // shackle, row 0 is the top
+                if (y > 20 && y < 24 && (MathF.Abs(dx) >= 9f && MathF.Abs(dx) <= 14f)) px = metal;
+                if (y >= 22 && y <= 44 && x >= 7 && x <= 40) px = metal;
+                if (MathF.Sqrt(dx * dx + (y - 31f) * (y - 31f)) < 3.5f || (MathF.Abs(dx) < 1.6f && y >= 31 && y <= 38)) px = hole;
+                tex.SetPixel(x, y, px);
+            }
+        tex.Apply();
+        return _padlock = tex;
+    }
 
     /// <summary>Dark floor tiles with thin light joints.</summary>
     public static Texture2D Floor()

@@ -13,7 +13,9 @@ public static class SceneRegistry
         BikeModel.Register(runtime);
         TrafficModels.Register(runtime);
         MenuAutoplay.Enabled = options.Autoplay;
+        Rideoptions.Apply(options);
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
+        ShowroomScene.Register(runtime, options);
     }
 }

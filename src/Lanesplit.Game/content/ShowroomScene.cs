@@ -22,6 +22,13 @@ public static class ShowroomScene
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
 
+    /// <summary>Registers the scene; --night starts it (and any race) at night.</summary>
+    public static void Register(Runtime runtime, HostOptions options)
+    {
+        if (options.Night) Menupage.Nightmode = true;
+        Register(runtime);
+    }
+
     public static void Build()
     {
         bool night = Menupage.Nightmode;
@@ -32,7 +39,23 @@ public static class ShowroomScene
         BuildLamp(night);
         BuildSign();
         BuildBike(night);
+        BuildInterface(night);
         AddExtraBoxes(ResolveExtraBoxes());
+    }
+
+    /// <summary>A caption and a button that switches between day and night.</summary>
+    private static void BuildInterface(bool night)
+    {
+        Canvas canvas = UiBuild.Canvas("Showroom interface");
+        UiBuild.Text(canvas, "Caption", night ? "Showroom at night" : "Showroom by day", 36,
+            new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(520f, 60f), TextAnchor.MiddleLeft);
+        Button toggle = UiBuild.Button(canvas, "Day night switch", night ? "Day" : "Night",
+            new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(180f, 64f), new Color(0.1f, 0.35f, 0.2f, 0.9f));
+        toggle.onClick.AddListener(() =>
+        {
+            Menupage.Nightmode = !Menupage.Nightmode;
+            SceneManager.LoadScene(Name);
+        });
     }
 
     private static void Lighting(bool night)

@@ -21,6 +21,8 @@ public sealed class Daynightmodeselection : MonoBehaviour
 
     public void Daynightpopup()
     {
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
         foreach (GameObject? choice in (GameObject?[])[Daymodeoneway, Daymodetwoway, Nightmodeoneway, Nightmodetwoway])

@@ -7,6 +7,9 @@ namespace Lanesplit.Game;
 public sealed class Garagebikelabel : MonoBehaviour
 {
     public Text? Label;
+    /// <summary>Shows the top speed of the bike on show, from <see cref="Topspeeds"/>.</summary>
+    public Text? Speedlabel;
+    public float[] Topspeeds = [];
     private int _shown = -1;
 
     protected override void Update()
@@ -15,5 +18,7 @@ public sealed class Garagebikelabel : MonoBehaviour
         _shown = Upgradepage.Bikeindexvalue;
         Label!.text = "BIKE " + (_shown + 1).ToString(CultureInfo.InvariantCulture) + " / "
             + Upgradepage.Obj!.Bikescosts.Length.ToString(CultureInfo.InvariantCulture);
+        if (Speedlabel && _shown < Topspeeds.Length)
+            Speedlabel!.text = "TOP SPEED " + MathF.Round(Topspeeds[_shown]).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -66,12 +66,12 @@ public sealed class MenuAutoplay : MonoBehaviour
             _resultsfor = 0f;
             _continuefor = 0f;
         }
-        if (scene == "Ingame") Racetime();
+        if (scene == IngameScene.Name) Racetime();
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = Thinkseconds;
         if (scene == MenuScene.Name) Menustep();
-        else if (scene == "Ingame") Racestep();
+        else if (scene == IngameScene.Name) Racestep();
     }
 
     private void Racetime()
@@ -96,10 +96,22 @@ public sealed class MenuAutoplay : MonoBehaviour
         bool overlong = !Menupage.Missionmode && _racetime >= Racelimit;
         if (!overlong && _continuefor < Continuelimit) return;
         if (ui.Pauseset && ui.Pauseset!.activeSelf) Click(ui.Pauseset.transform, "Home button");
-        else Input.UseScripted().Tap(KeyCode.Escape);
+        else Input.Tap(KeyCode.Escape);
     }
 
-    private static InputSystem Input => Runtime.Current.Input;
+    /// <summary>The scripted input it plays through; in a window it takes over from the keyboard at the window's size.</summary>
+    private static ScriptedInput Input
+    {
+        get
+        {
+            InputSystem input = Runtime.Current.Input;
+            if (input.Backend is ScriptedInput scripted) return scripted;
+            int width = input.ScreenWidth, height = input.ScreenHeight;
+            scripted = input.UseScripted();
+            scripted.SetScreenSize(width, height);
+            return scripted;
+        }
+    }
 
     private void Menustep()
     {
@@ -136,7 +148,7 @@ public sealed class MenuAutoplay : MonoBehaviour
     private void Missionstep(Missionselectionpage missions)
     {
         if (!_routechosen) { Click(missions.transform, "Back button"); return; }
-        int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 1);
+        int unlocked = Missionselectionpage.Unlockedcount();
         int count = missions.Totallocks.Count;
         int mission = Math.Clamp(unlocked - 1, 0, Math.Max(0, count - 1));
         if (missions.Levelscontainer) Click(missions.Levelscontainer!.transform, "Mission " + (mission + 1));
@@ -173,7 +185,7 @@ public sealed class MenuAutoplay : MonoBehaviour
             case 0: Click(profile.transform, "Picture " + (1 + _round % ProfilePictures.Count)); break;
             case 1: Click(field); break;
             case 2:
-                if (field.isEditing) Input.UseScripted().Type("Autorider");
+                if (field.isEditing) Input.Type("Autorider");
                 else _profilestep = 1;
                 break;
             default:
@@ -205,6 +217,6 @@ public sealed class MenuAutoplay : MonoBehaviour
     private static void Click(Selectable? target)
     {
         if (!target || !target!.IsInteractable()) return;
-        Input.UseScripted().Click(Runtime.Current.Ui.ScreenCenterOf(target));
+        Input.Click(Runtime.Current.Ui.ScreenCenterOf(target));
     }
 }

@@ -74,8 +74,22 @@ public partial class Menupage : MonoBehaviour
 
     public void Menupageup()
     {
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
+        // Back on the main menu the last route is over: a mission or free ride picked from here must
+        // not still be a duel because the player came from the duel's garage.
+        Clearroute();
+    }
+
+    /// <summary>Clears what the last route set, so the next one starts from a plain ride.</summary>
+    public static void Clearroute()
+    {
+        IsFromDayNightmodepage = false;
+        Missionmode = false;
+        IsMultiplayer = false;
+        IsFromChallengespage = false;
     }
 
     public void MenupageDown()

@@ -21,9 +21,11 @@ public sealed class Missionselectionpage : MonoBehaviour
 
     public void Missionselectionup()
     {
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
-        int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 1);
+        int unlocked = Unlockedcount();
         // Locks at or beyond the count keep the state the scene gave them.
         for (int i = 0; i < Totallocks.Count && i < unlocked; i++)
             if (Totallocks[i]) Totallocks[i].SetActive(false);
@@ -47,7 +49,7 @@ public sealed class Missionselectionpage : MonoBehaviour
     /// <summary>Starts mission <paramref name="Number"/> when it is unlocked; a locked one only shows the toast.</summary>
     public void Challengeclicked(int Number)
     {
-        if (Number >= PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 1))
+        if (Number >= Unlockedcount())
         {
             MenuAdverts.ShowToast("Level is Locked");
             return;
@@ -64,6 +66,15 @@ public sealed class Missionselectionpage : MonoBehaviour
         if (Random.Range(1, 100) >= 71) Menupage.Nightmode = true;
         // The later missions are the harder ones: traffic both ways.
         if (Number >= 5) Menupage.Checkistwoway = true;
+    }
+
+    /// <summary>The saved count of unlocked missions; the first mission is always playable, whatever the store says.</summary>
+    public static int Unlockedcount()
+    {
+        int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 1);
+        if (unlocked >= 1) return unlocked;
+        Debug.LogWarning($"Saved {Upgradepage.Totalchallengesunlocked} is {unlocked}; the first mission stays open");
+        return 1;
     }
 
     public void ShowUpgradepage() => Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));

@@ -19,12 +19,11 @@ public sealed class Modeselectionpage : MonoBehaviour
     /// <summary>Opening this page starts every route afresh: the flags of the last race are cleared.</summary>
     public void Modeselectionup()
     {
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
-        Menupage.IsFromDayNightmodepage = false;
-        Menupage.Missionmode = false;
-        Menupage.IsMultiplayer = false;
-        Menupage.IsFromChallengespage = false;
+        Menupage.Clearroute();
     }
 
     public void ModeselectionDown()

@@ -11,33 +11,42 @@ public sealed class Pagekeys : MonoBehaviour
     /// <summary>Buttons to focus when nothing of the page has the focus, first shown one wins.</summary>
     public List<Selectable> Firstfocus = new();
     public Button? Backbutton;
+    /// <summary>When set and false, the Back button would stay on this page; the keys press <see cref="Fallbackbutton"/> instead.</summary>
+    public Func<bool>? Backleadsaway;
+    public Button? Fallbackbutton;
     /// <summary>While one of these is shown (a page over this one), this page leaves the keys alone.</summary>
     public List<GameObject> Coveredby = new();
 
     private Animator? _anim;
+    private CanvasGroup? _group;
 
-    protected override void Awake() => _anim = GetComponent<Animator>();
+    protected override void Awake()
+    {
+        _anim = GetComponent<Animator>();
+        // Keeps arrows and Enter off this page's buttons while another page lies over it.
+        if (Coveredby.Count > 0) _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+    }
 
     protected override void Update()
     {
-        if (!Infront()) return;
+        bool covered = Covered();
+        if (_group && _group!.interactable == covered) _group.interactable = !covered;
+        if (covered || (_anim && _anim!.currentClip == "Setout")) return;
         UiSystem ui = Runtime.Current.Ui;
         if (ui.Editing is not null) return;
         Selectable? focused = ui.Focused;
         if (focused is null || !focused.IsInteractable() || !IsMine(focused)) Focusfirst(ui);
 
-        if (Backbutton && Backbutton!.IsInteractable()
-            && (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)))
-            Backbutton.OnSubmit();
+        if (!Input.GetKeyDown(KeyCode.Backspace) && !Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.East)) return;
+        Button? back = Backleadsaway is null || Backleadsaway() ? Backbutton : Fallbackbutton;
+        if (back && back!.IsInteractable()) back.OnSubmit();
     }
 
-    /// <summary>Shown, not sliding out and not covered by another page.</summary>
-    private bool Infront()
+    private bool Covered()
     {
-        if (_anim && _anim!.currentClip == "Setout") return false;
         foreach (GameObject cover in Coveredby)
-            if (cover && cover.activeInHierarchy) return false;
-        return true;
+            if (cover && cover.activeInHierarchy) return true;
+        return false;
     }
 
     private bool IsMine(Selectable s)

@@ -23,6 +23,8 @@ public sealed class Settingspage : MonoBehaviour
 
     public void Settingsup()
     {
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
         Refreshsoundbuttons();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lanesplit.Engine;
-using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game;
 
@@ -68,6 +67,8 @@ public partial class Upgradepage : MonoBehaviour
         // A bike index from an earlier, longer list (or the command line) is brought into range.
         Bikeindexvalue = Math.Clamp(Bikeindexvalue, 0, Bikescosts.Length - 1);
         if (Allbikesobj) Allbikesobj!.SetActive(true);
+        // Opened again before the last close finished: that close must not hide it now.
+        CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
         Pageanimation.Setin(Setanim);
         if (Upgradecam) Upgradecam!.SetActive(true);
@@ -160,27 +161,6 @@ public partial class Upgradepage : MonoBehaviour
         CheckCashfunc();
     }
 
-    public void Playbuttonclicked()
-    {
-        if (Upgradecam) Upgradecam!.SetActive(false);
-        gameObject.SetActive(false);
-        MenuAdverts.Action(MenuAdvertAction.Upgrade_Play, 1);
-        if (Menupage.IsMultiplayer)
-        {
-            if (Multiplayerloadingset) Multiplayerloadingset!.SetActive(true);
-            if (Playerimg) Playerimg!.texture = Profilepicture(PlayerPrefs.GetInt(Selecteduserpicindex));
-            if (Playername) Playername!.text = PlayerPrefs.GetString(Username);
-            timevalue = Random.Range(3f, 5f);
-            Invoke(nameof(Gotoscene), timevalue);
-            ShuffleAIpics();
-        }
-        else
-        {
-            if (Loadingset) Loadingset!.SetActive(true);
-            Invoke(nameof(Gotoscene), Singleplayerloaddelay);
-        }
-    }
-
     /// <summary>Each test on its own: only one route flag is normally set.</summary>
     public void Backbuttonclicked()
     {
@@ -208,29 +188,7 @@ public partial class Upgradepage : MonoBehaviour
         Pageanimation.Openlater(Menupage.Obj, nameof(Menupage.Menupageup));
     }
 
-    /// <summary>One step of the rival card; it keeps going until the race scene replaces the menu.</summary>
-    public void ShuffleAIpics()
-    {
-        if (AIplayerimg && Alluserimgs.Count > 0) AIplayerimg!.texture = Alluserimgs[Random.Range(0, Alluserimgs.Count)];
-        if (AIplayername && Alluernames.Length > 0) AIplayername!.text = Alluernames[Random.Range(0, Alluernames.Length)];
-        Invoke(nameof(ShuffleAIpics), Shuffleinterval);
-    }
-
-    public void Gotoscene() => SceneManager.LoadScene("Ingame");
-
-    /// <summary>Seconds from Play to the race drawn for the last duel.</summary>
-    public float Matchmakingwait => timevalue;
-
     private int Priceofshownbike() => Bikescosts[Math.Clamp(Bikeindexvalue, 0, Bikescosts.Length - 1)];
-
-    /// <summary>A stored picture index out of the list (edited store, fewer pictures) shows the first picture.</summary>
-    private Texture2D? Profilepicture(int index)
-    {
-        if (Alluserimgs.Count == 0) return null;
-        if (index >= 0 && index < Alluserimgs.Count) return Alluserimgs[index];
-        Debug.LogWarning($"No profile picture {index}; showing the first");
-        return Alluserimgs[0];
-    }
 
     private static void Setmenubackground(bool shown)
     {

@@ -23,6 +23,7 @@ public partial class Camfollow : MonoBehaviour
     public Camera? _Camobj;
     public Animator? Cameranim;
     public GameObject? Boostereffect;
+    public RaycastHit hit;
 
     public static void ResetStatics() => Obj = null;
 
@@ -131,6 +132,16 @@ public partial class Camfollow : MonoBehaviour
             pos = new Vector3(Camviewvalue == 1 ? bikepos.x : 0f, bikepos.y + Height, bikepos.z - Distance);
             transform.position = pos;
         }
+        Proberoad();
         if (Input.GetKeyDown(KeyCode.RightControl)) Checkcamveiew();
+    }
+
+    /// <summary>The newest road piece's trigger within 50 units ahead lays the next piece.</summary>
+    private void Proberoad()
+    {
+        if (!Physics.Raycast(transform.position, Vector3.forward, out hit, 50f)) return;
+        if (!hit.collider.CompareTag("Attachtrack")) return;
+        if (Loopcontrol.Obj) Loopcontrol.Obj!.Addtracknow();
+        hit.collider.gameObject.SetActive(false);
     }
 }

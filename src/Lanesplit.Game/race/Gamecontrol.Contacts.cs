@@ -10,7 +10,7 @@ public partial class Gamecontrol
         Collider other = collision.collider;
         if (other.CompareTag("AI"))
         {
-            Traffichit();
+            Traffichit(collision);
         }
         else if (other && !other.CompareTag("Base") && !IsBooster)
         {
@@ -25,7 +25,7 @@ public partial class Gamecontrol
         }
     }
 
-    private void Traffichit()
+    private void Traffichit(Collision collision)
     {
         if (Crashsound && Crashsounds.Length > 0)
         {
@@ -34,6 +34,7 @@ public partial class Gamecontrol
         }
         if (!Dontcrashnow) Health -= 100f;
         Shakecamera("Shakenow");
+        Crashtraffic(collision);
         if (Health <= 0f)
         {
             Crashes++;
@@ -47,6 +48,19 @@ public partial class Gamecontrol
             else if (_UIcontrolobj) _UIcontrolobj!.Invoke(nameof(UIcontrol.Showresumepage), 2f);
         }
         PlayplayerRandomvoicenow(8, 11);
+    }
+
+    /// <summary>The hit vehicle spins away from the side it was hit on and recovers a second later.</summary>
+    private static void Crashtraffic(Collision collision)
+    {
+        MovingAICar? car = collision.gameObject.GetComponentInParent<MovingAICar>();
+        if (!car) return;
+        if (car!.Bodyobj) car.Bodyobj!.layer = 9;
+        car.Resetrigidbody();
+        float hitx = collision.contactCount > 0 ? collision.GetContact(0).point.x : collision.transform.position.x;
+        car.Crashdirection = hitx < 0f ? -1 : 1;
+        car.IsCrashed = true;
+        car.Invoke(nameof(MovingAICar.Makecrashfalse), 1f);
     }
 
     private void Shakecamera(string trigger)

@@ -15,6 +15,7 @@ public partial class Gamecontrol
         Boostermaxspeed = Maxspeed + 20f;
         Sportlightobj?.SetActive(false);
         if (Menupage.Nightmode) Sportlightobj?.SetActive(true);
+        _Bikerigidbody = GetComponent<Rigidbody>();
         initialpos = transform.position.z;
         if (Showhandle)
         {
@@ -28,30 +29,41 @@ public partial class Gamecontrol
         Bikesound?.Play();
         Intronow = false;
         PlayplayerRandomvoicenow(0, 2);
+        if (_Bikerigidbody) _Bikerigidbody!.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
     }
 
     /// <summary>Freezes the race: a crash, the timer running out, a finish or "home".</summary>
     public void Stopgamenow()
     {
         if (Gamestopnow) return;
+        if (_Bikerigidbody) _Bikerigidbody!.isKinematic = true;
         Gamestopnow = true;
         Bikesound?.Stop();
         Nitrosound?.Stop();
         Nitroeffect?.SetActive(false);
+        Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
-    public void Makeallplayersstatic()
+    /// <summary>A second after the stop, the traffic freezes too.</summary>
+    public void Makeallplayersstatic() => Settraffickinematic(true);
+
+    private static void Settraffickinematic(bool frozen)
     {
+        if (!AIvehilcecontrol.Obj) return;
+        foreach (Rigidbody body in AIvehilcecontrol.Obj!.Allvehiclesrigidbodies)
+            if (body) body.isKinematic = frozen;
     }
 
     /// <summary>Continues after a crash with a three-second shield, where and as fast as the bike stopped.</summary>
     public void Resumegamenow()
     {
+        Settraffickinematic(false);
         if (_UIcontrolobj)
         {
             _UIcontrolobj!.Ingamecontrols?.SetActive(true);
             _UIcontrolobj.Glasseffectimage?.SetActive(false);
         }
+        if (_Bikerigidbody) _Bikerigidbody!.isKinematic = false;
         Gamestopnow = false;
         Bikesound?.Play();
         Health = 100f;
@@ -67,6 +79,13 @@ public partial class Gamecontrol
     {
         Shieldobj?.SetActive(false);
         Dontcrashnow = false;
+    }
+
+    /// <summary>Half a second into a jump the bike is pushed back toward the road.</summary>
+    public void Downforce()
+    {
+        Debug.Log("Exist in downforce....");
+        if (_Bikerigidbody) _Bikerigidbody!.AddForce(Vector3.down * 50f * _Bikerigidbody.mass, ForceMode.Impulse);
     }
 
     /// <summary>A mission target was reached: no more crashes, and the finish page comes once.</summary>

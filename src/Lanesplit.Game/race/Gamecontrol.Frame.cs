@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lanesplit.Engine;
 
 namespace Lanesplit.Game;
@@ -32,13 +31,13 @@ public partial class Gamecontrol
         if (hud.Ingamedistancetravelled && distance != _shownDistance)
         {
             _shownDistance = distance;
-            hud.Ingamedistancetravelled!.text = distance.ToString(CultureInfo.InvariantCulture);
+            hud.Ingamedistancetravelled!.SetNumber(distance);
         }
-        int shown = Mathf.CeilToInt(Mathf.Abs(speed));
+        int shown = _Bikerigidbody ? Mathf.CeilToInt(_Bikerigidbody!.velocity.magnitude) : 0;
         if (hud.Bikespeedtext && shown != _shownSpeed)
         {
             _shownSpeed = shown;
-            hud.Bikespeedtext!.text = shown.ToString(CultureInfo.InvariantCulture);
+            hud.Bikespeedtext!.SetNumber(shown);
         }
     }
 

@@ -27,10 +27,20 @@ public partial class Gamecontrol
         pos.x += Lateralstep();
         Leantowardsteering(dt);
         if (!Boosterclicked) speed = Mathf.Clamp(speed, 5f, Maxspeed);
+        if (!IsInAir && _Bikerigidbody) _Bikerigidbody!.velocity = new Vector3(0f, _Bikerigidbody.velocity.y, speed);
         Laneclamp();
         Travelleddistance = (pos.z - initialpos) * 0.25f;
         Turnhandlebar(dt);
         Boosterstep(dt);
+        Probeground();
+    }
+
+    /// <summary>No ground within 2 units below: the bike is airborne and gets pushed down half a second later.</summary>
+    private void Probeground()
+    {
+        if (Physics.Raycast(transform.position, -transform.up, out hit, 2f) || IsInAir) return;
+        IsInAir = true;
+        Invoke(nameof(Downforce), 0.5f);
     }
 
     private void Readlean()

@@ -65,6 +65,8 @@ public partial class Gamecontrol : MonoBehaviour
     public Vector3 Fpsviewpos;
     public Controltype _Controltype = Controltype.Keys;
 
+    public RaycastHit hit;
+
     // Ride statistics for the run report.
     public int Overtakes;
     public int Boosterscollected;
@@ -79,6 +81,7 @@ public partial class Gamecontrol : MonoBehaviour
     public AudioClip[] Playervoiceclips = [];
 
     // Found at scene start.
+    public Rigidbody? _Bikerigidbody;
     public UIcontrol? _UIcontrolobj;
     public Camfollow? _camfollowobj;
 

@@ -84,7 +84,18 @@ public partial class UIcontrol
             else if (!IsOnResultsOrLeaving) Showpauseset();
             return;
         }
-        if (paused) return;
+        if (paused)
+        {
+            if (Input.GetKeyDown(KeyCode.H) || Input.GetGamepadButtonDown(GamepadButton.Back)) Homeclicked();
+            else if (Input.GetKeyDown(KeyCode.M)) Showmoregamesfunc();
+            return;
+        }
+
+        if (ControlsLive && (Input.GetKeyDown(KeyCode.T) || Input.GetGamepadButtonDown(GamepadButton.LeftBumper)))
+        {
+            if (IsTilt) ShowTitlcontrol();
+            else Showarrowcontrol();
+        }
 
         // Right Control is read by the camera itself.
         if (ControlsLive && (Input.GetKeyDown(KeyCode.C) || Input.GetGamepadButtonDown(GamepadButton.North)))

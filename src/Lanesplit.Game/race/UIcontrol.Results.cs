@@ -53,6 +53,7 @@ public partial class UIcontrol
             Playbgaudiosource.Play();
             Playbgaudiosource.volume = 0.5f;
         }
+        if (_playerref) _playerref!.Bikesound?.Stop();
 
         if (Challengefailed) RaceAdverts.Manager?.RunActions(RaceAdvertPage.LFPage, 1, 0);
         else RaceAdverts.Manager?.RunActions(RaceAdvertPage.LCPage, Nooftimesintogame, distance);

@@ -29,8 +29,10 @@ public partial class UIcontrol
     }
 
     /// <summary>The coin counter shows the race's coins.</summary>
-    public void Showcollectedcoins() =>
-        SetText(Ingamecollectedcoins, Gamecontrol.Collectedcoins.ToString(CultureInfo.InvariantCulture));
+    public void Showcollectedcoins()
+    {
+        if (Ingamecollectedcoins != null) Ingamecollectedcoins.SetNumber(Gamecontrol.Collectedcoins);
+    }
 
     private static string[] BuildScorelabels(int count)
     {

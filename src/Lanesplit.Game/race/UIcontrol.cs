@@ -89,6 +89,8 @@ public partial class UIcontrol : MonoBehaviour
 
     protected override void Start()
     {
+        // A race started straight from the command line has not passed the menu's first-run set-up.
+        Upgradepage.Initializedata();
         _countdown = StartCoroutine(Countdown());
         if (Gamecontrol.Obj) _playerref = Gamecontrol.Obj;
 

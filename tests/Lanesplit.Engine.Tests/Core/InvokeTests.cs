@@ -157,4 +157,50 @@ public sealed class InvokeTests : IDisposable
         Assert.Contains("Nope", ex.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => _caller.InvokeRepeating("Tick", 1f, 0f));
     }
+
+    private class Vehicle : MonoBehaviour
+    {
+        public readonly List<string> Calls = new(4);
+        public int Recovered;
+        private void Park() => Calls.Add("base Park");
+        public virtual void Recover() { Recovered++; Calls.Add("base Recover"); }
+    }
+
+    private sealed class Lorry : Vehicle
+    {
+        public override void Recover() { Recovered++; Calls.Add("lorry Recover"); }
+    }
+
+    [Fact]
+    public void A_subclass_runs_its_base_methods_and_its_own_overrides_by_name()
+    {
+        Lorry lorry = new GameObject("Lorry").AddComponent<Lorry>();
+        Vehicle car = new GameObject("Car").AddComponent<Vehicle>();
+        lorry.Invoke("Park", 0f);
+        lorry.Invoke("Recover", 0f);
+        car.Invoke("Recover", 0f);
+        _w.Frames(1);
+
+        Assert.Equal(["base Park", "lorry Recover"], lorry.Calls);
+        Assert.Equal(["base Recover"], car.Calls);
+    }
+
+    [Fact]
+    public void Scheduling_by_name_on_a_fresh_instance_of_a_known_type_allocates_nothing()
+    {
+        var pool = new Vehicle[8];
+        for (int i = 0; i < pool.Length; i++) pool[i] = new GameObject("Car" + i).AddComponent<Vehicle>();
+        pool[0].Invoke("Recover", 0f);
+        _w.Frames(2);
+        pool[1].Invoke("Recover", 0f);
+        _w.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < pool.Length; i++) pool[i].Invoke("Recover", 0f);
+        _w.Frames(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(pool, v => Assert.Equal(1, v.Recovered));
+    }
 }

@@ -113,4 +113,15 @@ public sealed class MathTests
         }
         Assert.Equal(10f, v, 2);
     }
+
+    [Fact]
+    public void Smooth_damp_holds_still_in_a_paused_frame_and_moves_vectors_to_their_target()
+    {
+        float vel = 3f;
+        Assert.Equal(2f, Mathf.SmoothDamp(2f, 10f, ref vel, 0.3f, 0f));
+
+        Vector3 p = Vector3.zero, pv = Vector3.zero, target = new(4f, -2f, 8f);
+        for (int i = 0; i < 300; i++) p = Vector3.SmoothDamp(p, target, ref pv, 0.2f, 1f / 60f);
+        Assert.True((p - target).magnitude < 1e-2f, p.ToString());
+    }
 }

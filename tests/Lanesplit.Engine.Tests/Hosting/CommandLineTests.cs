@@ -43,6 +43,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("free", GameModeKind.Free, 0)]
     [InlineData("duel", GameModeKind.Duel, 0)]
+    [InlineData("mission:0", GameModeKind.Mission, 0)]
     [InlineData("mission:1", GameModeKind.Mission, 1)]
     [InlineData("mission:25", GameModeKind.Mission, 25)]
     public void Modes(string text, GameModeKind kind, int mission)
@@ -64,7 +65,7 @@ public sealed class CommandLineTests
     [InlineData("--bike -1", "--bike needs a whole number from 0")]
     [InlineData("--width 10", "--width needs a whole number from 320")]
     [InlineData("--mode race", "--mode needs free, mission:N or duel")]
-    [InlineData("--mode mission:0", "mission number of at least 1")]
+    [InlineData("--mode mission:-1", "mission number of 0 or more")]
     [InlineData("--mode mission:", "mission number")]
     [InlineData("--config-url ftp://x/", "--config-url needs an http or https address")]
     [InlineData("--config-url not-a-url", "--config-url")]

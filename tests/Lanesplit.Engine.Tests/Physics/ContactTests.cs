@@ -36,6 +36,68 @@ public class ContactTests
         Assert.True(highestAfterLanding < 0.52f, $"bounced up to {highestAfterLanding}");
     }
 
+    [Theory]
+    [InlineData("box", "box")]
+    [InlineData("sphere", "box")]
+    [InlineData("box", "sphere")]
+    [InlineData("sphere", "sphere")]
+    public void Falling_shape_comes_to_rest_on_a_static_shape(string falling, string below)
+    {
+        using var s = new PhysicsScene();
+        // The static shape's top is at y = 0.5 (a unit box at 0, or a sphere of radius 1 at -0.5);
+        // the falling unit box or ball of radius 0.5 rests with its centre at y = 1.
+        const float restHeight = 1f;
+        if (below == "box") s.Box("Below", Vector3.zero, Vector3.one);
+        else s.Sphere("Below", new Vector3(0f, -0.5f, 0f), 1f);
+        GameObject top = falling == "box"
+            ? s.Box("Top", new Vector3(0f, 3f, 0f), Vector3.one, mass: 1f)
+            : s.Sphere("Top", new Vector3(0f, 3f, 0f), 0.5f, mass: 1f);
+        top.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+        CallbackRecorder rec = top.AddComponent<CallbackRecorder>();
+        s.Seconds(3f);
+        Assert.InRange(top.transform.position.y, restHeight - 0.01f, restHeight + 0.006f);
+        Assert.Equal("Below", Assert.Single(rec.Collisions).gameObject.name);
+        Assert.True(rec.Collisions[0].relativeVelocity.y > 5f, "the impact velocity points up at the falling body");
+    }
+
+    [Theory]
+    [InlineData(0f, 45f, 0f)]
+    [InlineData(0f, 0f, 30f)]
+    [InlineData(20f, 10f, 0f)]
+    public void Turned_or_tilted_box_settles_flat_on_the_ground(float x, float y, float z)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        GameObject box = s.Box("Crate", new Vector3(0f, 1.2f, 0f), Vector3.one, mass: 1f);
+        box.transform.rotation = Quaternion.Euler(x, y, z);
+        s.Seconds(5f);
+        Assert.InRange(box.transform.position.y, 0.49f, 0.505f);
+        // Flat: one of the box's own axes points straight up.
+        Transform t = box.transform;
+        float upMost = MathF.Max(MathF.Abs(t.up.y), MathF.Max(MathF.Abs(t.right.y), MathF.Abs(t.forward.y)));
+        Assert.True(upMost > 0.999f, $"not flat: {t.eulerAngles}");
+        Assert.True(box.GetComponent<Rigidbody>()!.velocity.magnitude < 0.01f);
+    }
+
+    [Fact]
+    public void Body_destroyed_and_added_again_takes_its_colliders_back()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        GameObject car = s.Box("Car", new Vector3(0f, 0.5f, 0f), Vector3.one, mass: 1f);
+        Collider col = car.GetComponent<Collider>()!;
+        s.Frames(5);
+        EngineObject.DestroyImmediate(car.GetComponent<Rigidbody>());
+        Assert.Null(col.attachedRigidbody);
+        car.transform.position = new Vector3(0f, 3f, 0f);
+        s.Frames(10);
+        Assert.Equal(3f, car.transform.position.y);
+        Rigidbody again = car.AddComponent<Rigidbody>();
+        Assert.Same(again, col.attachedRigidbody);
+        s.Seconds(2f);
+        Assert.InRange(car.transform.position.y, 0.49f, 0.506f);
+    }
+
     [Fact]
     public void Box_at_seventy_hitting_a_standing_box_calls_both_sides_once_with_points_on_the_faces()
     {

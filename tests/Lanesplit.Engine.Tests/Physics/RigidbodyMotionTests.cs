@@ -150,4 +150,42 @@ public class RigidbodyMotionTests
         s.Frames(1);
         Assert.Equal(new Vector3(0f, 2f, 0f), box.transform.position);
     }
+
+    [Fact]
+    public void Interpolated_draw_pose_lies_between_the_last_two_steps()
+    {
+        using var s = new PhysicsScene();
+        GameObject car = s.Box("Car", Vector3.zero, Vector3.one, mass: 1f);
+        Rigidbody rb = car.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.interpolation = RigidbodyInterpolation.Interpolate;
+        rb.velocity = new Vector3(0f, 0f, 10f);
+        s.Frames(3);
+        // A frame of 0.01 s lands half way to the next step: drawn half a step behind the physics pose.
+        s.Runtime.Frame(0.01f);
+        rb.GetDrawPose(out Vector3 drawn, out _);
+        Assert.Equal(0.6f, car.transform.position.z, 4);
+        Assert.Equal(0.5f, drawn.z, 3);
+        rb.interpolation = RigidbodyInterpolation.None;
+        rb.GetDrawPose(out drawn, out _);
+        Assert.Equal(0.6f, drawn.z, 4);
+    }
+
+    [Fact]
+    public void Sleeping_body_stays_put_until_woken_or_hit()
+    {
+        using var s = new PhysicsScene();
+        GameObject sleeper = s.Box("Sleeper", new Vector3(0f, 5f, 0f), Vector3.one, mass: 1f);
+        Rigidbody rb = sleeper.GetComponent<Rigidbody>()!;
+        rb.Sleep();
+        s.Seconds(0.5f);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(5f, sleeper.transform.position.y);
+        GameObject ball = s.Box("Ball", new Vector3(0f, 5f, -3f), Vector3.one, mass: 1f);
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        ball.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 10f);
+        s.Seconds(0.5f);
+        Assert.False(rb.IsSleeping());
+        Assert.True(sleeper.transform.position.z > 0.5f && sleeper.transform.position.y < 5f);
+    }
 }

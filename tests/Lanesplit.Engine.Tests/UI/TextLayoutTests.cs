@@ -85,4 +85,37 @@ public sealed class TextLayoutTests : IDisposable
         Assert.True(layout.Update(_text, new HalfWidth(), 1.5f, 300f, 50f));
         Assert.Equal(30f, layout.FontSize);
     }
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(183L, "183")]
+    [InlineData(-42L, "-42")]
+    [InlineData(long.MaxValue, "9223372036854775807")]
+    public void A_number_shows_its_invariant_digits(long value, string expected)
+    {
+        _text.SetNumber(value);
+        Assert.Equal(expected, _text.text);
+        Assert.Equal(expected, new string(_text.Chars));
+    }
+
+    [Fact]
+    public void Numbers_and_strings_change_the_layout_only_when_what_is_shown_changes()
+    {
+        var layout = new TextLayout();
+        _text.text = "12";
+        layout.Update(_text, new HalfWidth(), 1f, 300f, 50f);
+
+        _text.SetNumber(12);
+        Assert.False(layout.Update(_text, new HalfWidth(), 1f, 300f, 50f));
+        _text.SetNumber(1234);
+        Assert.True(layout.Update(_text, new HalfWidth(), 1f, 300f, 50f));
+        Assert.Equal(4, layout.CodepointCount);
+        _text.text = "1234";
+        Assert.False(layout.Update(_text, new HalfWidth(), 1f, 300f, 50f));
+        _text.text = "GO";
+        Assert.True(layout.Update(_text, new HalfWidth(), 1f, 300f, 50f));
+        Assert.Equal("GO", _text.text);
+        _text.SetNumber(7);
+        Assert.Equal("7", _text.text);
+    }
 }

@@ -11,13 +11,9 @@ public sealed class AutoplayLoopTests : IDisposable
 
     public AutoplayLoopTests()
     {
-        Menupage.ResetStatics();
-        Upgradepage.ResetGarageStatics();
+        MenuWorld.ResetStatics();
         UIcontrol.ResetStatics();
         Gamecontrol.ResetStatics();
-        MenuAdverts.Reset();
-        RaceAdverts.Reset();
-        MenuAutoplay.ResetStatics();
         MenuAutoplay.Enabled = true;
         _runtime = new Runtime(7);
         _runtime.Log.ToConsole = false;
@@ -35,8 +31,10 @@ public sealed class AutoplayLoopTests : IDisposable
 
     public void Dispose()
     {
-        MenuAutoplay.ResetStatics();
         _runtime.Dispose();
+        MenuWorld.ResetStatics();
+        UIcontrol.ResetStatics();
+        Gamecontrol.ResetStatics();
     }
 
     [Fact]

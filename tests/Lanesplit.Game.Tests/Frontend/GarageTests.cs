@@ -103,7 +103,7 @@ public sealed class GarageTests
             Assert.NotEmpty(slot.GetComponentsInChildren<MeshRenderer>());
             Assert.Empty(slot.GetComponentsInChildren<Behaviour>(true));
         }
-        Assert.False(Gamecontrol.Obj);
+        Assert.Empty(EngineObject.FindObjectsOfType<Gamecontrol>());
         Assert.Empty(w.Runtime.Errors.Errors);
     }
 

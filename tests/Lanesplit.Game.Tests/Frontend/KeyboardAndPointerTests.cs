@@ -75,4 +75,20 @@ public sealed class KeyboardAndPointerTests
         Assert.True(Menupage.Missionmode);
         Assert.True(w.Garage.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_back_key_leaves_a_garage_opened_from_the_main_menu()
+    {
+        using var w = new MenuWorld().Settled();
+        w.Modes.ShowMenunow();
+        w.Run(0.6f);
+        w.Menu.ShowUpgradenow();
+        w.Run(0.7f);
+
+        Tap(w, KeyCode.Backspace);
+        w.Run(1.2f);
+
+        Assert.False(w.Garage.gameObject.activeSelf);
+        Assert.True(w.Menu.gameObject.activeSelf);
+    }
 }

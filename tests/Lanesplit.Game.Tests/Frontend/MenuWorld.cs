@@ -15,12 +15,7 @@ internal sealed class MenuWorld : IDisposable
 
     public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null)
     {
-        Menupage.ResetStatics();
-        Upgradepage.ResetGarageStatics();
-        Settingspage.IsMute = false;
-        UIcontrol.Missionnumber = 0;
-        MenuAdverts.Reset();
-        RaceAdverts.Reset();
+        ResetStatics();
         Runtime = new Runtime(seed);
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
@@ -65,5 +60,22 @@ internal sealed class MenuWorld : IDisposable
         return this;
     }
 
-    public void Dispose() => Runtime.Dispose();
+    /// <summary>The front end's statics as in a fresh process; run before and after, so no test leaks its choices.</summary>
+    public static void ResetStatics()
+    {
+        Menupage.ResetStatics();
+        Upgradepage.ResetGarageStatics();
+        Settingspage.IsMute = false;
+        UIcontrol.Missionnumber = 0;
+        UIcontrol.IsTilt = true;
+        MenuAdverts.Reset();
+        RaceAdverts.Reset();
+        MenuAutoplay.ResetStatics();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        ResetStatics();
+    }
 }

@@ -13,6 +13,8 @@ public sealed class NavigationTests
 
         Assert.True(UIcontrol.IsTilt);
         Assert.True(Menupage.Isstarted);
+        Assert.True(w.Menu.AudiosourceMenu!.GetComponent<AudioSource>()!.isPlaying);
+        Assert.False(w.Menu.Loadingset!.activeSelf);
         w.Run(0.4f);
         Assert.False(w.Modes.gameObject.activeSelf);
         w.Run(0.2f);
@@ -92,6 +94,25 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_mission_picked_from_the_main_menu_after_a_duel_is_not_a_duel()
+    {
+        using var w = new MenuWorld().Settled();
+        w.Modes.Multiplayerbuttonclick();
+        w.Run(0.6f);
+        w.Profile._Inputfieldref!.text = "Rider";
+        w.Profile.Continuebuttonclicked();
+
+        w.Garage.ShowMenunow();
+        w.Run(0.6f);
+        w.Menu.ShowChallengespage();
+        w.Run(0.6f);
+        w.Missions.Challengeclicked(0);
+
+        Assert.True(Menupage.Missionmode);
+        Assert.False(Menupage.IsMultiplayer);
+    }
+
+    [Fact]
     public void Settings_open_from_the_mode_page_and_their_back_leads_to_the_mode_page()
     {
         using var w = new MenuWorld().Settled();
@@ -167,6 +188,21 @@ public sealed class NavigationTests
         Assert.False(w.Toast.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_store_edited_to_no_unlocked_mission_still_opens_the_first(int stored)
+    {
+        using var w = new MenuWorld(prepare: s => s.SetInt("Totalchallengesunlocked", stored)).Settled();
+        w.Modes.ShowChallengeselection();
+        w.Run(0.6f);
+
+        Assert.False(w.Missions.Totallocks[0].activeSelf);
+        w.Missions.Challengeclicked(0);
+        Assert.True(Menupage.Missionmode);
+        Assert.False(w.Toast.gameObject.activeSelf);
+    }
+
     [Fact]
     public void The_last_unlocked_mission_starts_and_opens_the_garage()
     {
@@ -228,5 +264,20 @@ public sealed class NavigationTests
         w.Run(1.2f);
         Assert.False(w.Garage.gameObject.activeSelf);
         Assert.True(w.Menu.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_page_opened_again_while_it_closes_stays_open()
+    {
+        using var w = new MenuWorld().Settled();
+        w.Modes.ShowDayNightmodeselection();
+        w.Run(0.6f);
+
+        // Back and straight in again, before the slide-out has hidden the page.
+        w.Daynight.Showmodespage();
+        w.Daynight.Daynightpopup();
+        w.Run(1.5f);
+
+        Assert.True(w.Daynight.gameObject.activeSelf);
     }
 }

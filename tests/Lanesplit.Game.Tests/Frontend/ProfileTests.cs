@@ -61,4 +61,39 @@ public sealed class ProfileTests
         Assert.Equal(5, w.Runtime.Store.GetInt("Selecteduserpicindex"));
         Assert.Equal([5], w.Profile.Pictureframes.Select((f, i) => (f, i)).Where(x => x.f.activeSelf).Select(x => x.i));
     }
+
+    [Fact]
+    public void Duel_play_without_a_name_opens_the_profile_page_instead_of_the_race()
+    {
+        using MenuWorld w = Duelgarage();
+        w.Profile.gameObject.SetActive(false);
+
+        w.Garage.Playbuttonclicked();
+        w.Run(1f);
+
+        Assert.True(w.Profile.gameObject.activeSelf);
+        Assert.False(w.Garage.Multiplayerloadingset!.activeSelf);
+        Assert.Equal("Menu", w.ActiveScene);
+    }
+
+    [Fact]
+    public void While_the_profile_page_is_up_the_keys_stay_on_it()
+    {
+        using MenuWorld w = Duelgarage();
+        w.Run(0.2f);
+        Lanesplit.Engine.ScriptedInput keys = w.Runtime.Input.UseScripted();
+        for (int i = 0; i < 6; i++)
+        {
+            keys.Tap(Lanesplit.Engine.KeyCode.DownArrow);
+            w.Run(0.1f);
+            Assert.True(IsUnder(w.Runtime.Ui.Focused!.transform, w.Profile.transform), w.Runtime.Ui.Focused!.name);
+        }
+    }
+
+    private static bool IsUnder(Lanesplit.Engine.Transform t, Lanesplit.Engine.Transform root)
+    {
+        for (Lanesplit.Engine.Transform? p = t; p is not null; p = p.parent)
+            if (p == root) return true;
+        return false;
+    }
 }

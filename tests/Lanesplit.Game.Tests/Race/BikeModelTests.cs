@@ -36,6 +36,8 @@ public sealed class BikeModelTests : RaceWorld
         Assert.False(bike.Bikehandleobj!.activeSelf);
         Assert.False(bike.Playerhands!.activeSelf);
         Assert.False(bike.Shieldobj!.activeSelf);
+        Assert.False(bike.Nitroeffect!.activeSelf);
+        Assert.False(bike.Sportlightobj!.activeSelf);
     }
 
     [Fact]

@@ -131,3 +131,35 @@ public sealed class CameraHintTests : RaceWorld
         Assert.Equal(3, _cam.Camviewvalue);
     }
 }
+
+public sealed class RoadProbeTests : RaceWorld
+{
+    [Theory]
+    [InlineData(49f, 1)]
+    [InlineData(51f, 0)]
+    public void A_road_trigger_within_50_units_of_the_camera_lays_the_next_piece_that_frame(float ahead, int layings)
+    {
+        Gamecontrol bike = TestBike.Create(new Vector3(0f, 0.5f, 100f));
+        var road = new GameObject("Road");
+        road.SetActive(false);
+        Loopcontrol loop = road.AddComponent<Loopcontrol>();
+        var piece = new GameObject("Piece");
+        var trigger = new GameObject("Attachtrack") { tag = "Attachtrack" };
+        trigger.transform.SetParent(piece.transform, false);
+        // The slab's near face stands <ahead> units in front of the low chase camera (7 behind the bike).
+        trigger.transform.position = new Vector3(0f, 3f, bike.transform.position.z - 7f + ahead + 0.25f);
+        BoxCollider slab = trigger.AddComponent<BoxCollider>();
+        slab.isTrigger = true;
+        slab.size = new Vector3(20f, 6f, 0.5f);
+        piece.AddComponent<Trackpiece>().Triggerobj = trigger;
+        loop.Alltracks = [piece, new GameObject("Next")];
+        loop.Alltracks[1].AddComponent<Trackpiece>().Triggerobj = new GameObject("Next trigger");
+        road.SetActive(true);
+        new GameObject("Camera rig").AddComponent<Camfollow>();
+
+        Frames(1);
+
+        Assert.Equal(layings, loop.Pieceslaidcount);
+        Assert.Equal(layings == 0, trigger.activeSelf);
+    }
+}

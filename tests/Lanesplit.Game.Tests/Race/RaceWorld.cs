@@ -23,6 +23,7 @@ public class RaceWorld : IDisposable
         Camfollow.ResetStatics();
         Menupage.ResetModeFlags();
         UIcontrol.ResetStatics();
+        AIvehilcecontrol.ResetStatics();
     }
 
     public void Frames(int count)

@@ -29,12 +29,18 @@ internal sealed class FakeAdvertBridge : IRaceAdvertBridge
 internal sealed class FakeAdvertManager : IRaceAdvertManager
 {
     public List<string> Calls { get; } = [];
+    /// <summary>Game time of each call, in the order of <see cref="Calls"/>.</summary>
+    public List<float> Times { get; } = [];
 
-    public void RunActions(RaceAdvertPage CurrentPage, int LvlNo, int score) =>
-        Calls.Add($"page {CurrentPage} {LvlNo} {score} @{Lanesplit.Engine.Time.time:0.0}");
+    public void RunActions(RaceAdvertPage CurrentPage, int LvlNo, int score) => Record($"page {CurrentPage} {LvlNo} {score}");
 
-    public void RunActions(RaceAdvertAction CurrentAction, int LvlNo, int score) =>
-        Calls.Add($"action {CurrentAction} {LvlNo} {score} @{Lanesplit.Engine.Time.time:0.0}");
+    public void RunActions(RaceAdvertAction CurrentAction, int LvlNo, int score) => Record($"action {CurrentAction} {LvlNo} {score}");
 
-    public void ShowMoreGames() => Calls.Add("more games");
+    public void ShowMoreGames() => Record("more games");
+
+    private void Record(string call)
+    {
+        Calls.Add(call);
+        Times.Add(Lanesplit.Engine.Time.time);
+    }
 }

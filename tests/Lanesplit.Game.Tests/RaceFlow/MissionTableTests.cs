@@ -30,15 +30,18 @@ public sealed class MissionTableTests
     }
 
     [Fact]
-    public void Distance_timers_leave_room_above_a_clean_ride_at_cruising_speed()
+    public void Distance_timers_can_be_beaten_on_the_first_bike_but_not_by_coasting()
     {
-        // 40 units/s is the speed the bike coasts back to; a distance unit is 4 world units.
+        // World units per second: the first bike's top speed with the booster lit, and the coasting speed.
+        const float boosted = 70f, coasting = 40f;
         foreach (UIcontrol.Missiondata m in MissionTable.Build())
         {
             int units = m.Currentmissintype switch { Kind.Distance => m.Distancevalue, Kind.Checkpoint => m.Checkpointdistance, _ => 0 };
             if (units == 0) continue;
-            float cleanRide = units * 4f / 40f;
-            Assert.InRange(m.Missiontime, cleanRide * 0.75f, cleanRide * 1.6f);
+            // The clock starts two seconds after the bike does.
+            float ridden = m.Missiontime + 2f;
+            Assert.True(units * 4f / boosted < ridden * 0.9f, $"{units} units in {m.Missiontime} s cannot be ridden");
+            if (units >= 1000) Assert.True(units * 4f / coasting > ridden, $"{units} units in {m.Missiontime} s can be coasted");
         }
     }
 

@@ -19,12 +19,15 @@ internal sealed class RaceFixture : IDisposable
     public Gamecontrol Bike => Gamecontrol.Obj ?? throw new InvalidOperationException("The race scene has no bike.");
 
     public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
-        UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false)
+        UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false,
+        bool traffic = false, int seed = 1)
     {
         if (!keepStatics)
         {
             UIcontrol.ResetStatics();
             Gamecontrol.ResetStatics();
+            Camfollow.ResetStatics();
+            Loopcontrol.ResetStatics();
         }
         Menupage.ResetModeFlags();
         RaceAdverts.Reset();
@@ -37,14 +40,26 @@ internal sealed class RaceFixture : IDisposable
             RaceAdverts.Manager = Adverts;
         }
 
-        Runtime = new Runtime(1);
+        Runtime = new Runtime(seed);
         Runtime.Log.ToConsole = false;
         Runtime.Input.Backend = Keys;
         store?.Invoke(Runtime.Store);
         Runtime.Scenes.Register(1, "Menu", static () => _ = new GameObject("Menu"));
+        BikeModel.Register(Runtime);
+        // Without the traffic models the spawner places nothing, so a ride stays clear.
+        if (traffic) TrafficModels.Register(Runtime);
         IngameScene.Register(Runtime);
         Runtime.Scenes.LoadNow(IngameScene.Name);
+        if (!Gamecontrol.Obj) PlaceBike();
         if (onlyMission != null) Ui.Allmissions = [onlyMission];
+    }
+
+    // Until the scene creates the player's bike itself, place the first garage bike at the start.
+    private static void PlaceBike()
+    {
+        GameObject start = GameObject.Find("Startpoint")!;
+        GameObject bike = EngineObject.Instantiate(Resources.Load(BikeStyle.All[0].Resourcename)!, start.transform.position, Quaternion.identity);
+        Gamecontrol.Obj = bike.GetComponent<Gamecontrol>();
     }
 
     /// <summary>Game seconds since the scene loaded.</summary>
@@ -76,9 +91,11 @@ internal sealed class RaceFixture : IDisposable
         while (Now < seconds - Step * 0.5f) Runtime.Frame(Step);
     }
 
+    /// <summary>Presses and lets go of a key, as a player does: down for a frame, up the next.</summary>
     public void Tap(KeyCode key)
     {
         Keys.Tap(key);
+        Runtime.Frame(Step);
         Runtime.Frame(Step);
     }
 
@@ -93,8 +110,12 @@ internal sealed class RaceFixture : IDisposable
 
     public void Dispose()
     {
-        Time.timeScale = 1f;
         Runtime.Dispose();
+        // The scene is gone; only what a program run keeps (layout, race count) may carry over.
+        Gamecontrol.ResetStatics();
+        UIcontrol.Obj = null;
+        Camfollow.ResetStatics();
+        Loopcontrol.ResetStatics();
         RaceAdverts.Reset();
         Menupage.ResetModeFlags();
     }

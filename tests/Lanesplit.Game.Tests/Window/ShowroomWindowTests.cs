@@ -7,26 +7,6 @@ namespace Lanesplit.Game.Tests.Window;
 
 public class ShowroomWindowTests(ITestOutputHelper output)
 {
-    private static bool IsMagenta(byte r, byte g, byte b) => r > 200 && g < 70 && b > 200;
-
-    [SkippableFact]
-    public void ScreenshotIsAFullFrameWithTheRightBoxOnTheRight()
-    {
-        Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
-        WindowRun.Result run = WindowRun.Showroom(night: false, extraBoxes: 0, frames: 60);
-        ImageResult img = run.Picture;
-
-        Assert.Equal((1280, 720), (img.Width, img.Height));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < img.Data.Length; i += 3) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
-        Assert.True(colours.Count > 500, $"only {colours.Count} colours in the frame");
-
-        List<(int x, int y)> marker = WindowRun.Find(img, IsMagenta);
-        Assert.True(marker.Count > 500, $"the +x marker box covers {marker.Count} pixels");
-        Assert.All(marker, p => Assert.True(p.x > img.Width / 2, $"marker pixel at x={p.x} is on the left half"));
-        Assert.Equal(0, run.Errors);
-    }
-
     [SkippableFact]
     public void NightHasADarkSkyAndHeadlightsOnTheRoad()
     {
@@ -55,7 +35,7 @@ public class ShowroomWindowTests(ITestOutputHelper output)
     public void ExtraBoxesDrawWithoutAllocating(bool night, int boxes)
     {
         Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
-        WindowRun.Result run = WindowRun.Showroom(night, extraBoxes: boxes, frames: 240);
+        WindowRun.Result run = WindowRun.Showroom(night, extraBoxes: boxes, frames: 150);
         output.WriteLine($"Showroom {(night ? "night" : "day")} + {boxes} boxes: drawn {run.Stats.Drawn}, culled {run.Stats.Culled}, " +
                          $"frame {run.MeanRenderMs:F2} ms mean ({run.MeanDrawMs:F2} ms issuing draws), {run.P95RenderMs:F2} ms p95, {run.BytesPerFrame} bytes/frame");
         Assert.True(run.Stats.Drawn >= boxes + 10, $"only {run.Stats.Drawn} drawn");

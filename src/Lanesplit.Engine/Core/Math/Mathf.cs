@@ -49,8 +49,13 @@ public static class Mathf
 
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
+    /// <summary>Eases toward a target over about <paramref name="smoothTime"/> seconds of this frame's time.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, Time.deltaTime);
+
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
+        if (deltaTime <= 0f) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;

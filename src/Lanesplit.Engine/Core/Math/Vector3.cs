@@ -72,6 +72,15 @@ public struct Vector3 : IEquatable<Vector3>
         return current + d / m * maxDistanceDelta;
     }
 
+    /// <summary>Eases each axis toward a target over about <paramref name="smoothTime"/> seconds.</summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, Time.deltaTime);
+
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime) =>
+        new(Mathf.SmoothDamp(current.x, target.x, ref velocity.x, smoothTime, deltaTime),
+            Mathf.SmoothDamp(current.y, target.y, ref velocity.y, smoothTime, deltaTime),
+            Mathf.SmoothDamp(current.z, target.z, ref velocity.z, smoothTime, deltaTime));
+
     public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
     {
         float m = v.magnitude;

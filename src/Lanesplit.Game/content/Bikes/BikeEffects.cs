@@ -9,8 +9,11 @@ internal static class BikeEffects
 
     public static void Add(Gamecontrol bike, BikeGeometry g, GameObject chassis, GameObject body)
     {
+        // Lamp and flame stay dark until the race turns them on (a showroom bike never does).
         bike.Sportlightobj = Headlight(body, g);
+        bike.Sportlightobj.SetActive(false);
         bike.Nitroeffect = Flame(body, g);
+        bike.Nitroeffect.SetActive(false);
         bike.Shieldobj = Shield(bike.gameObject);
         bike.Coineffect = new GameObject[Coineffects];
         for (int i = 0; i < Coineffects; i++) bike.Coineffect[i] = Coinsparkle(chassis, i);
@@ -23,9 +26,9 @@ internal static class BikeEffects
         light.type = LightType.Spot;
         light.color = new Color(1f, 0.96f, 0.85f);
         light.intensity = 2.2f;
-        light.range = 70f;
+        light.range = 90f;
         light.spotAngle = 46f;
-        lamp.transform.localRotation = Quaternion.Euler(6f, 0f, 0f);
+        lamp.transform.localRotation = Quaternion.Euler(2.5f, 0f, 0f);
         var glow = new Material(Color.white, "Headlamp glow") { emissive = true, emission = new Color(1f, 0.97f, 0.85f) };
         GameObject lens = BikeModel.Meshobject(lamp, "Lens", MeshBuilder.Sphere(0.09f, 10), glow);
         lens.transform.localScale = new Vector3(1.4f, 1f, 0.5f);

@@ -20,7 +20,16 @@ public static class BikeModel
     public static GameObject Build(BikeStyle style)
     {
         var g = new BikeGeometry(style);
-        var root = new GameObject(style.Resourcename);
+        var root = new GameObject(style.Resourcename) { tag = "Player" };
+        Rigidbody body0 = root.AddComponent<Rigidbody>();
+        body0.mass = 220f;
+        body0.drag = 0f;
+        body0.angularDrag = 5f;
+        BoxCollider hull = root.AddComponent<BoxCollider>();
+        // Ground to shoulder height; the chase camera's probe passes over it.
+        hull.size = new Vector3(0.7f, 1.2f, style.Wheelbase + 2f * style.Wheelradius);
+        hull.center = new Vector3(0f, 0.6f - Rideheight, 0f);
+        hull.friction = 0f;
         var bike = root.AddComponent<Gamecontrol>();
         bike.Maxspeed = style.Maxspeed;
         bike._Controltype = Gamecontrol.Controltype.Mobile;
@@ -29,6 +38,7 @@ public static class BikeModel
         var paint = new Material(Color.white, style.Resourcename + " paint");
 
         GameObject chassis = Child(root, "Chassis", new Vector3(0f, -Rideheight, 0f));
+        chassis.AddComponent<Airhop>().Bike = bike;
         GameObject body = Child(chassis, "Body", Vector3.zero);
         GameObject whole = Meshobject(body, "Wholebody", BikeMeshes.Wholebody(style), paint);
         GameObject rear = Meshobject(Child(body, "Rearaxle", new Vector3(0f, g.Radius, g.Rearaxle)), "Rearwheel", BikeMeshes.Wheel(style, true), paint);
@@ -42,6 +52,8 @@ public static class BikeModel
         GameObject rider = Meshobject(chassis, "Rider", BikeMeshes.Rider(style), paint);
 
         GameObject anchor = Child(chassis, "Fpsview", g.Eye + new Vector3(0f, 0.04f, 0.06f));
+        // The rider looks a little down the road, over the bars.
+        anchor.transform.localRotation = Quaternion.Euler(8f, 0f, 0f);
 
         bike.Chasisobj = chassis;
         bike.Bikebodyobj = body;
@@ -52,8 +64,9 @@ public static class BikeModel
         bike.Playeranim = rider.AddComponent<Animator>();
         bike.Playerhands = hands;
         bike.Fpsviewobj = anchor;
-        // In first person the body drops and slides back a little, so the bars sit low in the view.
-        bike.Fpsviewpos = new Vector3(0f, -0.06f, -0.12f);
+        // In first person the body slides forward under the camera, so bars, dash and gloves sit
+        // in the lower part of the view instead of below its edge.
+        bike.Fpsviewpos = new Vector3(0f, 0.02f, 1.0f);
         cockpit.SetActive(false);
         hands.SetActive(false);
 

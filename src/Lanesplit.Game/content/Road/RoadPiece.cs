@@ -29,7 +29,8 @@ public static partial class RoadPiece
         Surface(piece, materials, from, length);
 
         Mesher(piece, "Verges", materials.Grass, Verges());
-        Mesher(piece, "Guardrails", materials.Painted, Guardrails());
+        for (float z = 0f; z < length; z += Railblock)
+            Mesher(piece, "Guardrails", materials.Painted, Guardrails(z, Math.Min(length, z + Railblock)));
         Scenery.Add(piece, index, materials);
 
         var trigger = new GameObject("Attachtrack") { tag = "Attachtrack" };
@@ -107,18 +108,21 @@ public static partial class RoadPiece
         b.Add(plane, new Vector3(RoadLayout.Leftrail - w * 0.5f, -0.02f, (z0 + z1) * 0.5f));
     }
 
-    private static Mesh Guardrails()
+    /// <summary>Rails are cut into blocks this long so the far plane drops the distant ones.</summary>
+    private const float Railblock = 250f;
+
+    private static Mesh Guardrails(float z0, float z1)
     {
         var b = new MeshBuilder();
         var steel = new Color(0.72f, 0.74f, 0.78f);
         var post = new Color(0.45f, 0.46f, 0.5f);
-        float length = RoadBuilder.PieceLength;
+        float length = z1 - z0, mid = (z0 + z1) * 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side < 0 ? RoadLayout.Leftrail - 0.1f : RoadLayout.Rightrail + 0.1f;
-            b.AddBox(new Vector3(0.12f, 0.32f, length), new Vector3(x, 0.62f, length * 0.5f), steel);
-            b.AddBox(new Vector3(0.08f, 0.06f, length), new Vector3(x + side * 0.04f, 0.86f, length * 0.5f), new Color(0.9f, 0.25f, 0.15f));
-            for (float z = 2f; z < length; z += 8f)
+            b.AddBox(new Vector3(0.12f, 0.32f, length), new Vector3(x, 0.62f, mid), steel);
+            b.AddBox(new Vector3(0.08f, 0.06f, length), new Vector3(x + side * 0.04f, 0.86f, mid), new Color(0.9f, 0.25f, 0.15f));
+            for (float z = z0 + 2f; z < z1; z += 8f)
                 b.AddBox(new Vector3(0.12f, 0.8f, 0.12f), new Vector3(x + side * 0.12f, 0.4f, z), post);
         }
         return b.ToMesh("Guardrails");

@@ -67,7 +67,7 @@ public static class RoadTextures
         const int n = 256;
         var t = new Texture2D(n, n, "speed lines");
         var rng = new Scatter(5);
-        var rays = new float[96];
+        var rays = new float[64];
         for (int i = 0; i < rays.Length; i++) rays[i] = rng.Range(0.2f, 1f);
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
@@ -77,9 +77,9 @@ public static class RoadTextures
                 float a = (MathF.Atan2(dy, dx) / (2f * MathF.PI) + 0.5f) * rays.Length;
                 int ray = (int)a % rays.Length;
                 float across = MathF.Abs(a - MathF.Floor(a) - 0.5f) * 2f;
-                float streak = across > 0.75f ? (1f - across) * 4f : 0f;
-                float fade = Mathf.Clamp01((r - 0.45f) / 0.5f) * rays[ray];
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, Mathf.Clamp01(streak * fade) * 0.8f));
+                float streak = across > 0.55f ? (across - 0.55f) / 0.45f : 0f;
+                float fade = Mathf.Clamp01((r - 0.36f) / 0.4f) * rays[ray];
+                t.SetPixel(x, y, new Color(0.9f, 0.95f, 1f, Mathf.Clamp01(streak * fade * 1.4f) * 0.5f));
             }
         t.Apply();
         return t;

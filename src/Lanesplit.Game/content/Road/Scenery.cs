@@ -12,19 +12,37 @@ internal static class Scenery
     private const float Lampspacing = 40f;
     private const float Boardspacing = 500f;
 
+    /// <summary>Scenery is cut into blocks this long, so the camera's far plane drops the blocks beyond it.</summary>
+    private const float Blocklength = 250f;
+    private const int Blocks = (int)(RoadBuilder.PieceLength / Blocklength);
+
+    /// <summary>One mesh builder per block of road, by local z.</summary>
+    private sealed class Blocked
+    {
+        private readonly MeshBuilder[] _blocks = new MeshBuilder[Blocks];
+
+        public MeshBuilder At(float z) => _blocks[Math.Clamp((int)(z / Blocklength), 0, Blocks - 1)] ??= new MeshBuilder();
+
+        public void Emit(GameObject piece, string name, Material material)
+        {
+            for (int i = 0; i < Blocks; i++)
+                if (_blocks[i] is { vertexCount: > 0 } b) RoadPiece.Mesher(piece, name, material, b.ToMesh(name + i));
+        }
+    }
+
     public static void Add(GameObject piece, int index, RoadMaterials materials)
     {
-        var posts = new MeshBuilder();
-        var glow = new MeshBuilder();
+        var posts = new Blocked();
+        var glow = new Blocked();
         Lampposts(posts, glow);
         var rng = new Scatter((uint)(index * 7919 + 17));
         Trees(posts, ref rng);
-        var windows = new MeshBuilder();
+        var windows = new Blocked();
         Buildings(posts, windows, ref rng);
         Windturbines(piece, posts, materials, ref rng);
-        RoadPiece.Mesher(piece, "Scenery", materials.Painted, posts.ToMesh("Scenery"));
-        RoadPiece.Mesher(piece, "Lamps", materials.Lamps, glow.ToMesh("Lamps"));
-        RoadPiece.Mesher(piece, "Windows", materials.Windows, windows.ToMesh("Windows"));
+        posts.Emit(piece, "Scenery", materials.Painted);
+        glow.Emit(piece, "Lamps", materials.Lamps);
+        windows.Emit(piece, "Windows", materials.Windows);
         Boards(piece, materials);
     }
 
@@ -35,7 +53,7 @@ internal static class Scenery
         return false;
     }
 
-    private static void Lampposts(MeshBuilder posts, MeshBuilder glow)
+    private static void Lampposts(Blocked posts, Blocked glow)
     {
         var grey = new Color(0.5f, 0.52f, 0.55f);
         for (float z = 10f; z < RoadBuilder.PieceLength; z += Lampspacing)
@@ -44,14 +62,14 @@ internal static class Scenery
             for (int side = -1; side <= 1; side += 2)
             {
                 float x = side * 8.2f;
-                posts.AddCylinder(0.12f, 9f, new Vector3(x, 4.5f, z), grey, null, 8);
-                posts.AddBox(new Vector3(2.4f, 0.14f, 0.14f), new Vector3(x - side * 1.1f, 8.9f, z), grey);
-                glow.AddBox(new Vector3(0.9f, 0.16f, 0.4f), new Vector3(x - side * 2.1f, 8.8f, z), Color.white);
+                posts.At(z).AddCylinder(0.12f, 9f, new Vector3(x, 4.5f, z), grey, null, 8);
+                posts.At(z).AddBox(new Vector3(2.4f, 0.14f, 0.14f), new Vector3(x - side * 1.1f, 8.9f, z), grey);
+                glow.At(z).AddBox(new Vector3(0.9f, 0.16f, 0.4f), new Vector3(x - side * 2.1f, 8.8f, z), Color.white);
             }
         }
     }
 
-    private static void Trees(MeshBuilder b, ref Scatter rng)
+    private static void Trees(Blocked blocks, ref Scatter rng)
     {
         var bark = new Color(0.36f, 0.25f, 0.16f);
         for (int i = 0; i < 260; i++)
@@ -60,6 +78,7 @@ internal static class Scenery
             int side = rng.Next() < 0.5f ? -1 : 1;
             float x = side * rng.Range(12f, 70f);
             if (Overgap(z, 4f)) continue;
+            MeshBuilder b = blocks.At(z);
             float h = rng.Range(4f, 9f);
             float shade = rng.Range(0.75f, 1.15f);
             var leaf = new Color(0.16f * shade, 0.42f * shade, 0.18f * shade);
@@ -71,12 +90,13 @@ internal static class Scenery
         }
     }
 
-    private static void Buildings(MeshBuilder b, MeshBuilder windows, ref Scatter rng)
+    private static void Buildings(Blocked blocks, Blocked lit, ref Scatter rng)
     {
         for (int i = 0; i < 46; i++)
         {
             float z = rng.Range(0f, RoadBuilder.PieceLength);
             if (Overgap(z, 20f)) continue;
+            MeshBuilder b = blocks.At(z), windows = lit.At(z);
             int side = rng.Next() < 0.5f ? -1 : 1;
             float w = rng.Range(10f, 24f), d = rng.Range(10f, 24f), h = rng.Range(8f, 46f);
             float x = side * (rng.Range(80f, 130f) + w * 0.5f);
@@ -91,14 +111,14 @@ internal static class Scenery
         }
     }
 
-    private static void Windturbines(GameObject piece, MeshBuilder b, RoadMaterials materials, ref Scatter rng)
+    private static void Windturbines(GameObject piece, Blocked blocks, RoadMaterials materials, ref Scatter rng)
     {
         var white = new Color(0.92f, 0.93f, 0.95f);
         for (int i = 0; i < 3; i++)
         {
             float z = 300f + i * 650f + rng.Range(-80f, 80f);
             float x = (i % 2 == 0 ? -1f : 1f) * rng.Range(150f, 200f);
-            b.AddCylinder(1.2f, 60f, new Vector3(x, 30f, z), white, null, 10);
+            blocks.At(z).AddCylinder(1.2f, 60f, new Vector3(x, 30f, z), white, null, 10);
             var rotor = new MeshBuilder();
             rotor.AddSphere(1.8f, Vector3.zero, white, 10);
             for (int blade = 0; blade < 3; blade++)

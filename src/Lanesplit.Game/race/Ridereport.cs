@@ -1,0 +1,54 @@
+using System.Globalization;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>Keeps this ride's entry of the run report up to date, and notes how low the bike ever rode.</summary>
+public class Ridereport : MonoBehaviour
+{
+    private RaceSummary? _race;
+
+    /// <summary>Lowest height of the bike's origin once the countdown was over.</summary>
+    public float Lowestheight = float.PositiveInfinity;
+
+    protected override void Start()
+    {
+        string mode = Menupage.IsMultiplayer ? "duel"
+            : Menupage.Missionmode ? "mission:" + UIcontrol.Missionnumber.ToString(CultureInfo.InvariantCulture)
+            : "free";
+        _race = RunReport.Of(Runtime.Current).BeginRace(mode);
+    }
+
+    protected override void LateUpdate()
+    {
+        Gamecontrol? bike = Gamecontrol.Obj;
+        if (_race is null || !bike) return;
+        // The results page fixes the race's numbers; leaving it clears the counts copied here.
+        if (UIcontrol.Obj && UIcontrol.Obj!.Resultsshown && _race.Result != "unfinished") return;
+        if (!Gamecontrol.Intronow) Lowestheight = Mathf.Min(Lowestheight, bike!.transform.position.y);
+        _race.TravelledDistance = Math.Round(Gamecontrol.Travelleddistance, 1);
+        _race.CollectedCoins = Gamecontrol.Collectedcoins;
+        _race.Overtakes = bike!.Overtakes;
+        _race.BoostersCollected = bike.Boosterscollected;
+        _race.Crashes = bike.Crashes;
+        if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj!.Pieceslaidcount;
+        if (UIcontrol.Obj)
+        {
+            _race.Continues = UIcontrol.Obj!.Continuesused;
+            _race.Result = UIcontrol.Obj.Raceresult;
+            _race.CoinsCredited = Math.Max(0, UIcontrol.Obj.Coinscredited);
+        }
+    }
+
+    protected override void OnApplicationQuit() => Logride();
+
+    protected override void OnDestroy() => Logride();
+
+    private void Logride()
+    {
+        if (_race is null || float.IsInfinity(Lowestheight)) return;
+        Debug.Log("Ride over: " + _race.TravelledDistance.ToString(CultureInfo.InvariantCulture) + " travelled, lowest bike height "
+            + Lowestheight.ToString("0.000", CultureInfo.InvariantCulture) + ".");
+        Lowestheight = float.PositiveInfinity;
+    }
+}

@@ -1,0 +1,111 @@
+using Lanesplit.Engine.Raylib;
+using StbImageSharp;
+
+namespace Lanesplit.Engine.Tests.UI;
+
+/// <summary>The interface drawn in a real window; skipped where no display exists (run under xvfb-run).</summary>
+public sealed class UiWindowTests
+{
+    private static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private sealed record Shot(ImageResult Picture, Rect Button, Rect Label, Rect Ring, Rect Bar, long UiBytesPerFrame);
+
+    private static Shot DrawHud(int frames)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"lanesplit-ui-{Environment.ProcessId}.png");
+        using var runtime = new Runtime(9);
+        runtime.Log.ToConsole = false;
+        Canvas hud = UiBuild.Canvas("HUD");
+        UiBuild.Panel(hud, "Back", Color.black);
+        Button pause = UiBuild.Button(hud, "Pause", "", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(160f, 100f), Color.red);
+        Text label = UiBuild.Text(hud, "Count", "888", 120, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400f, 160f));
+        label.outline = true;
+        Image ring = UiBuild.Image(hud, "Ring", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 200f), Color.green);
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillOrigin = FillOrigin.RadialTop;
+        ring.fillAmount = 0.25f;
+        Image bar = UiBuild.Image(hud, "Booster", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(400f, 40f), Color.blue);
+        bar.fillAmount = 0.5f;
+        runtime.Frame(1f / 60f);
+
+        using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false }, runtime.Log);
+        runtime.Input.Backend = new RaylibInputBackend();
+        using var renderer = new RaylibUiRenderer(window.Textures);
+        long uiBytes = 0;
+        int measuredFrames = 0;
+        window.DrawInterface = (rt, w, h) =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(rt, w, h);
+            if (rt.Time.frameCount > frames / 2) { uiBytes += GC.GetAllocatedBytesForCurrentThread() - before; measuredFrames++; }
+        };
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.Frame(1f / 60f);
+            window.DrawFrame(runtime, i == frames - 1 ? path : null);
+        }
+        try
+        {
+            ImageResult img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+            return new Shot(img, runtime.Ui.ScreenRectOf(pause)!.Value, runtime.Ui.ScreenRectOf(label)!.Value,
+                runtime.Ui.ScreenRectOf(ring)!.Value, runtime.Ui.ScreenRectOf(bar)!.Value, uiBytes / Math.Max(1, measuredFrames));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static (byte r, byte g, byte b) At(ImageResult img, int x, int y)
+    {
+        int i = (y * img.Width + x) * 3;
+        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
+    }
+
+    // Share of the pixels inside a rectangle (shrunk by a pixel to stay off the edges) that match.
+    private static double Share(ImageResult img, Rect r, Func<(byte r, byte g, byte b), bool> match)
+    {
+        int hits = 0, total = 0;
+        for (int y = (int)r.yMin + 1; y < (int)r.yMax - 1; y++)
+            for (int x = (int)r.xMin + 1; x < (int)r.xMax - 1; x++)
+            {
+                total++;
+                if (match(At(img, x, y))) hits++;
+            }
+        return total == 0 ? 0 : (double)hits / total;
+    }
+
+    [SkippableFact]
+    public void The_hud_shows_its_button_text_ring_and_bar_where_the_layout_puts_them_without_allocating()
+    {
+        Skip.IfNot(HasDisplay, "No display (DISPLAY is unset): window tests run under xvfb-run.");
+        Shot s = DrawHud(frames: 30);
+        ImageResult img = s.Picture;
+        static bool Red((byte r, byte g, byte b) p) => p.r > 200 && p.g < 60 && p.b < 60;
+        static bool Green((byte r, byte g, byte b) p) => p.g > 200 && p.r < 60 && p.b < 60;
+        static bool Blue((byte r, byte g, byte b) p) => p.b > 200 && p.r < 60 && p.g < 60;
+        static bool White((byte r, byte g, byte b) p) => p.r > 200 && p.g > 200 && p.b > 200;
+
+        Assert.Equal(new Rect(1280f - 180f, 20f, 160f, 100f), s.Button);
+        // Rounded corners leave a little of the rectangle uncovered.
+        Assert.InRange(Share(img, s.Button, Red), 0.9, 1.0);
+
+        double letters = Share(img, s.Label, White);
+        Assert.InRange(letters, 0.05, 0.6);
+
+        // A quarter from the top, clockwise: the upper right quadrant only.
+        Rect ring = s.Ring;
+        float cx = ring.center.x, cy = ring.center.y;
+        Assert.InRange(Share(img, Rect.MinMaxRect(cx, ring.yMin, ring.xMax, cy), Green), 0.97, 1.0);
+        Assert.Equal(0.0, Share(img, Rect.MinMaxRect(ring.xMin, ring.yMin, cx, ring.yMax), Green));
+        Assert.Equal(0.0, Share(img, Rect.MinMaxRect(cx, cy, ring.xMax, ring.yMax), Green));
+
+        Rect bar = s.Bar;
+        Assert.InRange(Share(img, Rect.MinMaxRect(bar.xMin, bar.yMin, bar.center.x, bar.yMax), Blue), 0.97, 1.0);
+        Assert.Equal(0.0, Share(img, Rect.MinMaxRect(bar.center.x + 1f, bar.yMin, bar.xMax, bar.yMax), Blue));
+
+        Assert.Equal(0, s.UiBytesPerFrame);
+    }
+}

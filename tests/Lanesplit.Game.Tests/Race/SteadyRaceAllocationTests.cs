@@ -1,0 +1,35 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Content;
+
+namespace Lanesplit.Game.Tests.Race;
+
+/// <summary>A race ridden by the bot, with traffic, coins and the HUD counting, once it is warm.</summary>
+public sealed class SteadyRaceAllocationTests : RaceWorld
+{
+    [Fact]
+    public void A_warm_race_with_traffic_allocates_nothing_per_frame()
+    {
+        Runtime.Services.Set(new HostOptions { Autoplay = true });
+        BikeModel.Register(Runtime);
+        TrafficModels.Register(Runtime);
+        IngameScene.Register(Runtime);
+        UIcontrol.IsTilt = false;
+        Runtime.Scenes.LoadNow(IngameScene.Name);
+        RunUntil(6f);
+        // The bot rides one lane and would end the race on the first lorry; this test is about the ride.
+        Gamecontrol.Obj!.Dontcrashnow = true;
+        // The first spawns and a full vehicle pool.
+        RunUntil(45f);
+        UIcontrol hud = UIcontrol.Obj!;
+        string distanceBefore = hud.Ingamedistancetravelled!.text;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(Gamecontrol.Gamestopnow);
+        Assert.True(AIvehilcecontrol.Obj!.Vehicleinstances > 0, "no traffic on the road");
+        Assert.NotEqual(distanceBefore, hud.Ingamedistancetravelled.text);
+        Assert.Equal(0, allocated);
+    }
+}
