@@ -33,6 +33,7 @@ public partial class AIvehilcecontrol
             return;
         }
         Coinsets.Add(Instantiate(model, coinpos, Quaternion.identity));
+        Reportcounts();
         if (Coinsets.Count > MaxCoinsets - 1) Stopcreatingcoins = true;
     }
 
@@ -62,6 +63,7 @@ public partial class AIvehilcecontrol
             return;
         }
         Boosters.Add(Instantiate(model, Boosterpos, Quaternion.identity));
+        Reportcounts();
         if (Boosters.Count > MaxBoosters - 1) Stopcreatingboosters = true;
     }
 }

@@ -73,6 +73,7 @@ public partial class AIvehilcecontrol
         }
         GameObject root = Instantiate(model, pos, Quaternion.identity);
         Allvehilces.Add(root);
+        Reportcounts();
         if (root.transform.childCount == 0) return;
         GameObject body = root.transform.GetChild(0).gameObject;
         Rigidbody? rb = body.GetComponent<Rigidbody>();

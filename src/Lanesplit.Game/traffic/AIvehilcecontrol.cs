@@ -109,4 +109,15 @@ public partial class AIvehilcecontrol : MonoBehaviour
 
     /// <summary>How many vehicles this race has ever created (the pool keeps this bounded).</summary>
     public int Vehicleinstances => Allvehilces.Count;
+
+    /// <summary>Puts the instance counts in this race's entry of the run report; called when one grows.</summary>
+    private void Reportcounts()
+    {
+        List<RaceSummary> races = RunReport.Of(Runtime.Current).Races;
+        if (races.Count == 0) return;
+        RaceSummary race = races[^1];
+        race.MaxVehicleInstances = Allvehilces.Count;
+        race.CoinSets = Coinsets.Count;
+        race.Boosters = Boosters.Count;
+    }
 }

@@ -21,9 +21,7 @@ public sealed class RaceBot : MonoBehaviour
     private bool _boosting;
     private float _heldup;
 
-    internal Rideplanner Planner => _planner;
-
-    /// <summary>The last choice, for tests.</summary>
+    /// <summary>The plan the bot is riding.</summary>
     internal Ridechoice Lastchoice { get; private set; }
 
     private readonly struct Trafficview(GameObject body, Rigidbody? rb, float halfwidth, float halflength)

@@ -3,9 +3,6 @@ namespace Lanesplit.Game;
 internal sealed partial class Rideplanner
 {
     /// <summary>Plays one choice forward; the score, and when it first touches traffic (infinity if never).</summary>
-    internal float Evaluate(int profile, float target, float delay, out float hittime) =>
-        Evaluate(_profiles[profile], target, delay, out hittime);
-
     private float Evaluate(Profile p, float target, float delay, out float hittime)
     {
         float[] xs = _x;

@@ -27,8 +27,6 @@ internal sealed partial class Rideplanner
     // Four throttles, with and without the booster, and the plan being carried out.
     private readonly Profile[] _profiles = [new(), new(), new(), new(), new(), new(), new(), new(), new()];
     private int _profilecount;
-    internal int Profilecount => _profilecount;
-    internal string Profilename(int p) => _profiles[p].Throttle + (_profiles[p].Boost ? "+boost" : "") + (_profiles[p].Letgo ? " letgo" : "");
     private readonly float[] _x = new float[Steps + 1];
 
     private void Prepareprofiles()
