@@ -35,6 +35,10 @@ internal sealed unsafe class MeshCache(Logger log) : IDisposable
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _evict = new(16);
+    // Staging for uploads, grown to the largest mesh and reused: the driver copies what it is given,
+    // and road pieces laid during a ride would otherwise each leave a vertex array for the collector.
+    private GpuVertex[] _vertexStaging = new GpuVertex[1024];
+    private ushort[] _indexStaging = new ushort[4096];
     private int _frame;
 
     public int Count => _meshes.Count;
@@ -72,7 +76,8 @@ internal sealed unsafe class MeshCache(Logger log) : IDisposable
         int[] tris = mesh.triangles;
         bool indexed = v.Length <= ushort.MaxValue;
         int vertexCount = indexed ? v.Length : tris.Length;
-        var data = new GpuVertex[vertexCount];
+        if (_vertexStaging.Length < vertexCount) _vertexStaging = new GpuVertex[Math.Max(vertexCount, _vertexStaging.Length * 2)];
+        GpuVertex[] data = _vertexStaging;
         for (int i = 0; i < vertexCount; i++)
         {
             int s = indexed ? i : tris[i];
@@ -97,9 +102,10 @@ internal sealed unsafe class MeshCache(Logger log) : IDisposable
         Rlgl.EnableVertexAttribute(3);
         if (indexed)
         {
-            var idx = new ushort[tris.Length];
+            if (_indexStaging.Length < tris.Length) _indexStaging = new ushort[Math.Max(tris.Length, _indexStaging.Length * 2)];
+            ushort[] idx = _indexStaging;
             for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
-            fixed (ushort* p = idx) gpu.Ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), false);
+            fixed (ushort* p = idx) gpu.Ebo = Rlgl.LoadVertexBufferElement(p, tris.Length * sizeof(ushort), false);
         }
         Rlgl.DisableVertexArray();
         gpu.Count = tris.Length;
