@@ -80,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         SkyMaterial? sky = Clear(cam, settings);
 
-        int culled = Collect(world, frustum, eye, out int opaqueCount, out int transparentCount);
+        int culled = Collect(world, frustum, new SizeCulling(cam.fieldOfView, height), eye, out int opaqueCount, out int transparentCount);
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
 
@@ -125,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Sorts the visible renderers into the two lists; returns how many were culled.</summary>
-    private int Collect(RenderWorld world, in CameraFrustum frustum, Vector3 eye, out int opaqueCount, out int transparentCount)
+    private int Collect(RenderWorld world, in CameraFrustum frustum, SizeCulling tiny, Vector3 eye, out int opaqueCount, out int transparentCount)
     {
         opaqueCount = 0;
         transparentCount = 0;
@@ -137,8 +137,8 @@ public sealed class SceneRenderer : IDisposable
             Renderer r = all[i];
             if (!r.enabled || r.DrawnMesh is null) continue;
             Bounds b = r.bounds;
-            if (!frustum.Intersects(b)) { culled++; continue; }
             float d = (b.center - eye).sqrMagnitude;
+            if (tiny.TooSmall(b.extents, d) || !frustum.Intersects(b)) { culled++; continue; }
             Material m = r.sharedMaterial ?? fallback;
             if (m.transparent)
             {
