@@ -10,7 +10,7 @@ namespace Lanesplit.Game.Content;
 internal sealed class BodyKit
 {
     /// <summary>Where painted faces that carry no livery sample the texture: plain body colour.</summary>
-    private static readonly Vector2 PlainUv = new(0.5f, 0.12f);
+    private static readonly Vector2 PlainUv = new(Livery.U(0.5f), 0.12f);
 
     private readonly float _zmin;
     private readonly float _zspan;
@@ -151,7 +151,17 @@ internal sealed class BodyKit
     }
 
     private Vector2 Liveryuv(Vector2 p) =>
-        new(Mathf.Clamp01((p.x - _zmin) / _zspan), Mathf.Clamp01((p.y - _ymin) / _yspan));
+        new(Livery.U(Mathf.Clamp01((p.x - _zmin) / _zspan)), Mathf.Clamp01((p.y - _ymin) / _yspan));
+
+    /// <summary>Paint and trim as one mesh, the trim sampling the livery's white part so only its vertex colours show.</summary>
+    public Mesh Combined(string name)
+    {
+        Mesh trim = Trim.ToMesh(name + " trim");
+        var white = new Vector2[trim.vertexCount];
+        Array.Fill(white, Livery.White);
+        trim.uv = white;
+        return new MeshBuilder().Add(Paint.ToMesh(name + " paint")).Add(trim).ToMesh(name + " body");
+    }
 
     /// <summary>Front faces wind clockwise seen from outside.</summary>
     private static void Addtriangle(List<int> tris, List<Vector3> v, int a, int b, int c, Vector3 outward)

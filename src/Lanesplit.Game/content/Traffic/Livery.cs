@@ -5,10 +5,21 @@ namespace Lanesplit.Game.Content;
 /// <summary>
 /// Body textures. Every livery keeps its plain colour in the outer rows, which is where roofs,
 /// bonnets and ends sample it; bands and patterns run through the middle rows, along the sides.
+/// The livery fills the left half; the right half is plain white, where the vertex-coloured trim
+/// samples, so body and trim draw as one mesh. A strip repeating the livery's last column keeps
+/// the white out of the smaller mip levels the body's front end samples.
 /// </summary>
 internal static class Livery
 {
     private const int Size = 32;
+    private const int Width = Size * 2;
+    private const int Whitefrom = Size + Size / 2;
+
+    /// <summary>Where the livery's u from 0 to 1 lies in the texture: the centres of its first and last columns.</summary>
+    public static float U(float u) => (0.5f + u * (Size - 1)) / Width;
+
+    /// <summary>A point in the white part, for the trim.</summary>
+    public static readonly Vector2 White = new((Whitefrom + Size / 4f) / Width, 0.5f);
 
     public static Texture2D Solid(string name, Color paint) => Make(name, paint, static (_, _, c) => c);
 
@@ -36,16 +47,22 @@ internal static class Livery
 
     private static Texture2D Make(string name, Color paint, Func<float, float, Color, Color> pattern)
     {
-        var tex = new Texture2D(Size, Size, name) { wrapMode = TextureWrapMode.Clamp };
+        var tex = new Texture2D(Width, Size, name) { wrapMode = TextureWrapMode.Clamp };
         for (int y = 0; y < Size; y++)
         {
             float v = (y + 0.5f) / Size;
-            for (int x = 0; x < Size; x++)
+            for (int x = 0; x < Width; x++)
             {
-                float u = (x + 0.5f) / Size;
+                if (x >= Whitefrom)
+                {
+                    tex.SetPixel(x, y, Color.white);
+                    continue;
+                }
+                int column = Math.Min(x, Size - 1);
+                float u = (column + 0.5f) / Size;
                 Color c = pattern(u, v, paint);
                 // A faint sparkle, and darker edges where panels meet.
-                float shade = 1f + (Hash(x, y) - 0.5f) * 0.05f;
+                float shade = 1f + (Hash(column, y) - 0.5f) * 0.05f;
                 if (v < 0.06f || v > 0.94f) shade *= 0.85f;
                 tex.SetPixel(x, y, new Color(Mathf.Clamp01(c.r * shade), Mathf.Clamp01(c.g * shade), Mathf.Clamp01(c.b * shade)));
             }

@@ -9,15 +9,14 @@ internal sealed class VehicleParts
     {
         Spec = spec;
         BodyKit kit = spec.Body();
-        Paint = kit.Paint.ToMesh(spec.Name + " paint");
-        Trim = kit.Trim.ToMesh(spec.Name + " trim");
+        Body = kit.Combined(spec.Name);
         Axle = Axlemesh(spec.Wheelradius, spec.Wheeltrack);
         Liveries = spec.Liveries();
     }
 
     public VehicleSpec Spec { get; }
-    public Mesh Paint { get; }
-    public Mesh Trim { get; }
+    /// <summary>Paint and trim in one mesh: the livery texture is plain white where the trim samples it.</summary>
+    public Mesh Body { get; }
     /// <summary>Both wheels of an axle, turning together about its line.</summary>
     public Mesh Axle { get; }
     public Material[] Liveries { get; }
@@ -74,8 +73,7 @@ internal static class VehicleAssembly
         box.size = new Vector3(s.Width, s.Top - s.Colliderbottom, s.Length);
         box.center = new Vector3(0f, (s.Top + s.Colliderbottom) * 0.5f, 0f);
 
-        GameObject paint = Meshobject(body, "Paint", parts.Paint, parts.Liveries[0]);
-        Meshobject(body, "Trim", parts.Trim, m.Trim);
+        GameObject paint = Meshobject(body, "Paint", parts.Body, parts.Liveries[0]);
 
         var car = body.AddComponent<MovingAICar>();
         car.Bodyobj = body;
