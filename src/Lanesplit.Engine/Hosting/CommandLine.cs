@@ -22,7 +22,7 @@ public static class CommandLine
           --seed N               fixed random seed, so a run can be replayed
           --data-dir DIR         where prefs.db, the log and reports go
                                  (default: $LANESPLIT_DATA_DIR, else the user's data folder/Lanesplit)
-          --scene NAME           start scene: Bootstrap, Menu or Ingame
+          --scene NAME           start scene: Menu (default), Ingame or Showroom
           --mode MODE            race mode: free, mission:N or duel
           --night                race at night
           --twoway               traffic runs both ways

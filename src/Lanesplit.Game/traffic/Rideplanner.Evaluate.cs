@@ -10,8 +10,15 @@ internal sealed partial class Rideplanner
         xs[0] = x;
         for (int i = 1; i <= Steps; i++)
         {
-            x = Nextx(x, i * Step < delay ? x : target, p.Speed[i], ref steer, Lateralfactor);
+            bool leaning = i * Step >= delay;
+            x = Nextx(x, leaning ? target : x, p.Speed[i], ref steer, Lateralfactor);
             xs[i] = x;
+            // Inside the deadband the bike holds its line to the end; no need to step it there.
+            if (leaning && MathF.Abs(target - x) < Deadband)
+            {
+                Array.Fill(xs, x, i + 1, Steps - i);
+                break;
+            }
         }
 
         hittime = float.PositiveInfinity;

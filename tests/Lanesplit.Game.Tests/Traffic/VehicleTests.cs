@@ -186,4 +186,30 @@ public sealed class VehicleTests : TrafficWorld
         Assert.Equal(7f, car.Myrigidbody.velocity.z, 3);
         Assert.Equal(wheel, car.FrontwheelL.localRotation);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Each_axle_draws_a_wheel_over_both_its_wheel_colliders_and_turns_them(int number)
+    {
+        Quietspawner();
+        Playerat(90f);
+        MovingAICar car = Vehicle(number, new Vector3(0f, 0.8f, 100f));
+        Steps(2);
+
+        foreach ((Transform? axle, WheelCollider? left, WheelCollider? right) in new[]
+        {
+            (car.FrontwheelL, car.FrontLeftWheel, car.FrontRightWheel),
+            (car.RearwheelL, car.RearLeftWheel, car.RearRightWheel),
+        })
+        {
+            Bounds drawn = axle!.GetComponent<MeshRenderer>()!.bounds;
+            foreach (WheelCollider? wheel in new[] { left, right })
+            {
+                Vector3 at = wheel!.transform.position;
+                Assert.True(drawn.Contains(at), $"no wheel drawn at {at}; the axle covers {drawn.min}..{drawn.max}");
+            }
+            Assert.NotEqual(Quaternion.identity, axle.localRotation);
+        }
+    }
 }

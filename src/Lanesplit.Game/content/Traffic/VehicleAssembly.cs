@@ -11,26 +11,34 @@ internal sealed class VehicleParts
         BodyKit kit = spec.Body();
         Paint = kit.Paint.ToMesh(spec.Name + " paint");
         Trim = kit.Trim.ToMesh(spec.Name + " trim");
-        Wheel = Wheelmesh(spec.Wheelradius);
+        Axle = Axlemesh(spec.Wheelradius, spec.Wheeltrack);
         Liveries = spec.Liveries();
     }
 
     public VehicleSpec Spec { get; }
     public Mesh Paint { get; }
     public Mesh Trim { get; }
-    public Mesh Wheel { get; }
+    /// <summary>Both wheels of an axle, turning together about its line.</summary>
+    public Mesh Axle { get; }
     public Material[] Liveries { get; }
 
-    /// <summary>Tyre, hub and two spokes, so a turning wheel is seen to turn.</summary>
-    private static Mesh Wheelmesh(float radius)
+    /// <summary>
+    /// A wheel at each end of the axle: tyre, hub and two spokes, so a turning wheel is seen to turn.
+    /// One mesh for the pair halves the draws the wheels cost, the bulk of the traffic's.
+    /// </summary>
+    private static Mesh Axlemesh(float radius, float track)
     {
         var b = new MeshBuilder();
         var axle = new Vector3(0f, 0f, 90f);
-        b.AddCylinder(radius, 0.26f, Vector3.zero, Palette.Rubber, axle, 20);
-        b.AddCylinder(radius * 0.62f, 0.28f, Vector3.zero, Palette.Hub, axle, 16);
-        b.AddBox(new Vector3(0.29f, radius * 1.1f, radius * 0.16f), Vector3.zero, Palette.Grey);
-        b.AddBox(new Vector3(0.29f, radius * 0.16f, radius * 1.1f), Vector3.zero, Palette.Grey);
-        return b.ToMesh("wheel");
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var at = new Vector3(side * track, 0f, 0f);
+            b.AddCylinder(radius, 0.26f, at, Palette.Rubber, axle, 20);
+            b.AddCylinder(radius * 0.62f, 0.28f, at, Palette.Hub, axle, 16);
+            b.AddBox(new Vector3(0.29f, radius * 1.1f, radius * 0.16f), at, Palette.Grey);
+            b.AddBox(new Vector3(0.29f, radius * 0.16f, radius * 1.1f), at, Palette.Grey);
+        }
+        return b.ToMesh("axle");
     }
 }
 
@@ -103,10 +111,11 @@ internal static class VehicleAssembly
     {
         VehicleSpec s = parts.Spec;
         float x = s.Wheeltrack, y = -AIvehilcecontrol.VehicleHeight + s.Wheelradius;
-        car.FrontwheelL = Meshobject(car.gameObject, "Wheel FL", parts.Wheel, m.Trim, new Vector3(-x, y, s.Frontaxle)).transform;
-        car.FrontwheelR = Meshobject(car.gameObject, "Wheel FR", parts.Wheel, m.Trim, new Vector3(x, y, s.Frontaxle)).transform;
-        car.RearwheelL = Meshobject(car.gameObject, "Wheel RL", parts.Wheel, m.Trim, new Vector3(-x, y, s.Rearaxle)).transform;
-        car.RearwheelR = Meshobject(car.gameObject, "Wheel RR", parts.Wheel, m.Trim, new Vector3(x, y, s.Rearaxle)).transform;
+        // Each axle's pair is one object, so the left field turns both and the right one stays empty.
+        car.FrontwheelL = Meshobject(car.gameObject, "Wheels F", parts.Axle, m.Trim, new Vector3(0f, y, s.Frontaxle)).transform;
+        car.RearwheelL = Meshobject(car.gameObject, "Wheels R", parts.Axle, m.Trim, new Vector3(0f, y, s.Rearaxle)).transform;
+        car.FrontwheelR = null;
+        car.RearwheelR = null;
         car.FrontLeftWheel = Wheelcollider(car.gameObject, "Wheelcollider FL", new Vector3(-x, y, s.Frontaxle));
         car.FrontRightWheel = Wheelcollider(car.gameObject, "Wheelcollider FR", new Vector3(x, y, s.Frontaxle));
         car.RearLeftWheel = Wheelcollider(car.gameObject, "Wheelcollider RL", new Vector3(-x, y, s.Rearaxle));
