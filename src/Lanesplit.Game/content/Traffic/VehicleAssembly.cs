@@ -12,7 +12,17 @@ internal sealed class VehicleParts
         Body = kit.Combined(spec.Name);
         Axle = Axlemesh(spec.Wheelradius, spec.Wheeltrack);
         Liveries = spec.Liveries();
+        var lamp = new Vector3(0.36f, 0.13f, 0.03f);
+        Headlamps = Lamppair(lamp, spec.Lampx, spec.Lampheight, spec.Front + 0.02f);
+        Taillamps = Lamppair(lamp * 0.9f, spec.Lampx, spec.Taillampheight, spec.Rear - 0.02f);
     }
+
+    /// <summary>Both lit head lamps, and both tail lamps: one night draw each.</summary>
+    public Mesh Headlamps { get; }
+    public Mesh Taillamps { get; }
+
+    private static Mesh Lamppair(Vector3 size, float x, float y, float z) =>
+        new MeshBuilder().AddBox(size, new Vector3(-x, y, z)).AddBox(size, new Vector3(x, y, z)).ToMesh("lamps");
 
     public VehicleSpec Spec { get; }
     /// <summary>Paint and trim in one mesh: the livery texture is plain white where the trim samples it.</summary>
@@ -88,7 +98,7 @@ internal static class VehicleAssembly
             Brakelight(body, m, "Brakelight L", new Vector3(-s.Lampx, s.Taillampheight, s.Rear - 0.03f)),
             Brakelight(body, m, "Brakelight R", new Vector3(s.Lampx, s.Taillampheight, s.Rear - 0.03f)),
         ];
-        car.Nightmodeobj = Nightlights(body, m, s);
+        car.Nightmodeobj = Nightlights(body, parts, m);
         s.Extras?.Invoke(body, m);
 
         car.Thisaudio = body.AddComponent<AudioSource>();
@@ -162,15 +172,13 @@ internal static class VehicleAssembly
     }
 
     /// <summary>Lit head and tail lamps and one headlight beam, shown in night races only.</summary>
-    private static GameObject Nightlights(GameObject body, TrafficMaterials m, VehicleSpec s)
+    private static GameObject Nightlights(GameObject body, VehicleParts parts, TrafficMaterials m)
     {
+        VehicleSpec s = parts.Spec;
         var lights = new GameObject("Nightlights");
         lights.transform.SetParent(body.transform, false);
-        var lamp = new Vector3(0.36f, 0.13f, 0.03f);
-        m.Lens(lights, "Headlamp L", m.Headlamp, lamp, new Vector3(-s.Lampx, s.Lampheight, s.Front + 0.02f));
-        m.Lens(lights, "Headlamp R", m.Headlamp, lamp, new Vector3(s.Lampx, s.Lampheight, s.Front + 0.02f));
-        m.Lens(lights, "Taillamp L", m.Taillamp, lamp * 0.9f, new Vector3(-s.Lampx, s.Taillampheight, s.Rear - 0.02f));
-        m.Lens(lights, "Taillamp R", m.Taillamp, lamp * 0.9f, new Vector3(s.Lampx, s.Taillampheight, s.Rear - 0.02f));
+        Meshobject(lights, "Headlamps", parts.Headlamps, m.Headlamp);
+        Meshobject(lights, "Taillamps", parts.Taillamps, m.Taillamp);
         GameObject beam = Child(lights, "Headlight", new Vector3(0f, s.Lampheight, s.Front + 0.1f));
         beam.transform.localEulerAngles = new Vector3(8f, 0f, 0f);
         Light spot = beam.AddComponent<Light>();
