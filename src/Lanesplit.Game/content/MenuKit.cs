@@ -25,32 +25,11 @@ internal static class MenuKit
     /// <summary>Seconds a page takes to slide in or out.</summary>
     public const float Slideseconds = 0.35f;
 
-    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return go;
-    }
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        HudKit.Node(name, parent, anchor, position, size);
 
     /// <summary>A widget that covers its whole parent.</summary>
-    public static GameObject Cover(string name, Transform parent)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.zero;
-        rect.anchorMax = Vector2.one;
-        rect.pivot = Middle;
-        rect.anchoredPosition = Vector2.zero;
-        rect.sizeDelta = Vector2.zero;
-        return go;
-    }
+    public static GameObject Cover(string name, Transform parent) => HudKit.Cover(name, parent);
 
     public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {

@@ -9,9 +9,9 @@ public sealed class VehicleBodyTests
     [Fact]
     public void Trim_samples_white_in_every_livery_and_paint_stays_on_the_livery()
     {
-        foreach (VehicleSpec spec in VehicleCatalogue.All())
+        foreach (VehicleBlueprint blueprint in VehicleCatalogue.All())
         {
-            var parts = new VehicleParts(spec);
+            var parts = new VehicleParts(blueprint);
             Mesh body = parts.Body;
             Assert.NotNull(body.colors);
             int trim = 0;
@@ -19,9 +19,9 @@ public sealed class VehicleBodyTests
             {
                 Vector2 uv = body.uv[i];
                 if (uv == Livery.White) { trim++; continue; }
-                Assert.True(uv.x <= Livery.U(1f) + 1e-6f, $"{spec.Name}: paint vertex {i} samples u {uv.x}, past the livery");
+                Assert.True(uv.x <= Livery.U(1f) + 1e-6f, $"{blueprint.Name}: paint vertex {i} samples u {uv.x}, past the livery");
             }
-            Assert.True(trim > 0, $"{spec.Name} has no trim in its body mesh");
+            Assert.True(trim > 0, $"{blueprint.Name} has no trim in its body mesh");
 
             foreach (Material livery in parts.Liveries)
             {

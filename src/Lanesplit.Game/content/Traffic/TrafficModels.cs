@@ -9,10 +9,10 @@ public static class TrafficModels
     {
         var materials = new TrafficMaterials();
         var sounds = new TrafficSounds();
-        foreach (VehicleSpec spec in VehicleCatalogue.All())
+        foreach (VehicleBlueprint blueprint in VehicleCatalogue.All())
         {
-            var parts = new VehicleParts(spec);
-            runtime.Resources.Register(AIvehilcecontrol.VehiclePrefix + spec.Number, () => VehicleAssembly.Build(parts, materials, sounds));
+            var parts = new VehicleParts(blueprint);
+            runtime.Resources.Register(AIvehilcecontrol.VehiclePrefix + blueprint.Number, () => VehicleAssembly.Build(parts, materials, sounds));
         }
         PickupModels.Register(runtime, materials);
     }

@@ -11,5 +11,5 @@ internal sealed class TrafficSounds
 
     public AudioClip Siren { get; } = ClipSynth.Siren(name: "Police siren");
 
-    public AudioClip Engine(VehicleSpec spec) => spec.Heavy ? _heavy : spec.Mass > 2000f ? _van : _car;
+    public AudioClip Engine(VehicleBlueprint blueprint) => blueprint.Heavy ? _heavy : blueprint.Mass > 2000f ? _van : _car;
 }

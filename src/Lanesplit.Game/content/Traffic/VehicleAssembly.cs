@@ -5,16 +5,16 @@ namespace Lanesplit.Game.Content;
 /// <summary>The meshes and materials of one traffic model, made once and shared by its instances.</summary>
 internal sealed class VehicleParts
 {
-    public VehicleParts(VehicleSpec spec)
+    public VehicleParts(VehicleBlueprint blueprint)
     {
-        Spec = spec;
-        BodyKit kit = spec.Body();
-        Body = kit.Combined(spec.Name);
-        Axle = Axlemesh(spec.Wheelradius, spec.Wheeltrack);
-        Liveries = spec.Liveries();
+        Blueprint = blueprint;
+        BodyKit kit = blueprint.Body();
+        Body = kit.Combined(blueprint.Name);
+        Axle = Axlemesh(blueprint.Wheelradius, blueprint.Wheeltrack);
+        Liveries = blueprint.Liveries();
         var lamp = new Vector3(0.36f, 0.13f, 0.03f);
-        Headlamps = Lamppair(lamp, spec.Lampx, spec.Lampheight, spec.Front + 0.02f);
-        Taillamps = Lamppair(lamp * 0.9f, spec.Lampx, spec.Taillampheight, spec.Rear - 0.02f);
+        Headlamps = Lamppair(lamp, blueprint.Lampx, blueprint.Lampheight, blueprint.Front + 0.02f);
+        Taillamps = Lamppair(lamp * 0.9f, blueprint.Lampx, blueprint.Taillampheight, blueprint.Rear - 0.02f);
     }
 
     /// <summary>Both lit head lamps, and both tail lamps: one night draw each.</summary>
@@ -24,7 +24,7 @@ internal sealed class VehicleParts
     private static Mesh Lamppair(Vector3 size, float x, float y, float z) =>
         new MeshBuilder().AddBox(size, new Vector3(-x, y, z)).AddBox(size, new Vector3(x, y, z)).ToMesh("lamps");
 
-    public VehicleSpec Spec { get; }
+    public VehicleBlueprint Blueprint { get; }
     /// <summary>Paint and trim in one mesh: the livery texture is plain white where the trim samples it.</summary>
     public Mesh Body { get; }
     /// <summary>Both wheels of an axle, turning together about its line.</summary>
@@ -67,7 +67,7 @@ internal static class VehicleAssembly
 
     public static GameObject Build(VehicleParts parts, TrafficMaterials m, TrafficSounds sounds)
     {
-        VehicleSpec s = parts.Spec;
+        VehicleBlueprint s = parts.Blueprint;
         var root = new GameObject("Vehicle" + s.Number + " " + s.Name);
         var body = new GameObject("Body") { tag = "AI", layer = MovingAICar.Drivinglayer };
         body.transform.SetParent(root.transform, false);
@@ -117,7 +117,7 @@ internal static class VehicleAssembly
 
     private static void Wheels(MovingAICar car, VehicleParts parts, TrafficMaterials m)
     {
-        VehicleSpec s = parts.Spec;
+        VehicleBlueprint s = parts.Blueprint;
         float x = s.Wheeltrack, y = -AIvehilcecontrol.VehicleHeight + s.Wheelradius;
         // Each axle's pair is one object, so the left field turns both and the right one stays empty.
         car.FrontwheelL = Meshobject(car.gameObject, "Wheels F", parts.Axle, m.Trim, new Vector3(0f, y, s.Frontaxle)).transform;
@@ -145,7 +145,7 @@ internal static class VehicleAssembly
     /// The overtake gate: a wide band across the road at the vehicle's front, raised above the
     /// braking rays so that traffic behind brakes for the body and never for a gate.
     /// </summary>
-    private static GameObject Gate(GameObject body, VehicleSpec s)
+    private static GameObject Gate(GameObject body, VehicleBlueprint s)
     {
         float bottom = Gatebottom - AIvehilcecontrol.VehicleHeight, top = Gatetop - AIvehilcecontrol.VehicleHeight;
         GameObject gate = Child(body, s.Heavy ? "HeavyScoretrigger" : "Scoretrigger", new Vector3(0f, (bottom + top) * 0.5f, s.Front - 0.5f));
@@ -174,7 +174,7 @@ internal static class VehicleAssembly
     /// <summary>Lit head and tail lamps and one headlight beam, shown in night races only.</summary>
     private static GameObject Nightlights(GameObject body, VehicleParts parts, TrafficMaterials m)
     {
-        VehicleSpec s = parts.Spec;
+        VehicleBlueprint s = parts.Blueprint;
         var lights = new GameObject("Nightlights");
         lights.transform.SetParent(body.transform, false);
         Meshobject(lights, "Headlamps", parts.Headlamps, m.Headlamp);

@@ -29,7 +29,7 @@ internal static class VehicleCatalogue
         Cabinfront = 0.6f, Frontslope = 0.85f, Cabinrear = -1.55f, Rearslope = 0.8f, Nose = 0.1f, Tail = 0.06f,
     };
 
-    public static VehicleSpec[] All() =>
+    public static VehicleBlueprint[] All() =>
     [
         Car(1, "Hatchback", Hatchback, Carextra.None, 1.25f, -1.25f, 1100f, Everyday("Hatchback")),
         Car(2, "Saloon", Saloon, Carextra.None, 1.45f, -1.4f, 1350f, Everyday("Saloon")),
@@ -49,7 +49,7 @@ internal static class VehicleCatalogue
             ("navy", Livery.Band("Police navy", Palette.Navy, Palette.White)),
             ("black and white", Livery.Band("Police black", Palette.Black, Palette.White, 0.3f, 0.7f))))
             with { Siren = true, Extras = Beacons },
-        new VehicleSpec
+        new VehicleBlueprint
         {
             Number = 7, Name = "Van", Length = 5.1f, Width = 2.0f, Top = 1.45f, Wheelradius = 0.36f,
             Frontaxle = 1.65f, Rearaxle = -1.55f, Mass = 2200f, Lampheight = 0.08f, Lampx = 0.7f, Rearlampheight = 0.15f,
@@ -60,7 +60,7 @@ internal static class VehicleCatalogue
                 ("silver", Livery.Solid("Van silver", Palette.Silver)),
                 ("blue", Livery.Band("Van blue", Palette.Blue, Palette.White, 0.4f, 0.45f))),
         },
-        new VehicleSpec
+        new VehicleBlueprint
         {
             Number = 8, Name = "Minibus", Length = 5.7f, Width = 2.05f, Top = 1.65f, Wheelradius = 0.37f,
             Frontaxle = 1.95f, Rearaxle = -1.8f, Mass = 2700f, Lampheight = 0.08f, Lampx = 0.72f, Rearlampheight = 0.15f,
@@ -70,7 +70,7 @@ internal static class VehicleCatalogue
                 ("school", Livery.Band("Minibus school", Palette.Yellow, Palette.Black, 0.3f, 0.34f)),
                 ("grey", Livery.Solid("Minibus grey", Palette.Grey))),
         },
-        new VehicleSpec
+        new VehicleBlueprint
         {
             Number = 9, Name = "Lorry", Length = 9.0f, Width = 2.5f, Top = 2.6f, Wheelradius = 0.5f,
             Frontaxle = 3.4f, Rearaxle = -2.3f, Mass = 9000f, Heavy = true, Lampheight = -0.05f, Lampx = 0.95f, Rearlampheight = 0.05f,
@@ -81,7 +81,7 @@ internal static class VehicleCatalogue
                 ("green cab", Livery.Band("Lorry green", Palette.Green, Palette.Yellow, 0.45f, 0.55f)),
                 ("white", Livery.Band("Lorry white", Palette.White, Palette.Orange, 0.3f, 0.4f))),
         },
-        new VehicleSpec
+        new VehicleBlueprint
         {
             Number = 10, Name = "Bus", Length = 11.5f, Width = 2.5f, Top = 2.35f, Wheelradius = 0.5f,
             Frontaxle = 3.35f, Rearaxle = -2.75f, Mass = 11000f, Heavy = true, Lampheight = 0.1f, Lampx = 0.95f, Rearlampheight = 0.2f,
@@ -93,7 +93,7 @@ internal static class VehicleCatalogue
                 ("orange", Livery.Band("Bus orange", Palette.Orange, Palette.White, 0.6f, 0.72f))),
             Extras = Display,
         },
-        new VehicleSpec
+        new VehicleBlueprint
         {
             Number = 11, Name = "Tanker", Length = 10.5f, Width = 2.5f, Top = 2.2f, Wheelradius = 0.5f,
             Frontaxle = 4.15f, Rearaxle = -1.75f, Mass = 12000f, Heavy = true, Lampheight = -0.05f, Lampx = 0.95f, Rearlampheight = 0.05f,
@@ -105,7 +105,7 @@ internal static class VehicleCatalogue
         },
     ];
 
-    private static VehicleSpec Car(int number, string name, CarProfile p, Carextra extra, float frontaxle, float rearaxle, float mass, Func<Material[]> liveries) => new()
+    private static VehicleBlueprint Car(int number, string name, CarProfile p, Carextra extra, float frontaxle, float rearaxle, float mass, Func<Material[]> liveries) => new()
     {
         Number = number, Name = name, Length = p.Length, Width = p.Width,
         Top = extra == Carextra.Taxisign ? p.Roof + 0.16f : p.Roof, Colliderbottom = p.Sill,

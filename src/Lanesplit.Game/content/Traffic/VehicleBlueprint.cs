@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content;
 /// What distinguishes one traffic model: its size, where its wheels and lamps sit, how heavy it is,
 /// its body and its liveries. Lengths in world units, in the body's frame (road at y = −0.8).
 /// </summary>
-internal sealed record VehicleSpec
+internal sealed record VehicleBlueprint
 {
     public required int Number { get; init; }
     public required string Name { get; init; }
