@@ -1,7 +1,7 @@
 using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
 using RlAxis = Raylib_cs.GamepadAxis;
 using RlButton = Raylib_cs.GamepadButton;
-using Rl = Raylib_cs.Raylib;
 
 namespace Lanesplit.Engine.Raylib;
 

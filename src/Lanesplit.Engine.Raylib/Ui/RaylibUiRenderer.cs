@@ -1,7 +1,7 @@
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using Rl = Raylib_cs.Raylib;
 using NVec2 = System.Numerics.Vector2;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 namespace Lanesplit.Engine.Raylib;
 

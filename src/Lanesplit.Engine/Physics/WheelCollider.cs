@@ -48,10 +48,10 @@ public sealed class WheelCollider : Collider
     public JointSpring suspensionSpring { get; set; } = new() { spring = 35000f, damper = 4500f, targetPosition = 0.5f };
 
     public WheelFrictionCurve forwardFriction { get; set; } = new()
-        { extremumSlip = 0.4f, extremumValue = 1f, asymptoteSlip = 0.8f, asymptoteValue = 0.5f, stiffness = 1f };
+    { extremumSlip = 0.4f, extremumValue = 1f, asymptoteSlip = 0.8f, asymptoteValue = 0.5f, stiffness = 1f };
 
     public WheelFrictionCurve sidewaysFriction { get; set; } = new()
-        { extremumSlip = 0.2f, extremumValue = 1f, asymptoteSlip = 0.5f, asymptoteValue = 0.75f, stiffness = 1f };
+    { extremumSlip = 0.2f, extremumValue = 1f, asymptoteSlip = 0.5f, asymptoteValue = 0.75f, stiffness = 1f };
 
     /// <summary>Torque that slows a freely spinning wheel, per unit of spin.</summary>
     public float wheelDampingRate { get; set; } = 0.25f;

@@ -1,5 +1,5 @@
-using Kind = Lanesplit.Game.UIcontrol.Missiondata.Missiontype;
 using Lanesplit.Game.Content;
+using Kind = Lanesplit.Game.UIcontrol.Missiondata.Missiontype;
 
 namespace Lanesplit.Game.Tests.RaceFlow;
 
