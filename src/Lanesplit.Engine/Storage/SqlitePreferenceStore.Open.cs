@@ -7,7 +7,7 @@ namespace Lanesplit.Engine;
 public sealed partial class SqlitePreferenceStore
 {
     /// <summary>How long opening waits for another program's lock before the store is used read-only.</summary>
-    public const int OpenWaitMs = 1500;
+    public const int OpenWaitMs = 1000;
 
     private const string Schema =
         "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT)";
@@ -90,7 +90,7 @@ public sealed partial class SqlitePreferenceStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pooling: closing must really close the file (moving it aside, tests deleting it).
             Pooling = false,
-            DefaultTimeout = 1 + OpenWaitMs / 1000,
+            DefaultTimeout = OpenWaitMs / 1000,
         }.ToString());
         try
         {
