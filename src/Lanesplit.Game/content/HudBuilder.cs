@@ -17,7 +17,7 @@ public static class HudBuilder
         root.AddComponent<Canvas>();
         UIcontrol ui = root.AddComponent<UIcontrol>();
         ui.Allmissions = MissionTable.Build();
-        ui.Nightskybox = SkyMaterial.Night();
+        ui.Nightskybox = SkyMaterial.Starry();
         Transform t = root.transform;
 
         BuildCounters(ui, t);
@@ -111,8 +111,8 @@ public static class HudBuilder
     }
 
     // Synthesised once per program: every race scene plays the same two loops.
-    private static AudioClip RaceMusic => _raceMusic ??= ClipSynth.MusicLoop(MusicStyle.Race, 8, "Race music");
-    private static AudioClip ResultsMusic => _resultsMusic ??= ClipSynth.MusicLoop(MusicStyle.Results, 4, "Results music");
+    private static AudioClip RaceMusic => _raceMusic ??= ClipSynth.MusicLoop(MusicStyles.Race, 8, "Race music");
+    private static AudioClip ResultsMusic => _resultsMusic ??= ClipSynth.MusicLoop(MusicStyles.Results, 4, "Results music");
     private static AudioClip? _raceMusic;
     private static AudioClip? _resultsMusic;
 }

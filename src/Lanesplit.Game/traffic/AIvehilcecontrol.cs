@@ -28,7 +28,6 @@ public partial class AIvehilcecontrol : MonoBehaviour
     public GameObject? Playerobj;
     internal Rigidbody? Playerrigidbody;
     public float Playerposx = 4.15f;
-    internal readonly float[] playerposxrandomvalues = [-4.64f, -2.2f, 0.13f, 2.5f, 4.9f];
     public static AIvehilcecontrol? Obj;
     public float AIgeneratetime = 1f;
     public static bool Istwoway;
@@ -138,7 +137,7 @@ public partial class AIvehilcecontrol : MonoBehaviour
     /// <summary>Puts the instance counts in this race's entry of the run report; called when one grows.</summary>
     private void Reportcounts()
     {
-        List<RaceSummary> races = RunReport.Of(Runtime.Current).Races;
+        List<RaceSummary> races = RaceReport.Races(Runtime.Current);
         if (races.Count == 0) return;
         RaceSummary race = races[^1];
         race.MaxVehicleInstances = Allvehilces.Count;
