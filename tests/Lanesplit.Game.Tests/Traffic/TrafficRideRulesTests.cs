@@ -13,7 +13,7 @@ public sealed class TrafficRideRulesTests : RaceWorld
     public TrafficRideRulesTests()
     {
         AIvehilcecontrol.ResetStatics();
-        Runtime.Services.Set(new HostOptions { Autoplay = true });
+        Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true }));
         Runtime.Input.Backend = _keys;
         BikeModel.Register(Runtime);
         TrafficModels.Register(Runtime);
