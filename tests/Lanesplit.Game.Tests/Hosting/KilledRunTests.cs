@@ -88,7 +88,7 @@ public sealed partial class KilledRunTests : IDisposable
     private static string? Check(string dir, out int logged)
     {
         var saves = new List<Saved>();
-        string log = Path.Combine(dir, Host.LogFileName);
+        string log = Path.Combine(dir, GameProduct.Info.LogFileName);
         if (File.Exists(log))
         {
             foreach (string line in File.ReadLines(log))
