@@ -26,6 +26,10 @@ public static partial class IngameScene
         startpoint.transform.position = new Vector3(RoadLayout.Lanecentres[2], BikeModel.Rideheight + 0.05f, 20f);
         startpoint.AddComponent<Createplayer>();
         Startpad(startpoint.transform.position.z);
+        // The duel's rival lines up in the next lane, level with the player, so both are seen at the countdown.
+        var rivalstart = new GameObject("AIstartpoint");
+        rivalstart.transform.position = new Vector3(RoadLayout.Lanecentres[3], startpoint.transform.position.y, startpoint.transform.position.z);
+        rivalstart.AddComponent<CreateAIplayer>();
 
         Light sun = Daylight();
         var parts = new IngameParts

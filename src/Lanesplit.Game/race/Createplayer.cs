@@ -13,6 +13,8 @@ public class Createplayer : MonoBehaviour
         if (prefab is null) return;
         GameObject bike = Instantiate(prefab, transform.position, Quaternion.identity);
         bike.name = "Player";
+        AIcontrol? rivaldriver = bike.GetComponent<AIcontrol>();
+        if (rivaldriver) DestroyImmediate(rivaldriver);
         Gamecontrol? player = bike.GetComponent<Gamecontrol>();
         if (player) Gamecontrol.Obj = player;
     }
