@@ -9,7 +9,6 @@ namespace Lanesplit.Game.Content;
 public static class FinishlineModel
 {
     public const string Name = UIcontrol.Finishlinemodel;
-    public const string Tag = "Multiplayercheckpoint";
 
     /// <summary>Half the trigger's width: past the guard rails, so it spans every lane either rider can reach.</summary>
     public const float Halfwidth = RoadLayout.Rightrail + 1f;
@@ -21,7 +20,7 @@ public static class FinishlineModel
 
     private static GameObject Build()
     {
-        var root = new GameObject(Name) { tag = Tag };
+        var root = new GameObject(Name) { tag = Tags.Finishline };
         var gate = root.AddComponent<BoxCollider>();
         gate.isTrigger = true;
         gate.center = new Vector3(0f, 3f, 0f);

@@ -8,17 +8,17 @@ public partial class Gamecontrol
     protected override void OnCollisionEnter(Collision collision)
     {
         Collider other = collision.collider;
-        if (other.CompareTag("AI"))
+        if (other.CompareTag(Tags.Traffic))
         {
             Traffichit(collision);
         }
-        else if (other && !other.CompareTag("Base") && !IsBooster)
+        else if (other && !other.CompareTag(Tags.Ground) && !IsBooster)
         {
             if (!Dontcrashnow) Health -= 10f;
             Shakecamera("Shakeslight");
         }
 
-        if (other.CompareTag("Base") && IsInAir)
+        if (other.CompareTag(Tags.Ground) && IsInAir)
         {
             IsInAir = false;
             Shakecamera("Shakenow");
@@ -55,7 +55,7 @@ public partial class Gamecontrol
     {
         MovingAICar? car = collision.gameObject.GetComponentInParent<MovingAICar>();
         if (!car) return;
-        if (car!.Bodyobj) car.Bodyobj!.layer = 9;
+        if (car!.Bodyobj) car.Bodyobj!.layer = Layers.Wreck;
         car.Resetrigidbody();
         float hitx = collision.contactCount > 0 ? collision.GetContact(0).point.x : collision.transform.position.x;
         car.Crashdirection = hitx < 0f ? -1 : 1;
@@ -71,11 +71,11 @@ public partial class Gamecontrol
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject gate = other.gameObject;
-        if (other.CompareTag("Scoretrigger")) Overtake(gate);
-        if (other.CompareTag("Coin")) Collectcoin(gate);
-        if (other.CompareTag("Booster")) Collectbooster(gate);
-        if (other.CompareTag("Checkpoint")) Finishmission();
-        if (other.CompareTag("Multiplayercheckpoint")) Crossfinishline();
+        if (other.CompareTag(Tags.Scoretrigger)) Overtake(gate);
+        if (other.CompareTag(Tags.Coin)) Collectcoin(gate);
+        if (other.CompareTag(Tags.Booster)) Collectbooster(gate);
+        if (other.CompareTag(Tags.Checkpoint)) Finishmission();
+        if (other.CompareTag(Tags.Finishline)) Crossfinishline();
     }
 
     private void Overtake(GameObject gate)

@@ -5,11 +5,10 @@ namespace Lanesplit.Game;
 public partial class AIcontrol
 {
     /// <summary>The outermost lane centre lines: the rival never rides wider.</summary>
-    public const float Leftlimit = -4.64f;
-    public const float Rightlimit = 4.9f;
+    public static float Leftlimit => Lanes.Centres[0];
+    public static float Rightlimit => Lanes.Centres[^1];
     public const float Probelength = 15f;
     public const float Edgeprobelength = 2f;
-    public const int Edgelayer = 13;
     private const float Leanrate = 3f;
     private const float Relaxrate = 10f;
     private const float Throttlerate = 10f;
@@ -41,7 +40,7 @@ public partial class AIcontrol
         Transform probe = RaycastForward!.transform;
         if (Physics.Raycast(probe.position, probe.forward, out hit, Probelength))
         {
-            if (hit.collider.CompareTag("AI")) CheckLeftandRight = true;
+            if (hit.collider.CompareTag(Tags.Traffic)) CheckLeftandRight = true;
             return;
         }
         CheckLeftandRight = false;
@@ -85,7 +84,7 @@ public partial class AIcontrol
     }
 
     private bool Edgeat(Vector3 direction) =>
-        Physics.Raycast(transform.position, direction, out hit, Edgeprobelength) && hit.collider.gameObject.layer == Edgelayer;
+        Physics.Raycast(transform.position, direction, out hit, Edgeprobelength) && hit.collider.gameObject.layer == Layers.Roadedge;
 
     private void Steer(bool left)
     {

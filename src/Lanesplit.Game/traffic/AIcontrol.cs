@@ -137,18 +137,18 @@ public partial class AIcontrol : MonoBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         Collider other = collision.collider;
-        if (other.CompareTag("AI") && !Deaccel)
+        if (other.CompareTag(Tags.Traffic) && !Deaccel)
         {
             Deaccel = true;
             Traffictouches++;
             Invoke(nameof(Accelarateagain), 2f);
         }
-        if (other.CompareTag("Base") && IsInAir) IsInAir = false;
+        if (other.CompareTag(Tags.Ground) && IsInAir) IsInAir = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Multiplayercheckpoint") || !UIcontrol.Obj) return;
+        if (!other.CompareTag(Tags.Finishline) || !UIcontrol.Obj) return;
         UIcontrol hud = UIcontrol.Obj!;
         int before = hud.Playerpostion;
         hud.Playerpostion = before + 1;

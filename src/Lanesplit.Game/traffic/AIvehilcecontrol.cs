@@ -28,7 +28,6 @@ public partial class AIvehilcecontrol : MonoBehaviour
     public GameObject? Playerobj;
     internal Rigidbody? Playerrigidbody;
     public float Playerposx = 4.15f;
-    internal readonly float[] playerposxrandomvalues = [-4.64f, -2.2f, 0.13f, 2.5f, 4.9f];
     public static AIvehilcecontrol? Obj;
     public float AIgeneratetime = 1f;
     public static bool Istwoway;
