@@ -70,6 +70,16 @@ public partial class UIcontrol
         t.localPosition = p;
     }
 
+    private void Logduelend()
+    {
+        var rival = _AIplayerref;
+        Debug.Log((Challengefailed ? "Duel lost" : "Duel won") + " at the line of " + Multiplayertargetdistance.ToString(CultureInfo.InvariantCulture)
+            + ": player " + Gamecontrol.Travelleddistance.ToString("0.0", CultureInfo.InvariantCulture)
+            + ", rival " + AIcontrol.Travelleddistance.ToString("0.0", CultureInfo.InvariantCulture)
+            + (rival ? " (top speed " + rival!.Boostermaxspeed.ToString("0", CultureInfo.InvariantCulture) + " boosted, "
+                + rival.Traffictouches.ToString(CultureInfo.InvariantCulture) + " traffic touches)" : ""));
+    }
+
     /// <summary>
     /// The duel's end, two seconds after the first crossing: the banner, the race stopped and the
     /// results half a second later, and the reward when the player was first.
@@ -78,6 +88,7 @@ public partial class UIcontrol
     {
         if (Duelfinished || Resultsshown) return;
         Duelfinished = true;
+        Logduelend();
         SetText(MissionText, "CHALLENGE COMPLETED!");
         Missionobj?.SetActive(true);
         Missiontimerobj?.SetActive(false);

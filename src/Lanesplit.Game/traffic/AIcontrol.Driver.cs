@@ -18,7 +18,8 @@ public partial class AIcontrol
         if (Gamecontrol.Gamestopnow || Intronow) return;
         float dt = Time.fixedDeltaTime;
         pos = transform.position;
-        Probeahead(dt);
+        bool heldback = Heldback;
+        Probeahead(dt, heldback);
         if (CheckLeftandRight) Choosepassingside();
 
         float x = Mathf.Clamp(pos.x + Lateralstep(), Leftlimit, Rightlimit);
@@ -33,14 +34,28 @@ public partial class AIcontrol
         Travelleddistance = (pos.z - Initialpos) * 0.25f;
     }
 
+    /// <summary>
+    /// The body went slower in the last step than it was told: it is pressed against something.
+    /// A vehicle that overlaps only the edge of the rider's width is missed by the forward probe
+    /// down the middle, and the rival would push into its tail for as long as that vehicle drives on.
+    /// </summary>
+    private bool Heldback => _Bikerigidbody && Forcedir.z - _Bikerigidbody!.velocity.z > Heldbackmargin;
+
+    private const float Heldbackmargin = 5f;
+
     /// <summary>Traffic within reach ahead starts the side checks; a clear road straightens the steering.</summary>
-    private void Probeahead(float dt)
+    private void Probeahead(float dt, bool heldback)
     {
         if (!RaycastForward) return;
         Transform probe = RaycastForward!.transform;
         if (Physics.Raycast(probe.position, probe.forward, out hit, Probelength))
         {
             if (hit.collider.CompareTag(Tags.Traffic)) CheckLeftandRight = true;
+            return;
+        }
+        if (heldback)
+        {
+            CheckLeftandRight = true;
             return;
         }
         CheckLeftandRight = false;
