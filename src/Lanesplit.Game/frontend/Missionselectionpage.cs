@@ -4,11 +4,10 @@ using Random = Lanesplit.Engine.Random;
 namespace Lanesplit.Game;
 
 /// <summary>The mission list: one button per mission, locked ones under an overlay.</summary>
-public sealed class Missionselectionpage : MonoBehaviour
+public sealed class Missionselectionpage : Slidingpage
 {
     public static Missionselectionpage? Obj;
 
-    public Animator? Setanim;
     public GameObject? Levelscontainer;
     /// <summary>One lock overlay per mission, in mission order.</summary>
     public List<GameObject> Totallocks = new();
@@ -21,10 +20,7 @@ public sealed class Missionselectionpage : MonoBehaviour
 
     public void Missionselectionup()
     {
-        // Opened again before the last close finished: that close must not hide it now.
-        CancelInvoke(nameof(Disablenow));
-        gameObject.SetActive(true);
-        Pageanimation.Setin(Setanim);
+        Slidein();
         int unlocked = Unlockedcount();
         // Locks at or beyond the count keep the state the scene gave them.
         for (int i = 0; i < Totallocks.Count && i < unlocked; i++)
@@ -32,19 +28,7 @@ public sealed class Missionselectionpage : MonoBehaviour
         MenuAdverts.Page(MenuAdvertPage.LvlSelection, UIcontrol.Missionnumber);
     }
 
-    public void MissionselectionDown()
-    {
-        Pageanimation.Setout(Setanim);
-        Closepopup();
-    }
-
-    public void Closepopup()
-    {
-        Menupage.Showfadeobj();
-        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
-    }
-
-    public void Disablenow() => gameObject.SetActive(false);
+    public void MissionselectionDown() => Slideout();
 
     /// <summary>Starts mission <paramref name="Number"/> when it is unlocked; a locked one only shows the toast.</summary>
     public void Challengeclicked(int Number)
@@ -58,8 +42,7 @@ public sealed class Missionselectionpage : MonoBehaviour
         Menupage.Missionmode = true;
         UIcontrol.Missionnumber = Number;
         Menupage.IsFromChallengespage = true;
-        MissionselectionDown();
-        Pageanimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+        Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
 
         Menupage.Checkistwoway = false;
         Menupage.Nightmode = false;
@@ -82,10 +65,4 @@ public sealed class Missionselectionpage : MonoBehaviour
     public void ShowMenunow() => Goto(Menupage.Obj, nameof(Menupage.Menupageup));
 
     public void Showmodenow() => Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
-
-    private void Goto(MonoBehaviour? target, string upMethod)
-    {
-        MissionselectionDown();
-        Pageanimation.Openlater(target, upMethod);
-    }
 }

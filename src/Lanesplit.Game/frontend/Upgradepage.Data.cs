@@ -6,7 +6,7 @@ namespace Lanesplit.Game;
 /// The player's saved progress and the one coin balance. Every reader and writer goes through the
 /// key-name fields below, and every change goes straight to the store: nothing is cached here.
 /// </summary>
-public partial class Upgradepage : MonoBehaviour
+public partial class Upgradepage
 {
     // Each field holds the key text it is named after.
     public static string Bikesunlocked = "Bikesunlocked";

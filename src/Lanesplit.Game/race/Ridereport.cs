@@ -16,7 +16,7 @@ public class Ridereport : MonoBehaviour
         string mode = Menupage.IsMultiplayer ? "duel"
             : Menupage.Missionmode ? "mission:" + UIcontrol.Missionnumber.ToString(CultureInfo.InvariantCulture)
             : "free";
-        _race = RunReport.Of(Runtime.Current).BeginRace(mode);
+        _race = RaceReport.BeginRace(Runtime.Current, mode);
     }
 
     protected override void LateUpdate()

@@ -112,7 +112,7 @@ public partial class AIvehilcecontrol : MonoBehaviour
     /// <summary>Puts the instance counts in this race's entry of the run report; called when one grows.</summary>
     private void Reportcounts()
     {
-        List<RaceSummary> races = RunReport.Of(Runtime.Current).Races;
+        List<RaceSummary> races = RaceReport.Races(Runtime.Current);
         if (races.Count == 0) return;
         RaceSummary race = races[^1];
         race.MaxVehicleInstances = Allvehilces.Count;

@@ -164,7 +164,7 @@ public sealed class ContinueAndResultsTests
         race.Tap(KeyCode.Return);
         race.Run(0.1f);
 
-        RaceSummary entry = RunReport.Of(race.Runtime).Races.Single();
+        RaceSummary entry = RaceReport.Races(race.Runtime).Single();
         Assert.Equal(("lost", 9, 9), (entry.Result, entry.CollectedCoins, entry.CoinsCredited));
     }
 }

@@ -5,7 +5,7 @@ namespace Lanesplit.Game;
 /// <summary>Applies the command line's race choices to the mode flags, as the front end would before a race.</summary>
 public static class Rideoptions
 {
-    public static void Apply(HostOptions options)
+    public static void Apply(GameOptions options)
     {
         if (options.Night) Menupage.Nightmode = true;
         if (options.TwoWay) Menupage.Checkistwoway = true;
@@ -19,5 +19,5 @@ public static class Rideoptions
     }
 
     /// <summary>True when the run was started with --autoplay.</summary>
-    public static bool Autoplay => Runtime.TryGetCurrent()?.Services.Get<HostOptions>()?.Autoplay == true;
+    public static bool Autoplay => Runtime.TryGetCurrent()?.Services.Get<HostOptions>()?.Get<GameOptions>().Autoplay == true;
 }
