@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -37,23 +38,14 @@ public static class FinishlineModel
         };
 
         float postx = RoadLayout.Rightrail + 0.9f;
-        Part(root, PrimitiveShape.Box, post, "Left post", new Vector3(-postx, 3.6f, 0f), new Vector3(0.6f, 7.2f, 0.6f));
-        Part(root, PrimitiveShape.Box, post, "Right post", new Vector3(postx, 3.6f, 0f), new Vector3(0.6f, 7.2f, 0.6f));
-        Part(root, PrimitiveShape.Box, chequer, "Banner", new Vector3(0f, 6.5f, 0f), new Vector3(2f * postx, 1.4f, 0.4f));
-        GameObject face = Part(root, PrimitiveShape.Plane, sign, "Sign", new Vector3(0f, 6.5f, -0.25f), new Vector3(0.62f, 1f, 0.16f));
+        Shape(root, PrimitiveShape.Box, post, "Left post", new Vector3(-postx, 3.6f, 0f), new Vector3(0.6f, 7.2f, 0.6f));
+        Shape(root, PrimitiveShape.Box, post, "Right post", new Vector3(postx, 3.6f, 0f), new Vector3(0.6f, 7.2f, 0.6f));
+        Shape(root, PrimitiveShape.Box, chequer, "Banner", new Vector3(0f, 6.5f, 0f), new Vector3(2f * postx, 1.4f, 0.4f));
+        GameObject face = Shape(root, PrimitiveShape.Plane, sign, "Sign", new Vector3(0f, 6.5f, -0.25f), new Vector3(0.62f, 1f, 0.16f));
         face.transform.localRotation = Quaternion.Euler(-90f, 0f, 0f);
         // A hair over the asphalt, so it draws over the lane markings.
-        Part(root, PrimitiveShape.Plane, stripe, "Road stripe", new Vector3(0f, 0.02f, 0f), new Vector3(RoadLayout.Asphaltwidth / 10f, 1f, 0.16f));
+        Shape(root, PrimitiveShape.Plane, stripe, "Road stripe", new Vector3(0f, 0.02f, 0f), new Vector3(RoadLayout.Asphaltwidth / 10f, 1f, 0.16f));
         return root;
-    }
-
-    private static GameObject Part(GameObject root, PrimitiveShape shape, Material material, string name, Vector3 position, Vector3 scale)
-    {
-        GameObject part = Primitives.Create(shape, material, name);
-        part.transform.SetParent(root.transform, false);
-        part.transform.localPosition = position;
-        part.transform.localScale = scale;
-        return part;
     }
 
     /// <summary>Black and white squares, <paramref name="across"/> by <paramref name="down"/>.</summary>

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
-using static Lanesplit.Game.Content.HudKit;
+using static Lanesplit.Game.Content.Kit;
+using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
 
@@ -9,35 +10,32 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 internal static class HudDuel
 {
-    private static readonly Color Rivalred = new(1f, 0.25f, 0.2f, 1f);
-
     public static void Build(UIcontrol ui, Transform t)
     {
         float length = UIcontrol.Progressbarlength;
-        Image panel = Panel("Multiplayer set", t, Top, new Vector2(0f, -158f), new Vector2(length + 150f, 78f), Shade);
+        Image panel = Panel("Multiplayer set", t, Top, new Vector2(0f, -158f), new Vector2(length + 150f, 78f), Hudshade);
         Transform p = panel.transform;
-        Label("You label", p, new Vector2(0f, 0.5f), new Vector2(10f, 16f), new Vector2(64f, 26f), "YOU", 18, Accent, TextAnchor.MiddleLeft);
-        Label("Rival label", p, new Vector2(0f, 0.5f), new Vector2(10f, -16f), new Vector2(64f, 26f), "RIVAL", 18, Rivalred, TextAnchor.MiddleLeft);
+        Label("You label", p, Left, new Vector2(10f, 16f), new Vector2(64f, 26f), "YOU", 18, Hudaccent, TextAnchor.MiddleLeft);
+        Label("Rival label", p, Left, new Vector2(10f, -16f), new Vector2(64f, 26f), "RIVAL", 18, Hudrival, TextAnchor.MiddleLeft);
 
         // The track's pivot is its left end: a marker's local x is its distance along the bar.
-        GameObject track = Node("Progress track", p, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(length, 8f));
+        GameObject track = Node("Progress track", p, Left, new Vector2(80f, 0f), new Vector2(length, 8f));
         Image line = track.AddComponent<Image>();
         line.color = new Color(1f, 1f, 1f, 0.45f);
         line.cornerRadius = 4f;
 
-        Image flag = Panel("Finish flag", track.transform, new Vector2(1f, 0.5f), new Vector2(14f, 0f), new Vector2(28f, 44f), Color.white);
-        flag.cornerRadius = 0f;
+        Image flag = Box("Finish flag", track.transform, new Vector2(1f, 0.5f), new Vector2(14f, 0f), new Vector2(28f, 44f), Color.white);
         flag.texture = HudTextures.Chequer;
 
-        ui.Playericon = Marker("Player icon", track.transform, 15f, Accent, HudTextures.Disc);
-        ui.AIplayericon = Marker("AI player icon", track.transform, -15f, Rivalred, HudTextures.Broadring);
+        ui.Playericon = Marker("Player icon", track.transform, 15f, Hudaccent, HudTextures.Disc);
+        ui.AIplayericon = Marker("AI player icon", track.transform, -15f, Hudrival, HudTextures.Broadring);
         panel.gameObject.SetActive(false);
         ui.Multiplayerset = panel.gameObject;
     }
 
     private static GameObject Marker(string name, Transform track, float y, Color color, Texture2D shape)
     {
-        GameObject marker = Node(name, track, new Vector2(0f, 0.5f), Vector2.zero, new Vector2(24f, 24f));
+        GameObject marker = Node(name, track, Left, Vector2.zero, new Vector2(24f, 24f));
         marker.GetComponent<RectTransform>()!.pivot = Middle;
         marker.transform.localPosition = new Vector3(0f, y, 0f);
         Image face = marker.AddComponent<Image>();

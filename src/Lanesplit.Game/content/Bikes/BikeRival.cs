@@ -30,8 +30,8 @@ internal static class BikeRival
         // Well inside the bike's own hull, which the ray ignores: pressed against a vehicle's tail,
         // a probe starting at the very nose would start inside that vehicle and not see it.
         float nose = hull.center.z + hull.size.z * 0.5f - 0.5f;
-        rival.RaycastForward = BikeModel.Child(root, "RaycastForward", new Vector3(0f, y, nose));
-        rival.RaycastLeft = BikeModel.Child(root, "RaycastLeft", new Vector3(-Passingprobeoffset, y, 0f));
+        rival.RaycastForward = Kit.Child(root, "RaycastForward", new Vector3(0f, y, nose));
+        rival.RaycastLeft = Kit.Child(root, "RaycastLeft", new Vector3(-Passingprobeoffset, y, 0f));
         Enginenote? note = root.GetComponent<Enginenote>();
         if (note) note!.Rival = rival;
     }
