@@ -28,10 +28,13 @@ public partial class Upgradepage
     }
 
     public static void Addcash(int Cashvalue) =>
-        PlayerPrefs.SetInt(Totalcash, unchecked(PlayerPrefs.GetInt(Totalcash) + Cashvalue));
+        PlayerPrefs.SetInt(Totalcash, Saturated((long)PlayerPrefs.GetInt(Totalcash) + Cashvalue));
 
     public static void Deductcash(int Cashvalue) =>
-        PlayerPrefs.SetInt(Totalcash, unchecked(PlayerPrefs.GetInt(Totalcash) - Cashvalue));
+        PlayerPrefs.SetInt(Totalcash, Saturated((long)PlayerPrefs.GetInt(Totalcash) - Cashvalue));
+
+    /// <summary>A balance pinned at the end of the range rather than wrapped round to the other sign.</summary>
+    public static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     public static int CheckCash() => PlayerPrefs.GetInt(Totalcash);
 

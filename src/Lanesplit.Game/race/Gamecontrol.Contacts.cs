@@ -35,7 +35,8 @@ public partial class Gamecontrol
         if (!Dontcrashnow) Health -= 100f;
         Shakecamera("Shakenow");
         Crashtraffic(collision);
-        if (Health <= 0f)
+        // Health can already be spent on minor knocks; a shield or a met objective still holds.
+        if (Health <= 0f && !Dontcrashnow)
         {
             Crashes++;
             Stopgamenow();

@@ -80,7 +80,8 @@ public partial class UIcontrol
             Debug.LogWarning("Checkpoint mission without a checkpoint model or a bike");
             return;
         }
-        GameObject marker = Instantiate(model, Vector3.zero, Quaternion.identity);
+        // The model places itself across the road; only how far ahead is set here.
+        GameObject marker = Instantiate(model);
         marker.SetActive(true);
         Vector3 p = marker.transform.position;
         p.z = _playerref!.transform.position.z + 4 * checkpointdistance;
@@ -100,7 +101,15 @@ public partial class UIcontrol
             return;
         }
         CancelInvoke(nameof(Showmissiontimer));
-        if (_playerref) _playerref!.Stopgamenow();
+        // A met objective wins: time running out in the finish window changes nothing.
+        if (Objectivemet) return;
+        if (_playerref)
+        {
+            _playerref!.Stopgamenow();
+            // A continue bought for a crash is called off; the offer now buys time instead.
+            _playerref.CancelInvoke("Resumegamenow");
+        }
+        Stopcontinuecountdown();
         Showresumepage();
         Timerstopped = true;
     }
@@ -127,7 +136,7 @@ public partial class UIcontrol
         {
             PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
             Missiondata? row = Currentmission;
-            if (row != null) Gamecontrol.Collectedcoins += row.Missionrewardvalue;
+            if (row != null) Gamecontrol.Collectedcoins = Upgradepage.Saturated((long)Gamecontrol.Collectedcoins + row.Missionrewardvalue);
         }
     }
 

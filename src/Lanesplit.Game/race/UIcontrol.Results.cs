@@ -21,6 +21,7 @@ public partial class UIcontrol
         // A race ends once: a late finish or a second route here must not credit the coins again.
         if (Resultsshown) return;
         Resultsshown = true;
+        Closeridebehindresults();
 
         if (Menupage.Missionmode)
         {

@@ -121,6 +121,10 @@ public partial class MovingAICar : MonoBehaviour
     private static void Setuploop(AudioSource source, AudioClip? clip, float volume)
     {
         source.volume = volume;
+        // Placed in the world, or the distances below mean nothing and every car on the road is heard.
+        source.spatialBlend = 1f;
+        // Linear, so a car leaving the 15-unit range fades out instead of dropping from two thirds to nothing.
+        source.rolloffMode = AudioRolloffMode.Linear;
         source.minDistance = 10f;
         source.maxDistance = 15f;
         source.clip = clip;
