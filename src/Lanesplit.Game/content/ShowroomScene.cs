@@ -30,7 +30,7 @@ public static class ShowroomScene
     /// <summary>Registers the scene; --night starts it (and any race) at night.</summary>
     public static void Register(Runtime runtime, HostOptions options)
     {
-        if (options.Get<GameOptions>().Night) Menupage.Nightmode = true;
+        if (options.Get<GameOptions>().Race?.Night == true) Menupage.Nightmode = true;
         Register(runtime);
     }
 

@@ -90,7 +90,7 @@ public partial class Gamecontrol
             UIcontrol hud = _UIcontrolobj!;
             hud.ShowScoretext(value);
             hud.Overtakenvehiclecount += 1;
-            if (Menupage.Missionmode && gate.name.Contains("Heavy", StringComparison.Ordinal) && hud.Missiontype == 2)
+            if (Menupage.Missionmode && gate.name.Contains("Heavy", StringComparison.Ordinal) && hud.IsMission(UIcontrol.Missiondata.Missiontype.Overtake))
             {
                 hud.OvertakeHeavyvehilcecount += 1;
                 if (hud.OvertakeHeavyvehilcecount >= hud.Overtakevehicletarget) Finishmission();
@@ -115,7 +115,7 @@ public partial class Gamecontrol
             if (Menupage.Missionmode && hud.Coinstarget >= 1)
             {
                 hud.Collectedcoincount += 1;
-                if (hud.Collectedcoincount >= hud.Coinstarget && hud.Missiontype == 0) Finishmission();
+                if (hud.Collectedcoincount >= hud.Coinstarget && hud.IsMission(UIcontrol.Missiondata.Missiontype.Coins)) Finishmission();
             }
         }
         if (Collectedcoins % 20 == 0) PlayplayerSolovoicenow(6);
@@ -126,7 +126,7 @@ public partial class Gamecontrol
         Fillbooster(30f);
         Boosterscollected++;
         pickup.SetActive(false);
-        if (_UIcontrolobj && Menupage.Missionmode && _UIcontrolobj!.Missiontype == 4)
+        if (_UIcontrolobj && Menupage.Missionmode && _UIcontrolobj!.IsMission(UIcontrol.Missiondata.Missiontype.Booster))
         {
             UIcontrol hud = _UIcontrolobj;
             hud.Boosercollectcount += 1;

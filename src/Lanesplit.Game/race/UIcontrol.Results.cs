@@ -41,7 +41,7 @@ public partial class UIcontrol
         int distance = Shownvalue(Gamecontrol.Travelleddistance);
         SetText(Collectedcoins, Gamecontrol.Collectedcoins.ToString(CultureInfo.InvariantCulture));
         SetText(Travelleddistance, distance.ToString(CultureInfo.InvariantCulture));
-        int overtakes = Missiontype == 2 ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
+        int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
         Upgradepage.Addcash(Gamecontrol.Collectedcoins);
