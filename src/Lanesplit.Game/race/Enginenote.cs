@@ -9,8 +9,8 @@ public class Enginenote : MonoBehaviour
 
     protected override void Update()
     {
-        if (!Bike || !Bike!.Bikesound) return;
+        if (!Bike || !Bike.Bikesound) return;
         float top = Mathf.Max(1f, Bike.Maxspeed + 20f);
-        Bike.Bikesound!.pitch = 0.75f + 1.1f * Mathf.Clamp01(Bike.speed / top);
+        Bike.Bikesound.pitch = 0.75f + 1.1f * Mathf.Clamp01(Bike.speed / top);
     }
 }
