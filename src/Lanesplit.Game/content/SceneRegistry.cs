@@ -12,10 +12,16 @@ public static class SceneRegistry
     {
         BikeModel.Register(runtime);
         TrafficModels.Register(runtime);
+        DesktopServices.Install(runtime, options);
         MenuAutoplay.Enabled = options.Autoplay;
         Rideoptions.Apply(options);
+        BootstrapScene.Register(runtime, FirstSceneAfterBootstrap(options));
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
         ShowroomScene.Register(runtime, options);
     }
+
+    /// <summary>The scene the start-up opens: the one --scene names, else the front end.</summary>
+    public static string FirstSceneAfterBootstrap(HostOptions options) =>
+        options.Scene is null || options.Scene == BootstrapScene.Name ? MenuScene.Name : options.Scene;
 }
