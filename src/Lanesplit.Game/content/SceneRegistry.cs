@@ -13,8 +13,11 @@ public static class SceneRegistry
         BikeModel.Register(runtime);
         TrafficModels.Register(runtime);
         DesktopServices.Install(runtime, options);
-        MenuAutoplay.Enabled = options.Autoplay;
-        Rideoptions.Apply(options);
+        GameOptions game = options.Get<GameOptions>();
+        MenuAutoplay.Enabled = game.Autoplay;
+        Rideoptions.Apply(game);
+        // Every report has the races, none at all included.
+        RaceReport.Races(runtime);
         BootstrapScene.Register(runtime, FirstSceneAfterBootstrap(options));
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);

@@ -40,7 +40,10 @@ public partial class Gamecontrol
         Gamestopnow = true;
         Bikesound?.Stop();
         Nitrosound?.Stop();
-        Nitroeffect?.SetActive(false);
+        // A boost ends with the stop: its flame, speed lines and rush must not hang over the pages.
+        Showboostereffects(false);
+        IsBooster = false;
+        if (Menupage.IsMultiplayer) Debug.Log("Exists in this....multiplayer" + (AIcontrol.Obj ? AIcontrol.Obj!.gameObject.name : ""));
         Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
@@ -57,6 +60,8 @@ public partial class Gamecontrol
     /// <summary>Continues after a crash with a three-second shield, where and as fast as the bike stopped.</summary>
     public void Resumegamenow()
     {
+        // A duel's automatic continue can fall due after the finish already opened the results.
+        if (_UIcontrolobj && _UIcontrolobj!.Resultsshown) return;
         Settraffickinematic(false);
         if (_UIcontrolobj)
         {
@@ -73,12 +78,18 @@ public partial class Gamecontrol
         ClearButtonFlags();
         if (Chasisobj) Chasisobj!.transform.rotation = Quaternion.identity;
         Steerinput = 0f;
+        if (Menupage.IsMultiplayer && _UIcontrolobj && _UIcontrolobj!._AIplayerref)
+        {
+            Rigidbody? rival = _UIcontrolobj._AIplayerref!._Bikerigidbody;
+            if (rival) rival!.isKinematic = false;
+        }
     }
 
+    /// <summary>The shield goes; a met objective keeps the bike uncrashable all the same.</summary>
     public void Disableshieldnow()
     {
         Shieldobj?.SetActive(false);
-        Dontcrashnow = false;
+        Dontcrashnow = Objectivemet;
     }
 
     /// <summary>Half a second into a jump the bike is pushed back toward the road.</summary>
@@ -91,6 +102,7 @@ public partial class Gamecontrol
     /// <summary>A mission target was reached: no more crashes, and the finish page comes once.</summary>
     private void Finishmission()
     {
+        Objectivemet = true;
         Dontcrashnow = true;
         if (Missionfinished) return;
         if (_UIcontrolobj) _UIcontrolobj!.Invoke(nameof(UIcontrol.ShowmissionFinished), 2f);
