@@ -17,7 +17,7 @@ public sealed class MenuAutoplay : MonoBehaviour
 
     /// <summary>Seconds between two actions, so each page has slid in before it is used.</summary>
     public float Thinkseconds = 0.8f;
-    /// <summary>A free ride or duel still going after this long is left through pause and home.</summary>
+    /// <summary>A free ride still going after this long is left through pause and home; missions and duels end on their own.</summary>
     public float Racelimit = 120f;
     /// <summary>A continue offer still up after this long (its ring stalled) is left through pause and home.</summary>
     public float Continuelimit = 10f;
@@ -92,8 +92,8 @@ public sealed class MenuAutoplay : MonoBehaviour
             if (_resultsfor >= Resultsseconds) Click(ui.Levelcompleteset.transform, "Next button");
             return;
         }
-        // Missions end on their own clock; the other rides may go on as long as the bot stays up.
-        bool overlong = !Menupage.Missionmode && _racetime >= Racelimit;
+        // Missions end on their own clock and duels at their finish line; a free ride may go on as long as the bot stays up.
+        bool overlong = !Menupage.Missionmode && !Menupage.IsMultiplayer && _racetime >= Racelimit;
         if (!overlong && _continuefor < Continuelimit) return;
         if (ui.Pauseset && ui.Pauseset!.activeSelf) Click(ui.Pauseset.transform, "Home button");
         else Input.Tap(KeyCode.Escape);

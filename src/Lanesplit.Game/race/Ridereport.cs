@@ -14,6 +14,7 @@ public class Ridereport : MonoBehaviour
     protected override void Start()
     {
         _race = RaceReport.BeginRace(Runtime.Current, RaceSetup.Current.ModeText);
+        if (Menupage.IsMultiplayer) _race.Duel = new DuelSummary();
     }
 
     protected override void LateUpdate()
@@ -34,7 +35,17 @@ public class Ridereport : MonoBehaviour
             _race.Continues = UIcontrol.Obj!.Continuesused;
             _race.Result = UIcontrol.Obj.Raceresult;
             _race.CoinsCredited = Math.Max(0, UIcontrol.Obj.Coinscredited);
+            if (_race.Duel is not null) Fillduel(_race.Duel, UIcontrol.Obj);
         }
+    }
+
+    private static void Fillduel(DuelSummary duel, UIcontrol hud)
+    {
+        duel.TargetDistance = hud.Multiplayertargetdistance;
+        duel.RewardValue = hud.Multiplayerrewardvalue;
+        // Whoever crossed first decided the flag: the player's crossing clears it only when first.
+        duel.Winner = hud.Playerpostion == 0 ? null : hud.Challengefailed ? DuelSummary.Rival : DuelSummary.Player;
+        duel.RivalDistance = Math.Round(AIcontrol.Travelleddistance, 1);
     }
 
     protected override void OnApplicationQuit() => Logride();

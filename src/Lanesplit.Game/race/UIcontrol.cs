@@ -93,6 +93,7 @@ public partial class UIcontrol : MonoBehaviour
         Upgradepage.Initializedata();
         _countdown = StartCoroutine(Countdown());
         if (Gamecontrol.Obj) _playerref = Gamecontrol.Obj;
+        if (AIcontrol.Obj) _AIplayerref = AIcontrol.Obj;
 
         if (Menupage.Nightmode) ApplyNightLook();
         if (Menupage.Missionmode) Invoke(nameof(StartMission), 1f);
@@ -114,6 +115,7 @@ public partial class UIcontrol : MonoBehaviour
         if (!PlayerPrefs.HasKey("Camhelp") && !Menupage.IsMultiplayer) Camerahelpobj?.SetActive(true);
 
         Nooftimesintogame += 1;
+        if (Menupage.IsMultiplayer) Setupchallenge();
         Showcollectedcoins();
         RaceAdverts.Manager?.RunActions(RaceAdvertPage.InGame, Nooftimesintogame, 0);
     }

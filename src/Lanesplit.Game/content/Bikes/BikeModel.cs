@@ -73,6 +73,7 @@ public static class BikeModel
 
         BikeEffects.Add(bike, g, chassis, body);
         BikeSounds.Add(bike, style);
+        BikeRival.Add(bike, hull);
         return root;
     }
 }
