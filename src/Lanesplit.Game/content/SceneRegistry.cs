@@ -17,5 +17,7 @@ public static class SceneRegistry
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
         ShowroomScene.Register(runtime, options);
+        TesttrackScene.Autoplay = options.Autoplay;
+        TesttrackScene.Register(runtime);
     }
 }
