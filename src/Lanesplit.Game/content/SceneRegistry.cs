@@ -20,7 +20,7 @@ public static class SceneRegistry
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
         ShowroomScene.Register(runtime, options);
-        TesttrackScene.Autoplay = options.Autoplay;
+        TesttrackScene.Autoplay = game.Autoplay;
         TesttrackScene.Register(runtime);
     }
 }

@@ -16,6 +16,7 @@ public sealed class Testbikecrash : MonoBehaviour
 
     private AIControl? _bike;
     private float _crashedAt;
+    private bool _down;
 
     public int Crashes { get; private set; }
 
@@ -27,13 +28,15 @@ public sealed class Testbikecrash : MonoBehaviour
         float into = MathF.Abs(Vector3.Dot(collision.relativeVelocity, collision.GetContact(0).normal));
         if (into < Crashspeed) return;
         _bike.crash = true;
-        _crashedAt = Time.time;
         Crashes++;
     }
 
     protected override void Update()
     {
         if (_bike is null) return;
+        // The crash may also be set from outside: its time is when it is first seen.
+        if (_bike.crash && !_down) _crashedAt = Time.time;
+        _down = _bike.crash;
         bool asked = _bike.activeControl && (Input.GetKeyDown(KeyCode.R) || Input.GetGamepadButtonDown(GamepadButton.LeftBumper));
         if (asked || (_bike.crash && Time.time - _crashedAt >= Resetdelay)) PutBack();
     }

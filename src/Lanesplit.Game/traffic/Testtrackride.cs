@@ -7,15 +7,10 @@ public sealed class Testtrackride : MonoBehaviour
 {
     public const string Menuscene = "Menu";
 
-    /// <summary>The last ride of this program, kept after the scene has gone for the run report.</summary>
-    public static Testtrackstats? Last { get; private set; }
-
     public AIControl? Bike;
-    public Testtrackstats Stats { get; } = new();
+    public Testtrackstats Stats { get; private set; } = new();
 
-    public static void ResetStatics() => Last = null;
-
-    protected override void Awake() => Last = Stats;
+    protected override void Awake() => Stats = new Testtrackstats(TesttrackSummary.Of(Runtime.Current));
 
     protected override void Update()
     {

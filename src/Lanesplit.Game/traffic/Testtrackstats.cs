@@ -2,8 +2,8 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Game;
 
-/// <summary>What a ride on the test track measured, for the run report and the tests.</summary>
-public sealed class Testtrackstats
+/// <summary>What a ride on the test track measured; it adds the same to the run's report.</summary>
+public sealed class Testtrackstats(TesttrackSummary? report = null)
 {
     /// <summary>In the controller's speed unit.</summary>
     public float TopSpeed;
@@ -30,5 +30,11 @@ public sealed class Testtrackstats
         MaxRoll = MathF.Max(MaxRoll, MathF.Abs(Mathf.DeltaAngle(0f, bike.transform.eulerAngles.z)));
         MaxLean = MathF.Max(MaxLean, MathF.Abs(bike.MotorRotation));
         MaxWheelie = MathF.Max(MaxWheelie, bike.Wheelie);
+        if (report is null) return;
+        report.TopSpeed = Math.Max(report.TopSpeed, Math.Round(TopSpeed, 2));
+        report.HighestGear = Math.Max(report.HighestGear, HighestGear);
+        report.Distance += body.velocity.magnitude * dt;
+        if (bike.shifting) report.BoostSeconds += dt;
+        report.MaxRoll = Math.Max(report.MaxRoll, Math.Round(MaxRoll, 2));
     }
 }

@@ -30,10 +30,38 @@ public class TesttrackWorld : IDisposable
 
     public void RunFor(float seconds) => Frames((int)MathF.Round(seconds / FrameSeconds));
 
+    /// <summary>Frames of exactly one physics step each.</summary>
+    public void Steps(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Frame(Time.fixedDeltaTime);
+    }
+
+    /// <summary>Holds the bike at a speed (in its own unit) along its heading, forwards or backwards, for some steps.</summary>
+    public void Hold(float speed, int steps, bool backwards = false)
+    {
+        Rigidbody body = Bike.myRigidbody!;
+        for (int i = 0; i < steps; i++)
+        {
+            body.velocity = Bike.transform.forward * ((backwards ? -speed : speed) / 2.7f);
+            Steps(1);
+        }
+    }
+
+    /// <summary>The bike's own input fields, as the on-screen controls fill them.</summary>
+    public void Touch(float throttle = 0f, float reverse = 0f, float steer = 0f, bool brake = false, bool boost = false)
+    {
+        AIControl bike = Bike;
+        bike.controlMode = ControlMode.touch;
+        bike.accelFwd = throttle;
+        bike.accelBack = reverse;
+        bike.steerAmount = steer;
+        bike.brake = brake;
+        bike.shift = boost;
+    }
+
     public void Dispose()
     {
         TesttrackScene.Autoplay = false;
-        Testtrackride.ResetStatics();
         Runtime.Dispose();
         GC.SuppressFinalize(this);
     }
