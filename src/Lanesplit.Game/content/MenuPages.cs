@@ -39,7 +39,7 @@ internal static class MenuPages
         Modecard(page.transform, "Duel card", 400f, "DUEL", "One rival,\nfirst to the finish line", new Color(0.75f, 0.16f, 0.3f, 0.95f), modes.Multiplayerbuttonclick);
         Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, modes.ShowMenunow);
         Button("Settings button", page.transform, BottomRight, new Vector2(-40f, 40f), Small, "SETTINGS", Plain,
-            () => { if (Menupage.Obj) Menupage.Obj!.ShowSettingsnow(); });
+            () => { if (Menupage.Obj) Menupage.Obj.ShowSettingsnow(); });
         Keys(page, back, freeride);
         return modes;
     }
