@@ -147,6 +147,7 @@ public partial class UIcontrol
             PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
             Missiondata? row = Currentmission;
             if (row != null) Gamecontrol.Collectedcoins = Upgradepage.Saturated((long)Gamecontrol.Collectedcoins + row.Missionrewardvalue);
+            Showcollectedcoins();
         }
     }
 

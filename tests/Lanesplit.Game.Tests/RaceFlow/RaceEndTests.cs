@@ -84,6 +84,9 @@ public sealed class RaceEndTests
         Assert.Equal("won", race.Ui.Raceresult);
         Assert.Equal(2, race.Runtime.Store.GetInt("Totalchallengesunlocked"));
         Assert.Equal(1 + 250, race.Runtime.Store.GetInt("Totalcash"));
+        // The coin counter under the page agrees with the page.
+        Assert.Equal("251", race.Ui.Ingamecollectedcoins!.text);
+        Assert.Equal("251", race.Ui.Collectedcoins!.text);
     }
 
     [Fact]
