@@ -22,7 +22,7 @@ public sealed class Daynightmodeselection : Slidingpage
     {
         Slidein();
         foreach (GameObject? choice in (GameObject?[])[Daymodeoneway, Daymodetwoway, Nightmodeoneway, Nightmodetwoway])
-            if (choice) choice!.SetActive(true);
+            if (choice) choice.SetActive(true);
         MenuAdverts.Page(MenuAdvertPage.LvlSelection, 1);
     }
 
@@ -43,8 +43,7 @@ public sealed class Daynightmodeselection : Slidingpage
     private void Freeride(bool night, bool twoway)
     {
         MenuAdverts.Action(MenuAdvertAction.LvlSelection_Play, 1);
-        Menupage.Nightmode = night;
-        Menupage.Checkistwoway = twoway;
+        RaceSetup.Free(night, twoway).Apply();
         Menupage.IsFromDayNightmodepage = true;
         Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
         MenuAdverts.ShowFakeLoading();

@@ -39,16 +39,10 @@ public sealed class Missionselectionpage : Slidingpage
             return;
         }
         MenuAdverts.Action(MenuAdvertAction.LvlSelection_Play, 1);
-        Menupage.Missionmode = true;
-        UIcontrol.Missionnumber = Number;
+        // The later missions are the harder ones: traffic both ways.
+        RaceSetup.ForMission(Number, night: Random.Range(1, 100) >= 71, twoway: Number >= 5).Apply();
         Menupage.IsFromChallengespage = true;
         Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
-
-        Menupage.Checkistwoway = false;
-        Menupage.Nightmode = false;
-        if (Random.Range(1, 100) >= 71) Menupage.Nightmode = true;
-        // The later missions are the harder ones: traffic both ways.
-        if (Number >= 5) Menupage.Checkistwoway = true;
     }
 
     /// <summary>The saved count of unlocked missions; the first mission is always playable, whatever the store says.</summary>

@@ -38,14 +38,10 @@ public sealed class Modeselectionpage : Slidingpage
     /// <summary>The duel: night and two-way traffic are drawn afresh at every click.</summary>
     public void Multiplayerbuttonclick()
     {
-        Menupage.Checkistwoway = false;
-        Menupage.Nightmode = false;
         MenuAdverts.ShowFakeLoading();
-        int night = Random.Range(1, 100);
-        int twoway = Random.Range(1, 10);
-        if (night >= 41) Menupage.Nightmode = true;
-        if (twoway >= 5) Menupage.Checkistwoway = true;
-        Menupage.IsMultiplayer = true;
+        bool night = Random.Range(1, 100) >= 41;
+        bool twoway = Random.Range(1, 10) >= 5;
+        RaceSetup.Duel(night, twoway).Apply();
         Pageanimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
         ModeselectionDown();
     }

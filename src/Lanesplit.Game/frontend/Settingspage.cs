@@ -49,9 +49,9 @@ public sealed class Settingspage : Slidingpage
 
     private void Refreshsoundbuttons()
     {
-        if (Soundon) Soundon!.SetActive(false);
-        if (Soundoff) Soundoff!.SetActive(false);
+        if (Soundon) Soundon.SetActive(false);
+        if (Soundoff) Soundoff.SetActive(false);
         GameObject? shown = IsMute ? Soundon : Soundoff;
-        if (shown) shown!.SetActive(true);
+        if (shown) shown.SetActive(true);
     }
 }

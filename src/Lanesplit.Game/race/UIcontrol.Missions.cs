@@ -8,6 +8,7 @@ public partial class UIcontrol
     /// <summary>The mission table, indexed by mission number; filled by the scene.</summary>
     public Missiondata[] Allmissions = [];
 
+    /// <summary>The running mission's kind as its number, −1 when the race is not a mission; ask with <see cref="IsMission"/>.</summary>
     public int Missiontype = -1;
     public float Missiontimervalue;
     public int Coinstarget;
@@ -22,6 +23,9 @@ public partial class UIcontrol
     public float Min;
     public float Sec;
     public GameObject? Checkpointobj;
+
+    /// <summary>True while a mission of <paramref name="kind"/> runs.</summary>
+    public bool IsMission(Missiondata.Missiontype kind) => Missiontype == (int)kind;
 
     /// <summary>The running mission's row, or null outside the mission mode or past the table's end.</summary>
     public Missiondata? Currentmission =>
@@ -38,37 +42,33 @@ public partial class UIcontrol
         }
 
         Missiontimervalue = row.Missiontime;
+        Missiontype = Enum.IsDefined(row.Currentmissintype) ? (int)row.Currentmissintype : -1;
         switch (row.Currentmissintype)
         {
             case Missiondata.Missiontype.Coins:
                 Coinstarget = row.Cointargetvalue;
                 SetText(MissionText, "COLLECT " + Decimal(Coinstarget) + " COINS");
-                Missiontype = 0;
                 break;
             case Missiondata.Missiontype.Distance:
                 Distancetarget = row.Distancevalue;
                 SetText(MissionText, "TRAVEL " + Distancetarget.ToString(CultureInfo.InvariantCulture) + " DISTANCE");
-                Missiontype = 1;
                 break;
             case Missiondata.Missiontype.Overtake:
                 Overtakevehicletarget = row.Overtakevalue;
                 SetText(MissionText, "OVERTAKE " + Decimal(Overtakevehicletarget) + " HEAVY VEHICLES");
-                Missiontype = 2;
                 break;
             case Missiondata.Missiontype.Checkpoint:
                 SetText(MissionText, "REACH CHECK POINT ");
                 PlaceCheckpoint(row.Checkpointdistance);
-                Missiontype = 3;
                 break;
             case Missiondata.Missiontype.Booster:
                 Boostercollecttarget = row.Boostervalue;
                 SetText(MissionText, "COLLECT " + Decimal(Boostercollecttarget) + " BOOSTERS ");
-                Missiontype = 4;
                 break;
         }
 
-        Missionobj?.SetActive(true);
-        Missiontimerobj?.SetActive(true);
+        if (Missionobj) Missionobj.SetActive(true);
+        if (Missiontimerobj) Missiontimerobj.SetActive(true);
         InvokeRepeating(nameof(Showmissiontimer), 6f, 1f);
     }
 
@@ -84,7 +84,7 @@ public partial class UIcontrol
         GameObject marker = Instantiate(model);
         marker.SetActive(true);
         Vector3 p = marker.transform.position;
-        p.z = _playerref!.transform.position.z + 4 * checkpointdistance;
+        p.z = _playerref.transform.position.z + 4 * checkpointdistance;
         marker.transform.position = p;
         Checkpointobj = marker;
     }
@@ -105,7 +105,7 @@ public partial class UIcontrol
         if (Objectivemet) return;
         if (_playerref)
         {
-            _playerref!.Stopgamenow();
+            _playerref.Stopgamenow();
             // A continue bought for a crash is called off; the offer now buys time instead.
             _playerref.CancelInvoke("Resumegamenow");
         }
@@ -124,9 +124,9 @@ public partial class UIcontrol
         if (Resultsshown) return;
         CancelInvoke(nameof(Showmissiontimer));
         SetText(MissionText, "MISSION COMPLETED!");
-        Missionobj?.SetActive(true);
-        Missiontimerobj?.SetActive(false);
-        if (_playerref) _playerref!.Invoke("Stopgamenow", 0.5f);
+        if (Missionobj) Missionobj.SetActive(true);
+        if (Missiontimerobj) Missiontimerobj.SetActive(false);
+        if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
         Claimmissionwin();
     }

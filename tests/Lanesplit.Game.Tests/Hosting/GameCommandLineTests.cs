@@ -16,8 +16,8 @@ public sealed class GameCommandLineTests
     {
         GameOptions o = Ok().Get<GameOptions>();
         Assert.Equal(new GameOptions(), o);
-        Assert.Null(o.Mode);
-        Assert.Null(o.Bike);
+        Assert.Null(o.Race);
+        Assert.False(o.Autoplay);
     }
 
     [Fact]
@@ -29,21 +29,35 @@ public sealed class GameCommandLineTests
         Assert.Equal("Ingame", o.Scene);
         Assert.Equal(new GameOptions
         {
-            Mode = new GameMode(GameModeKind.Mission, 4), Night = true, TwoWay = true, Bike = 3, Autoplay = true,
+            Race = new RaceSetup(RaceMode.Mission, 4, Night: true, TwoWay: true, Bike: 3), Autoplay = true,
         }, o.Get<GameOptions>());
     }
 
-    [Theory]
-    [InlineData("free", GameModeKind.Free, 0)]
-    [InlineData("duel", GameModeKind.Duel, 0)]
-    [InlineData("mission:0", GameModeKind.Mission, 0)]
-    [InlineData("mission:1", GameModeKind.Mission, 1)]
-    [InlineData("mission:25", GameModeKind.Mission, 25)]
-    public void Modes(string text, GameModeKind kind, int mission)
+    [Fact]
+    public void One_race_option_alone_describes_a_day_free_ride_otherwise()
     {
-        GameMode m = Ok("--mode", text).Get<GameOptions>().Mode!.Value;
-        Assert.Equal(new GameMode(kind, mission), m);
-        Assert.Equal(text, m.ToString());
+        Assert.Equal(new RaceSetup(Night: true), Ok("--night").Get<GameOptions>().Race);
+        Assert.Equal(new RaceSetup(Bike: 2), Ok("--bike", "2").Get<GameOptions>().Race);
+        Assert.Null(Ok("--autoplay").Get<GameOptions>().Race);
+    }
+
+    [Theory]
+    [InlineData("free", RaceMode.Free, 0)]
+    [InlineData("duel", RaceMode.Duel, 0)]
+    [InlineData("mission:0", RaceMode.Mission, 0)]
+    [InlineData("mission:1", RaceMode.Mission, 1)]
+    [InlineData("mission:25", RaceMode.Mission, 25)]
+    public void Modes(string text, RaceMode mode, int mission)
+    {
+        RaceSetup race = Ok("--mode", text).Get<GameOptions>().Race!.Value;
+        Assert.Equal(new RaceSetup(mode, mission), race);
+        Assert.Equal(text, race.ModeText);
+    }
+
+    [Fact]
+    public void A_later_mode_replaces_the_mission_of_an_earlier_one()
+    {
+        Assert.Equal(new RaceSetup(RaceMode.Duel), Ok("--mode", "mission:3", "--mode", "duel").Get<GameOptions>().Race);
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public sealed class RaceBotRideTests : RaceWorld
     private void Race(bool twoway)
     {
         AIvehilcecontrol.ResetStatics();
-        Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true, TwoWay = twoway }));
+        Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true, Race = new RaceSetup(TwoWay: twoway) }));
         Menupage.Checkistwoway = twoway;
         BikeModel.Register(Runtime);
         TrafficModels.Register(Runtime);
