@@ -128,6 +128,16 @@ public partial class UIcontrol
         if (Missiontimerobj) Missiontimerobj.SetActive(false);
         if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
+        Claimmissionwin();
+    }
+
+    private bool _winclaimed;
+
+    /// <summary>The win counts once, whether the finish page or "home" comes first after the objective.</summary>
+    private void Claimmissionwin()
+    {
+        if (_winclaimed) return;
+        _winclaimed = true;
         Challengefailed = false;
 
         // Only the newest unlocked mission unlocks the next one and pays its reward. The unlock, the
@@ -142,6 +152,7 @@ public partial class UIcontrol
             if (newest) PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
             Creditcoins();
         }
+        if (newest) Showcollectedcoins();
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
