@@ -9,7 +9,7 @@ public class CreateAIplayer : MonoBehaviour
 {
     public const string Rivalname = "AIPlayer";
 
-    /// <summary>The rival's engine is heard fully within this many units and fades out by the second.</summary>
+    /// <summary>The rival is heard at full volume within the first distance and not at all beyond the second.</summary>
     public const float Rivalsoundnear = 10f;
     public const float Rivalsoundfar = 40f;
 
