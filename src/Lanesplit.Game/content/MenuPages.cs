@@ -107,6 +107,7 @@ internal static class MenuPages
         settings.Soundon = Button("Sound on button", page.transform, Middle, new Vector2(130f, 80f), new Vector2(240f, 70f), "OFF", Warning, settings.Soundonfunc).gameObject;
         Button("Privacy policy button", page.transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 70f), "PRIVACY POLICY", Plain, settings.privacyPolicyClick);
         Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, settings.ShowMenunow);
+        Button("Test track button", page.transform, BottomRight, new Vector2(-40f, 40f), Small, "TEST TRACK", Plain, settings.Testtrackclick);
         Keys(page, back, settings.Soundoff.GetComponent<Button>()!, settings.Soundon.GetComponent<Button>()!);
         return settings;
     }

@@ -44,6 +44,11 @@ public sealed class Settingspage : Slidingpage
 
     public void privacyPolicyClick() => MenuAdverts.Manager?.PrivayPolicyClick();
 
+    /// <summary>The physics bike's test track; Escape there comes back to the menu.</summary>
+    public void Testtrackclick() => SceneManager.LoadScene(Testtrackscene);
+
+    public const string Testtrackscene = "Testtrack";
+
     /// <summary>Back from the settings leads to the mode selection, where the settings button is.</summary>
     public void ShowMenunow() => Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
 
