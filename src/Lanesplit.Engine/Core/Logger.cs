@@ -33,6 +33,8 @@ public sealed class Logger : IDisposable
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = path;
+                // Lines from before the file was opened (the start-up) lead it.
+                foreach (string line in _recent) WriteToFile(line);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
