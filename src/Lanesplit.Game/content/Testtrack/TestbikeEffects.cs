@@ -29,18 +29,19 @@ internal static class TestbikeEffects
     public static ParticleSystem Flame(GameObject chassis, Vector3 at)
     {
         GameObject flame = TestbikeModel.Child(chassis, "Boostflame", at);
-        flame.transform.localRotation = Quaternion.Euler(-10f, 180f, 0f);
+        flame.transform.localRotation = Quaternion.Euler(-5f, 180f, 0f);
         ParticleSystem p = flame.AddComponent<ParticleSystem>();
         p.emissionRate = 0f;
-        p.lifetime = 0.22f;
+        p.lifetime = 0.3f;
         p.startSpeed = 5f;
         p.spreadAngle = 10f;
-        p.startSize = 0.2f;
-        p.endSize = 0.05f;
-        p.startColor = new Color(0.5f, 0.8f, 1f, 0.95f);
-        p.endColor = new Color(1f, 0.45f, 0.1f, 0f);
-        p.additive = true;
-        p.simulationSpace = ParticleSimulationSpace.World;
+        p.startSize = 0.55f;
+        p.endSize = 0.12f;
+        p.startColor = new Color(0.6f, 0.85f, 1f, 0.95f);
+        p.endColor = new Color(1f, 0.5f, 0.15f, 0.2f);
+        p.additive = false;
+        // A jet that rides with the bike: in world space it would be strung out thin at speed.
+        p.simulationSpace = ParticleSimulationSpace.Local;
         p.playOnAwake = true;
         return p;
     }
