@@ -42,7 +42,7 @@ public partial class Upgradepage : Slidingpage
     private Vector3 pos;
     private float timevalue;
 
-    public static void ResetGarageStatics()
+    public static void ResetStatics()
     {
         Obj = null;
         Bikeindexvalue = 0;
@@ -142,9 +142,12 @@ public partial class Upgradepage : Slidingpage
         }
         else
         {
-            Unlockbikenow(Bikeindexvalue);
-            CheckBikes();
-            Deductcash(price);
+            // Ownership and price land together: a crash between them must not give a free bike.
+            using (Saveprogress($"bike {Bikeindexvalue} bought for {price} coins"))
+            {
+                Unlockbikenow(Bikeindexvalue);
+                Deductcash(price);
+            }
         }
         CheckBikes();
         CheckCashfunc();

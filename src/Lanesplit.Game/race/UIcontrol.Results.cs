@@ -44,7 +44,11 @@ public partial class UIcontrol
         int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
-        Upgradepage.Addcash(Gamecontrol.Collectedcoins);
+        if (Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited))
+        {
+            using (Upgradepage.Saveprogress("coins of the race"))
+                Creditcoins();
+        }
         Coinscredited = Gamecontrol.Collectedcoins;
 
         if (Playbgaudiosource != null && Allclips.Length > 1)
@@ -60,6 +64,13 @@ public partial class UIcontrol
         else RaceAdverts.Manager?.RunActions(RaceAdvertPage.LCPage, Nooftimesintogame, distance);
     }
 
+    /// <summary>Adds to the balance the race's coins not credited yet; a race credits each coin once.</summary>
+    private void Creditcoins()
+    {
+        Upgradepage.Addcash(Gamecontrol.Collectedcoins - Math.Max(0, Coinscredited));
+        Coinscredited = Gamecontrol.Collectedcoins;
+    }
+
     public void CALL_LFAD() => RaceAdverts.Manager?.RunActions(RaceAdvertAction.Lvl_Fail, 1, 0);
 
     public void CALL_LCAD() =>
@@ -68,9 +79,7 @@ public partial class UIcontrol
     /// <summary>"NEXT" or "RETRY": the race state is cleared and the menu loads.</summary>
     public void Nextbuttonclicked()
     {
-        Gamecontrol.Gamestopnow = false;
-        Gamecontrol.Collectedcoins = 0;
-        Gamecontrol.Travelleddistance = 0f;
+        GameStatics.ResetRace();
         Hidepauseset();
         if (Resumpageset) Resumpageset.SetActive(false);
         if (Levelcompleteset) Levelcompleteset.SetActive(false);
