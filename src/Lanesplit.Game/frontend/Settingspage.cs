@@ -42,7 +42,7 @@ public sealed class Settingspage : Slidingpage
         Refreshsoundbuttons();
     }
 
-    public void privacyPolicyClick() => MenuAdverts.Manager?.PrivayPolicyClick();
+    public void privacyPolicyClick() => AdManager.instance?.PrivayPolicyClick();
 
     /// <summary>Back from the settings leads to the mode selection, where the settings button is.</summary>
     public void ShowMenunow() => Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));

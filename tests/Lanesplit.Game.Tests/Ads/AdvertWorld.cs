@@ -65,15 +65,7 @@ internal sealed class AdvertWorld : IDisposable
         throw new Xunit.Sdk.XunitException($"Condition not met within {limit} s");
     }
 
-    public static void ResetStatics()
-    {
-        AdManager.ResetStatics();
-        AD_Wrapper.ResetStatics();
-        CallbacksController.ResetStatics();
-        GoogleAdMobController_Single.ResetStatics();
-        RemoteConfigHandler.ResetStatics();
-        AdPopUps.Reset();
-    }
+    public static void ResetStatics() => TestAdverts.ResetStatics();
 
     public void Dispose()
     {

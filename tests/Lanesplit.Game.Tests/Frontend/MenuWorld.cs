@@ -13,7 +13,10 @@ internal sealed class MenuWorld : IDisposable
 
     public Runtime Runtime { get; }
 
-    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null)
+    /// <summary>The advert layer's doubles; with <c>adverts</c> the menu opens through the start-up, as in the game.</summary>
+    public Ads.TestAdverts Adverts { get; } = new();
+
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false)
     {
         ResetStatics();
         Runtime = new Runtime(seed);
@@ -22,7 +25,15 @@ internal sealed class MenuWorld : IDisposable
         BikeModel.Register(Runtime);
         MenuScene.Register(Runtime);
         Runtime.Scenes.Register(2, "Ingame", () => _ = new GameObject("Race"));
-        Runtime.Scenes.LoadNow("Menu");
+        if (adverts)
+        {
+            Adverts.Install(Runtime);
+            Adverts.StartThroughBootstrap(Runtime, "Menu");
+        }
+        else
+        {
+            Runtime.Scenes.LoadNow("Menu");
+        }
     }
 
     public Menupage Menu => Menupage.Obj!;
@@ -68,8 +79,7 @@ internal sealed class MenuWorld : IDisposable
         Settingspage.IsMute = false;
         UIcontrol.Missionnumber = 0;
         UIcontrol.IsTilt = true;
-        MenuAdverts.Reset();
-        RaceAdverts.Reset();
+        Ads.TestAdverts.ResetStatics();
         MenuAutoplay.ResetStatics();
     }
 

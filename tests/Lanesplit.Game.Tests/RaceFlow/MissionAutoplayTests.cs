@@ -16,7 +16,7 @@ public sealed class MissionAutoplayTests : IDisposable
         UIcontrol.ResetStatics();
         Gamecontrol.ResetStatics();
         Menupage.ResetModeFlags();
-        RaceAdverts.Reset();
+        Ads.TestAdverts.ResetStatics();
         string report = Path.Combine(_dir, "r.json");
         int exit = Program.Main(["--headless", "--scene", "Ingame", "--autoplay", "--mode", "mission:0", "--seconds", "240",
             "--seed", "1", "--report", report, "--data-dir", _dir]);

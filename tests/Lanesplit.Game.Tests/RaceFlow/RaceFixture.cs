@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
+using Lanesplit.Game.Tests.Ads;
 
 namespace Lanesplit.Game.Tests.RaceFlow;
 
@@ -13,8 +14,9 @@ internal sealed class RaceFixture : IDisposable
 
     public Runtime Runtime { get; }
     public ScriptedInput Keys { get; } = new();
-    public FakeAdvertBridge Bridge { get; } = new();
-    public FakeAdvertManager Adverts { get; } = new();
+    /// <summary>The advert layer's platform doubles; the real manager and bridge run over them when adverts are on.</summary>
+    public TestAdverts Adverts { get; } = new();
+    public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("The race runs without adverts.");
     public UIcontrol Ui => UIcontrol.Obj ?? throw new InvalidOperationException("The race scene has no HUD.");
     public Gamecontrol Bike => Gamecontrol.Obj ?? throw new InvalidOperationException("The race scene has no bike.");
 
@@ -30,15 +32,10 @@ internal sealed class RaceFixture : IDisposable
             Loopcontrol.ResetStatics();
         }
         Menupage.ResetModeFlags();
-        RaceAdverts.Reset();
+        TestAdverts.ResetStatics();
         Menupage.Missionmode = mission;
         Menupage.Nightmode = night;
         UIcontrol.Missionnumber = missionnumber;
-        if (adverts)
-        {
-            RaceAdverts.Bridge = Bridge;
-            RaceAdverts.Manager = Adverts;
-        }
 
         Runtime = new Runtime(seed);
         Runtime.Log.ToConsole = false;
@@ -49,7 +46,15 @@ internal sealed class RaceFixture : IDisposable
         // Without the traffic models the spawner places nothing, so a ride stays clear.
         if (traffic) TrafficModels.Register(Runtime);
         IngameScene.Register(Runtime);
-        Runtime.Scenes.LoadNow(IngameScene.Name);
+        if (adverts)
+        {
+            Adverts.Install(Runtime);
+            Adverts.StartThroughBootstrap(Runtime, IngameScene.Name);
+        }
+        else
+        {
+            Runtime.Scenes.LoadNow(IngameScene.Name);
+        }
         if (!Gamecontrol.Obj) PlaceBike();
         if (onlyMission != null) Ui.Allmissions = [onlyMission];
     }
@@ -116,7 +121,7 @@ internal sealed class RaceFixture : IDisposable
         UIcontrol.Obj = null;
         Camfollow.ResetStatics();
         Loopcontrol.ResetStatics();
-        RaceAdverts.Reset();
+        TestAdverts.ResetStatics();
         Menupage.ResetModeFlags();
     }
 }
