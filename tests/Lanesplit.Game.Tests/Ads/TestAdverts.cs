@@ -10,6 +10,9 @@ namespace Lanesplit.Game.Tests.Ads;
 internal sealed class TestAdverts
 {
     public ScriptedAdvertNetwork Network { get; } = new();
+
+    /// <summary>The desktop's own house adverts instead of the scripted network, when a test wants the cards themselves.</summary>
+    public HouseAdvertNetwork? House { get; private set; }
     public FixedReachability Reachability { get; } = new();
     public RecordingAddressOpener Opener { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
@@ -19,10 +22,19 @@ internal sealed class TestAdverts
     /// <summary>"Interstitial", "Rewarded", "AppOpen", … and "rate", "share", "gift", "unlock", in order, with Time.time.</summary>
     public List<(string What, float At)> Seen { get; } = [];
 
-    public void Install(Runtime runtime)
+    public void Install(Runtime runtime, bool house = false)
     {
         ServiceRegistry s = runtime.Services;
-        s.Set<IAdvertNetwork>(Network);
+        if (house)
+        {
+            House = new HouseAdvertNetwork();
+            s.Set<IAdvertNetwork>(House);
+            House.Opened += f => Seen.Add((f.ToString(), Time.time));
+        }
+        else
+        {
+            s.Set<IAdvertNetwork>(Network);
+        }
         s.Set<IReachability>(Reachability);
         s.Set<IAddressOpener>(Opener);
         s.Set<IAnalytics>(Analytics);

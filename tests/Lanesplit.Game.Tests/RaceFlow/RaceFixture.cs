@@ -22,7 +22,7 @@ internal sealed class RaceFixture : IDisposable
 
     public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
         UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false,
-        bool traffic = false, int seed = 1)
+        bool traffic = false, int seed = 1, bool houseAdverts = false)
     {
         if (!keepStatics)
         {
@@ -48,7 +48,7 @@ internal sealed class RaceFixture : IDisposable
         IngameScene.Register(Runtime);
         if (adverts)
         {
-            Adverts.Install(Runtime);
+            Adverts.Install(Runtime, houseAdverts);
             Adverts.StartThroughBootstrap(Runtime, IngameScene.Name);
         }
         else
