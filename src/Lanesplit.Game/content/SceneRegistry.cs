@@ -22,6 +22,8 @@ public static class SceneRegistry
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
         ShowroomScene.Register(runtime, options);
+        TesttrackScene.Autoplay = game.Autoplay;
+        TesttrackScene.Register(runtime);
     }
 
     /// <summary>The scene the start-up opens: the one --scene names, else the front end.</summary>

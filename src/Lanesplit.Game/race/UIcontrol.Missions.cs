@@ -67,8 +67,8 @@ public partial class UIcontrol
                 break;
         }
 
-        Missionobj?.SetActive(true);
-        Missiontimerobj?.SetActive(true);
+        if (Missionobj) Missionobj.SetActive(true);
+        if (Missiontimerobj) Missiontimerobj.SetActive(true);
         InvokeRepeating(nameof(Showmissiontimer), 6f, 1f);
     }
 
@@ -84,7 +84,7 @@ public partial class UIcontrol
         GameObject marker = Instantiate(model);
         marker.SetActive(true);
         Vector3 p = marker.transform.position;
-        p.z = _playerref!.transform.position.z + 4 * checkpointdistance;
+        p.z = _playerref.transform.position.z + 4 * checkpointdistance;
         marker.transform.position = p;
         Checkpointobj = marker;
     }
@@ -105,7 +105,7 @@ public partial class UIcontrol
         if (Objectivemet) return;
         if (_playerref)
         {
-            _playerref!.Stopgamenow();
+            _playerref.Stopgamenow();
             // A continue bought for a crash is called off; the offer now buys time instead.
             _playerref.CancelInvoke("Resumegamenow");
         }
@@ -124,20 +124,35 @@ public partial class UIcontrol
         if (Resultsshown) return;
         CancelInvoke(nameof(Showmissiontimer));
         SetText(MissionText, "MISSION COMPLETED!");
-        Missionobj?.SetActive(true);
-        Missiontimerobj?.SetActive(false);
-        if (_playerref) _playerref!.Invoke("Stopgamenow", 0.5f);
+        if (Missionobj) Missionobj.SetActive(true);
+        if (Missiontimerobj) Missiontimerobj.SetActive(false);
+        if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
+        Claimmissionwin();
+    }
+
+    private bool _winclaimed;
+
+    /// <summary>The win counts once, whether the finish page or "home" comes first after the objective.</summary>
+    private void Claimmissionwin()
+    {
+        if (_winclaimed) return;
+        _winclaimed = true;
         Challengefailed = false;
 
-        // Only the newest unlocked mission unlocks the next one and pays its reward.
+        // Only the newest unlocked mission unlocks the next one and pays its reward. The unlock, the
+        // reward and the coins of the race are saved as one, now that the win is decided; coins
+        // picked up before the bike stops are credited with the results.
         int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 0);
-        if (Missionnumber + 1 >= unlocked)
+        bool newest = Missionnumber + 1 >= unlocked;
+        if (newest && Currentmission != null)
+            Gamecontrol.Collectedcoins = Upgradepage.Saturated((long)Gamecontrol.Collectedcoins + Currentmission.Missionrewardvalue);
+        using (Upgradepage.Saveprogress(newest ? $"mission {Missionnumber} won, mission {unlocked} unlocked" : $"mission {Missionnumber} won again"))
         {
-            PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
-            Missiondata? row = Currentmission;
-            if (row != null) Gamecontrol.Collectedcoins = Upgradepage.Saturated((long)Gamecontrol.Collectedcoins + row.Missionrewardvalue);
+            if (newest) PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
+            Creditcoins();
         }
+        if (newest) Showcollectedcoins();
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -27,16 +27,16 @@ public partial class UIcontrol
         {
             SetText(Nextbuttontext, Challengefailed ? "RETRY" : "NEXT");
             SetText(Multiplayertext, Challengefailed ? "YOU LOSE!" : "YOU WON!");
-            Multiplayertext?.gameObject.SetActive(true);
+            if (Multiplayertext) Multiplayertext.gameObject.SetActive(true);
         }
         else
         {
             SetText(Nextbuttontext, "NEXT");
         }
 
-        Ingamecontrols?.SetActive(false);
+        if (Ingamecontrols) Ingamecontrols.SetActive(false);
         Invoke(Challengefailed ? nameof(CALL_LFAD) : nameof(CALL_LCAD), 0.5f);
-        Levelcompleteset?.SetActive(true);
+        if (Levelcompleteset) Levelcompleteset.SetActive(true);
 
         int distance = Shownvalue(Gamecontrol.Travelleddistance);
         SetText(Collectedcoins, Gamecontrol.Collectedcoins.ToString(CultureInfo.InvariantCulture));
@@ -44,7 +44,11 @@ public partial class UIcontrol
         int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
-        Upgradepage.Addcash(Gamecontrol.Collectedcoins);
+        if (Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited))
+        {
+            using (Upgradepage.Saveprogress("coins of the race"))
+                Creditcoins();
+        }
         Coinscredited = Gamecontrol.Collectedcoins;
 
         if (Playbgaudiosource != null && Allclips.Length > 1)
@@ -54,10 +58,17 @@ public partial class UIcontrol
             Playbgaudiosource.Play();
             Playbgaudiosource.volume = 0.5f;
         }
-        if (_playerref) _playerref!.Bikesound?.Stop();
+        if (_playerref && _playerref.Bikesound) _playerref.Bikesound.Stop();
 
         if (Challengefailed) AdManager.instance?.RunActions(AdManager.PageType.LFPage, 1, 0);
         else AdManager.instance?.RunActions(AdManager.PageType.LCPage, Nooftimesintogame, distance);
+    }
+
+    /// <summary>Adds to the balance the race's coins not credited yet; a race credits each coin once.</summary>
+    private void Creditcoins()
+    {
+        Upgradepage.Addcash(Gamecontrol.Collectedcoins - Math.Max(0, Coinscredited));
+        Coinscredited = Gamecontrol.Collectedcoins;
     }
 
     public void CALL_LFAD() => AdManager.instance?.RunActions(AdManager.Actiontype.Lvl_Fail, 1, 0);
@@ -72,9 +83,9 @@ public partial class UIcontrol
         Gamecontrol.Collectedcoins = 0;
         Gamecontrol.Travelleddistance = 0f;
         Hidepauseset();
-        Resumpageset?.SetActive(false);
-        Levelcompleteset?.SetActive(false);
-        Loadingset?.SetActive(true);
+        if (Resumpageset) Resumpageset.SetActive(false);
+        if (Levelcompleteset) Levelcompleteset.SetActive(false);
+        if (Loadingset) Loadingset.SetActive(true);
         SceneManager.LoadScene("Menu");
     }
 }
