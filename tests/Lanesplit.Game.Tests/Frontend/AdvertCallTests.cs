@@ -34,7 +34,7 @@ public sealed class AdvertCallTests
     }
 
     [Fact]
-    public void Free_ride_and_settings_steps_show_the_short_loading_overlay_without_an_interstitial()
+    public void Free_ride_and_settings_steps_show_the_short_loading_overlay_and_the_settings_page_asks_for_an_interstitial()
     {
         using var w = new MenuWorld(adverts: true);
         GameObject overlay = AD_Wrapper.instance!.FakeLoading!;
@@ -55,9 +55,11 @@ public sealed class AdvertCallTests
         Step(w.Menu.ShowSettingsnow);
         w.Run(2f);
 
-        // Day-night page, its choice, the garage's back, back to the modes, the settings.
+        // Day-night page, its choice, the garage's back, back to the modes, the settings; the
+        // overlays bring no interstitial, the settings page asks for its own.
         Assert.Equal(5, shown);
-        Assert.Equal(0, AD_Wrapper.instance!.interstitialCallCount);
+        Assert.False(overlay.GetComponent<FakeLoading>()!.ShowInterOnDisable);
+        Assert.Equal(1, AD_Wrapper.instance!.interstitialCallCount);
     }
 
     [Fact]
