@@ -71,7 +71,7 @@ internal sealed class TestAdverts
         GoogleAdMobController_Single.ResetStatics();
         RemoteConfigHandler.ResetStatics();
         AdvertAutoplay.ResetStatics();
-        AdPopUps.Reset();
+        AdPopUps.ResetStatics();
     }
 
     private sealed class SeenPopUp(TestAdverts owner, string name) : IPopUpPage
