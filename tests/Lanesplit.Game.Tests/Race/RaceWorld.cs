@@ -24,6 +24,7 @@ public class RaceWorld : IDisposable
         Menupage.ResetModeFlags();
         UIcontrol.ResetStatics();
         AIvehilcecontrol.ResetStatics();
+        AIcontrol.ResetStatics();
     }
 
     public void Frames(int count)

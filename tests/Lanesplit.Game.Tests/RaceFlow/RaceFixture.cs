@@ -17,10 +17,11 @@ internal sealed class RaceFixture : IDisposable
     public FakeAdvertManager Adverts { get; } = new();
     public UIcontrol Ui => UIcontrol.Obj ?? throw new InvalidOperationException("The race scene has no HUD.");
     public Gamecontrol Bike => Gamecontrol.Obj ?? throw new InvalidOperationException("The race scene has no bike.");
+    public AIcontrol Rival => AIcontrol.Obj ?? throw new InvalidOperationException("The race scene has no rival.");
 
     public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
         UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false,
-        bool traffic = false, int seed = 1)
+        bool traffic = false, int seed = 1, bool duel = false)
     {
         if (!keepStatics)
         {
@@ -28,10 +29,12 @@ internal sealed class RaceFixture : IDisposable
             Gamecontrol.ResetStatics();
             Camfollow.ResetStatics();
             Loopcontrol.ResetStatics();
+            AIcontrol.ResetStatics();
         }
         Menupage.ResetModeFlags();
         RaceAdverts.Reset();
         Menupage.Missionmode = mission;
+        Menupage.IsMultiplayer = duel;
         Menupage.Nightmode = night;
         UIcontrol.Missionnumber = missionnumber;
         if (adverts)
@@ -116,6 +119,7 @@ internal sealed class RaceFixture : IDisposable
         UIcontrol.Obj = null;
         Camfollow.ResetStatics();
         Loopcontrol.ResetStatics();
+        AIcontrol.Obj = null;
         RaceAdverts.Reset();
         Menupage.ResetModeFlags();
     }
