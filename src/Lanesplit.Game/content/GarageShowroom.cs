@@ -75,9 +75,9 @@ public static class GarageShowroom
         Gamecontrol? rider = bike.GetComponent<Gamecontrol>();
         if (rider)
         {
-            if (rider!.Nitroeffect) rider.Nitroeffect!.SetActive(false);
-            if (rider.Shieldobj) rider.Shieldobj!.SetActive(false);
-            foreach (GameObject? fx in rider.Coineffect ?? []) if (fx) fx!.SetActive(false);
+            if (rider.Nitroeffect) rider.Nitroeffect.SetActive(false);
+            if (rider.Shieldobj) rider.Shieldobj.SetActive(false);
+            foreach (GameObject? fx in rider.Coineffect ?? []) if (fx) fx.SetActive(false);
         }
         foreach (Behaviour b in bike.GetComponentsInChildren<Behaviour>(true)) EngineObject.DestroyImmediate(b);
         foreach (Collider c in bike.GetComponentsInChildren<Collider>(true)) EngineObject.DestroyImmediate(c);

@@ -158,9 +158,8 @@ public static class ShowroomScene
         var sign = new GameObject("Sign");
         sign.transform.position = new Vector3(0f, 6.5f, 60f);
         Texture2D card = TextureMaker.TextCard("LANESPLIT", new Color(1f, 1f, 1f), new Color(0.1f, 0.35f, 0.2f), scale: 6, padding: 10, border: Color.white);
-        GameObject board = Primitives.Create(PrimitiveShape.Box, new Material(Color.white, "Sign board") { mainTexture = card }, "Board");
-        board.transform.SetParent(sign.transform, false);
-        board.transform.localScale = new Vector3(8f, 8f * card.height / card.width, 0.2f);
+        var face = new Material(Color.white, "Sign board") { mainTexture = card };
+        Shape(sign, PrimitiveShape.Box, face, "Board", Vector3.zero, new Vector3(8f, 8f * card.height / card.width, 0.2f));
         // The board faces the road: its front (−z side) looks at the oncoming camera.
         Animator a = sign.AddComponent<Animator>();
         a.AddClip(new AnimationClip("Shakeslight") { wrapMode = AnimationWrapMode.PingPong, interpolation = AnimationInterpolation.Smooth }

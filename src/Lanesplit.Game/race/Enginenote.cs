@@ -14,11 +14,11 @@ public class Enginenote : MonoBehaviour
     {
         if (Bike)
         {
-            if (Bike!.Bikesound) Bike.Bikesound!.pitch = Pitch(Bike.speed, Bike.Maxspeed);
+            if (Bike.Bikesound) Bike.Bikesound.pitch = Pitch(Bike.speed, Bike.Maxspeed);
         }
-        else if (Rival && Rival!.Bikesound)
+        else if (Rival && Rival.Bikesound)
         {
-            Rival.Bikesound!.pitch = Pitch(Rival.speed, Rival.Maxspeed);
+            Rival.Bikesound.pitch = Pitch(Rival.speed, Rival.Maxspeed);
         }
     }
 

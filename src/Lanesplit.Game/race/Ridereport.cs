@@ -22,17 +22,17 @@ public class Ridereport : MonoBehaviour
         Gamecontrol? bike = Gamecontrol.Obj;
         if (_race is null || !bike) return;
         // The results page fixes the race's numbers; leaving it clears the counts copied here.
-        if (UIcontrol.Obj && UIcontrol.Obj!.Resultsshown && _race.Result != "unfinished") return;
-        if (!Gamecontrol.Intronow) Lowestheight = Mathf.Min(Lowestheight, bike!.transform.position.y);
+        if (UIcontrol.Obj && UIcontrol.Obj.Resultsshown && _race.Result != "unfinished") return;
+        if (!Gamecontrol.Intronow) Lowestheight = Mathf.Min(Lowestheight, bike.transform.position.y);
         _race.TravelledDistance = Math.Round(Gamecontrol.Travelleddistance, 1);
         _race.CollectedCoins = Gamecontrol.Collectedcoins;
-        _race.Overtakes = bike!.Overtakes;
+        _race.Overtakes = bike.Overtakes;
         _race.BoostersCollected = bike.Boosterscollected;
         _race.Crashes = bike.Crashes;
-        if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj!.Pieceslaidcount;
+        if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj.Pieceslaidcount;
         if (UIcontrol.Obj)
         {
-            _race.Continues = UIcontrol.Obj!.Continuesused;
+            _race.Continues = UIcontrol.Obj.Continuesused;
             _race.Result = UIcontrol.Obj.Raceresult;
             _race.CoinsCredited = Math.Max(0, UIcontrol.Obj.Coinscredited);
             if (_race.Duel is not null) Fillduel(_race.Duel, UIcontrol.Obj);
