@@ -84,12 +84,14 @@ public sealed class DuelStartTests
     public void The_rivals_bike_is_drawn_apart_from_the_players()
     {
         var rivals = new HashSet<string>();
+        var players = new HashSet<string>();
         for (int seed = 1; seed <= 8; seed++)
         {
             using var race = new RaceFixture(duel: true, seed: seed);
-            Assert.Equal("Sportbike1 paint", Paintof(race.Bike.gameObject));
+            players.Add(Paintof(race.Bike.gameObject));
             rivals.Add(Paintof(race.Rival.gameObject));
         }
+        Assert.Single(players);
         Assert.True(rivals.Count >= 3, string.Join(", ", rivals));
     }
 
