@@ -10,18 +10,14 @@ public sealed class DuelReportTests : IDisposable
 
     public void Dispose()
     {
-        AIcontrol.ResetStatics();
+        GameStatics.Reset();
         Directory.Delete(_dir, true);
     }
 
     private JsonElement Run(params string[] args)
     {
         // As a fresh process starts: no race state left behind by earlier tests.
-        UIcontrol.ResetStatics();
-        Gamecontrol.ResetStatics();
-        AIcontrol.ResetStatics();
-        Menupage.ResetModeFlags();
-        RaceAdverts.Reset();
+        GameStatics.Reset();
         string report = Path.Combine(_dir, "r.json");
         int exit = Program.Main(["--headless", "--scene", "Ingame", .. args, "--report", report, "--data-dir", _dir]);
         Assert.Equal(0, exit);

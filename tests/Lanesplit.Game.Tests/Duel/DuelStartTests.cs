@@ -63,19 +63,21 @@ public sealed class DuelStartTests
     [Fact]
     public void The_next_rival_starts_clean_whatever_the_last_one_was_doing_when_its_race_ended()
     {
-        AIcontrol.Boosterclicked = true;
+        using var race = new RaceFixture(duel: true);
+        race.RunTo(36f);
+        Assert.True(AIcontrol.Boosterclicked);
         AIcontrol.Deaccel = true;
         AIcontrol.Leftlean = true;
-        AIcontrol.Rightlean = true;
         AIcontrol.Steerinput = 0.7f;
-        AIcontrol.Travelleddistance = 1500f;
+        Assert.True(AIcontrol.Travelleddistance > 100f);
 
-        using var race = new RaceFixture(duel: true, keepStatics: true);
+        // The next duel, with nothing in between to clear the rival's statics.
+        race.Runtime.Scenes.LoadNow(Content.IngameScene.Name);
         race.Run(1f);
         Assert.False(AIcontrol.Boosterclicked || AIcontrol.Deaccel || AIcontrol.Leftlean || AIcontrol.Rightlean);
         Assert.Equal(0f, AIcontrol.Steerinput);
         Assert.Equal(0f, AIcontrol.Travelleddistance);
-        Assert.True(AIcontrol.Accel);
+        Assert.True(AIcontrol.Intronow && AIcontrol.Accel);
         // The bar's rival marker starts at the start too.
         Assert.Equal(0f, race.Ui.AIplayericon!.transform.localPosition.x);
     }
