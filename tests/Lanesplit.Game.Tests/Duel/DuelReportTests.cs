@@ -61,7 +61,7 @@ public sealed class DuelReportTests : IDisposable
     [Fact]
     public void A_free_ride_reports_no_duel()
     {
-        JsonElement race = Run("--seconds", "3", "--seed", "1");
+        JsonElement race = Run("--seconds", "12", "--seed", "1");
         Assert.Equal("free", race.GetProperty("mode").GetString());
         Assert.Equal(JsonValueKind.Null, race.GetProperty("duel").ValueKind);
     }
