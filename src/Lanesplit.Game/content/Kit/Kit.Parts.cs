@@ -46,4 +46,16 @@ internal static partial class Kit
         light.spotAngle = spotAngle;
         return light;
     }
+
+    /// <summary>A sound source on <paramref name="on"/>, heard flat until its owner places it in the world; it waits to be played unless told otherwise.</summary>
+    public static AudioSource Sound(GameObject on, AudioClip? clip, bool loop, float volume = 1f, bool playOnAwake = false)
+    {
+        AudioSource s = on.AddComponent<AudioSource>();
+        s.clip = clip;
+        s.loop = loop;
+        s.volume = volume;
+        s.playOnAwake = playOnAwake;
+        s.spatialBlend = 0f;
+        return s;
+    }
 }

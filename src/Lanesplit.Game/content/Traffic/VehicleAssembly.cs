@@ -103,13 +103,11 @@ internal static class VehicleAssembly
         car.Nightmodeobj = Nightlights(body, parts, m);
         s.Extras?.Invoke(body, m);
 
-        car.Thisaudio = body.AddComponent<AudioSource>();
-        car.Thisaudio.playOnAwake = false;
+        car.Thisaudio = Sound(body, null, loop: false);
         car.Vehiclesound = sounds.Engine(s);
         if (s.Siren)
         {
-            car.Siresound = Child(body, "Siren").AddComponent<AudioSource>();
-            car.Siresound.playOnAwake = false;
+            car.Siresound = Sound(Child(body, "Siren"), null, loop: false);
             car.Sirensoundclip = sounds.Siren;
         }
         return root;
