@@ -8,6 +8,10 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 internal static partial class Kit
 {
+    /// <summary>Turns that lay a mesh builder's upright cylinder or cone along x (an axle) or z (the road).</summary>
+    public static readonly Vector3 AlongX = new(0f, 0f, 90f);
+    public static readonly Vector3 AlongZ = new(90f, 0f, 0f);
+
     public static GameObject Child(GameObject parent, string name, Vector3 at = default)
     {
         var go = new GameObject(name);

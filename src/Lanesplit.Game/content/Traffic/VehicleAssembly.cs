@@ -39,12 +39,11 @@ internal sealed class VehicleParts
     private static Mesh Axlemesh(float radius, float track)
     {
         var b = new MeshBuilder();
-        var axle = new Vector3(0f, 0f, 90f);
         for (int side = -1; side <= 1; side += 2)
         {
             var at = new Vector3(side * track, 0f, 0f);
-            b.AddCylinder(radius, 0.26f, at, Palette.Rubber, axle, 20);
-            b.AddCylinder(radius * 0.62f, 0.28f, at, Palette.Hub, axle, 16);
+            b.AddCylinder(radius, 0.26f, at, Palette.Rubber, AlongX, 20);
+            b.AddCylinder(radius * 0.62f, 0.28f, at, Palette.Hub, AlongX, 16);
             b.AddBox(new Vector3(0.29f, radius * 1.1f, radius * 0.16f), at, Palette.Grey);
             b.AddBox(new Vector3(0.29f, radius * 0.16f, radius * 1.1f), at, Palette.Grey);
         }
