@@ -83,12 +83,14 @@ public sealed class HouseAdvertScreen : MonoBehaviour
             CardProgress.gameObject.SetActive(true);
         }
         Card?.SetActive(true);
+        AdvertOverlay.Opened();
         ShowCountdown();
         if (CloseButton != null && CloseButton.gameObject.activeSelf) Runtime.Current.Ui.SetFocus(CloseButton);
     }
 
     public void HideCard()
     {
+        if (_open) AdvertOverlay.Closed();
         _open = false;
         Card?.SetActive(false);
     }
@@ -101,6 +103,7 @@ public sealed class HouseAdvertScreen : MonoBehaviour
     {
         Network?.Tick(Time.realtimeSinceStartup);
         if (!_open) return;
+        if (CloseButton != null && CloseButton.gameObject.activeSelf && Runtime.Current.Ui.Focused != CloseButton) Runtime.Current.Ui.SetFocus(CloseButton);
         float up = CardSeconds;
         if (CardProgress != null) CardProgress.fillAmount = Mathf.Clamp01(up / Length);
         if (IsRewarded && up >= HouseAdvertNetwork.RewardSeconds)
