@@ -33,6 +33,8 @@ public sealed class HouseAdvertScreen : MonoBehaviour
     public Text? MrecLine;
     public Image? MrecBackground;
 
+    private GameObject? ProgressTrack => CardProgress != null ? CardProgress.transform.parent?.gameObject : null;
+
     private AdFormat _format;
     private double _openedAt;
     private bool _open;
@@ -80,7 +82,7 @@ public sealed class HouseAdvertScreen : MonoBehaviour
         if (CardProgress != null)
         {
             CardProgress.fillAmount = 0f;
-            CardProgress.gameObject.SetActive(true);
+            ProgressTrack?.SetActive(true);
         }
         Card?.SetActive(true);
         AdvertOverlay.Opened();
@@ -115,7 +117,7 @@ public sealed class HouseAdvertScreen : MonoBehaviour
         {
             CloseButton.gameObject.SetActive(true);
             Runtime.Current.Ui.SetFocus(CloseButton);
-            CardProgress?.gameObject.SetActive(false);
+            ProgressTrack?.SetActive(false);
         }
         ShowCountdown();
     }
