@@ -3,7 +3,7 @@ using Lanesplit.Engine;
 namespace Lanesplit.Game;
 
 /// <summary>
-/// Each time the front end opens while the save cannot be written (another program holds it, the
+/// When the front end or the garage opens while the save cannot be written (another program holds it, the
 /// disk is read-only or full), a toast says so: the log line alone is not seen by a player in a window.
 /// </summary>
 public static class Savewarning

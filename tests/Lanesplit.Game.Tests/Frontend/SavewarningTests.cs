@@ -31,5 +31,13 @@ public sealed class SavewarningTests
         w.Run(0.1f);
         Assert.Equal(unsaved, w.Toast.gameObject.activeSelf);
         if (unsaved) Assert.Equal("PROGRESS IS NOT BEING SAVED", w.Toast.ToastTxt!.text);
+
+        w.Run(3f); // the first toast has gone
+        w.Settled().Modes.ShowMenunow();
+        w.Run(0.6f);
+        w.Menu.ShowUpgradenow();
+        w.Run(0.6f);
+        Assert.True(w.Garage.Upgradecam!.activeSelf);
+        Assert.Equal(unsaved, w.Toast.gameObject.activeSelf);
     }
 }
