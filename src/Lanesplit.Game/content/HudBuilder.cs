@@ -15,7 +15,8 @@ public static class HudBuilder
     public static UIcontrol Build()
     {
         var root = new GameObject("HUD");
-        root.AddComponent<Canvas>();
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.referenceResolution = Gamesettings.Hudreference(canvas.referenceResolution);
         UIcontrol ui = root.AddComponent<UIcontrol>();
         ui.Allmissions = MissionTable.Build();
         ui.Nightskybox = SkyMaterial.Starry();
@@ -108,6 +109,7 @@ public static class HudBuilder
         AudioSource music = root.AddComponent<AudioSource>();
         music.playOnAwake = false;
         music.spatialBlend = 0f;
+        music.group = AudioGroup.Music;
         ui.Playbgaudiosource = music;
         ui.Allclips = [RaceMusic, ResultsMusic];
     }

@@ -13,6 +13,7 @@ public static class MenuMusic
         AudioSource source = go.AddComponent<AudioSource>();
         source.clip = _clip ??= ClipSynth.MusicLoop(MusicStyles.Menu, 8, "Menu music");
         source.loop = true;
+        source.group = AudioGroup.Music;
         source.playOnAwake = false;
         source.volume = 0.55f;
         source.spatialBlend = 0f;

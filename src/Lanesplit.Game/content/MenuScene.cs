@@ -17,6 +17,7 @@ public static class MenuScene
 
     public static void Build()
     {
+        Gamesettings.Applyatstart();
         new GameObject("Main menu").AddComponent<MainMenu>();
         MenuAutoplay.Attach();
         if (!MenuAutoplay.Enabled) Menushowcase.Attach();
@@ -35,7 +36,8 @@ public static class MenuScene
         MenuPages.Modes(canvas);
         MenuPages.Missions(canvas, MissionTable.Build());
         MenuPages.Daynight(canvas);
-        MenuPages.Settings(canvas);
+        SettingsPages.Settings(canvas);
+        SettingsPages.Keys(canvas);
         GaragePage.Build(canvas, showroom);
 
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");

@@ -133,7 +133,6 @@ public partial class Camfollow : MonoBehaviour
             transform.position = pos;
         }
         Proberoad();
-        if (Input.GetKeyDown(KeyCode.RightControl)) Checkcamveiew();
     }
 
     /// <summary>The newest road piece's trigger within 50 units ahead lays the next piece.</summary>

@@ -9,8 +9,10 @@ namespace Lanesplit.Game.Tests.Frontend;
 /// </summary>
 internal sealed class MenuWorld : GameWorld
 {
-    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null) : base(seed)
+    /// <param name="store">A store kept from an earlier world, as a restart on the same data folder finds it.</param>
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, IPreferenceStore? store = null) : base(seed)
     {
+        if (store is not null) Runtime.Store = store;
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
         BikeModel.Register(Runtime);
@@ -24,6 +26,7 @@ internal sealed class MenuWorld : GameWorld
     public Missionselectionpage Missions => Missionselectionpage.Obj!;
     public Daynightmodeselection Daynight => Daynightmodeselection.Obj!;
     public Settingspage Settings => Settingspage.Obj!;
+    public Keyspage Keyspage => Keyspage.Obj!;
     public Upgradepage Garage => Upgradepage.Obj!;
     public Profilepage Profile => Garage.Loginscreen!.GetComponent<Profilepage>()!;
     public ToastHandler Toast => ToastHandler.Instance!;
