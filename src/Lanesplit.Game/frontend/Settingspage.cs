@@ -63,7 +63,7 @@ public sealed class Settingspage : Slidingpage
         if (Fullscreentext) Fullscreentext.text = Fullscreennow ? "ON" : "OFF";
     }
 
-    public void privacyPolicyClick() => MenuAdverts.Manager?.PrivayPolicyClick();
+    public void privacyPolicyClick() => AdManager.instance?.PrivayPolicyClick();
 
     /// <summary>The physics bike's test track; Escape there comes back to the menu.</summary>
     public void Testtrackclick() => SceneManager.LoadScene(Testtrackscene);

@@ -60,8 +60,6 @@ public partial class Gamecontrol
     /// <summary>Continues after a crash with a three-second shield, where and as fast as the bike stopped.</summary>
     public void Resumegamenow()
     {
-        // A duel's automatic continue can fall due after the finish already opened the results.
-        if (_UIcontrolobj && _UIcontrolobj!.Resultsshown) return;
         Settraffickinematic(false);
         if (_UIcontrolobj)
         {

@@ -9,8 +9,11 @@ namespace Lanesplit.Game.Tests.Frontend;
 /// </summary>
 internal sealed class MenuWorld : GameWorld
 {
+    /// <summary>The advert layer's doubles; with <c>adverts</c> the menu opens through the start-up, as in the game.</summary>
+    public Ads.TestAdverts Adverts { get; } = new();
+
     /// <param name="store">A store kept from an earlier world, as a restart on the same data folder finds it.</param>
-    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, IPreferenceStore? store = null) : base(seed)
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false, IPreferenceStore? store = null) : base(seed)
     {
         if (store is not null) Runtime.Store = store;
         prepare?.Invoke(Runtime.Store);
@@ -18,7 +21,15 @@ internal sealed class MenuWorld : GameWorld
         BikeModel.Register(Runtime);
         MenuScene.Register(Runtime);
         Runtime.Scenes.Register(2, "Ingame", () => _ = new GameObject("Race"));
-        Runtime.Scenes.LoadNow("Menu");
+        if (adverts)
+        {
+            Adverts.Install(Runtime);
+            Adverts.StartThroughBootstrap(Runtime, "Menu");
+        }
+        else
+        {
+            Runtime.Scenes.LoadNow("Menu");
+        }
     }
 
     public Menupage Menu => Menupage.Obj!;
