@@ -38,6 +38,24 @@ public static partial class Controlbindings
             || Padreader.Held(b.Pad0) || Padreader.Held(b.Pad1);
     }
 
+    /// <summary>Held through a key or a pad button; sticks and triggers left out (the axes read those themselves).</summary>
+    public static bool Keyheld(Controlaction a)
+    {
+        Controlbinding b = Of(a);
+        return (b.Key0 != KeyCode.None && Input.GetKey(b.Key0)) || (b.Key1 != KeyCode.None && Input.GetKey(b.Key1))
+            || Padbuttonheld(b.Pad0) || Padbuttonheld(b.Pad1);
+    }
+
+    private static bool Padbuttonheld(Padinput p) => p != Padinput.None && !Padreader.IsAnalog(p) && Input.GetGamepadButton((GamepadButton)p);
+
+    /// <summary>The steering axis from the lean keys, for the keyboard steering and the emulated tilt.</summary>
+    public static float Axiskeys(int axis)
+    {
+        if (axis != 0) return float.NaN;
+        bool left = Keyheld(Controlaction.Leanleft), right = Keyheld(Controlaction.Leanright);
+        return left == right ? 0f : right ? 1f : -1f;
+    }
+
     public static bool Pressed(Controlaction a)
     {
         Controlbinding b = Of(a);

@@ -27,6 +27,7 @@ public static class Gamesettings
     public static int Hudscale { get; private set; } = 100;
 
     private static bool _loaded;
+    private static readonly Func<int, float> Steeringkeys = Controlbindings.Axiskeys;
 
     public static void ResetStatics()
     {
@@ -40,6 +41,7 @@ public static class Gamesettings
     public static void Applyatstart()
     {
         Runtime.Current.Ui.NavigationKeys = Menunavigationkeys.Instance;
+        Runtime.Current.Input.AxisKeys = Steeringkeys;
         if (!_loaded)
         {
             _loaded = true;

@@ -19,6 +19,7 @@ internal static class Padreader
     private static readonly bool[] Now = new bool[Analogs];
     private static readonly bool[] Before = new bool[Analogs];
     private static int _frame = -1;
+    private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
 
     public static void ResetStatics()
     {
@@ -49,7 +50,7 @@ internal static class Padreader
     /// <summary>The first pad input pressed this frame, for the rebind screen.</summary>
     public static Padinput AnyPressed()
     {
-        foreach (GamepadButton b in Enum.GetValues<GamepadButton>())
+        foreach (GamepadButton b in Buttons)
             if (Input.GetGamepadButtonDown(b)) return (Padinput)b;
         for (Padinput p = Padinput.StickLeft; p <= Padinput.RightTrigger; p++)
             if (Pressed(p)) return p;

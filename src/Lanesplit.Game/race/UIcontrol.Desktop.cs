@@ -39,6 +39,9 @@ public partial class UIcontrol
 
     private static bool IsKeyHeld(Heldcontrol control) => Controlbindings.Held((Controlaction)control);
 
+    /// <summary>The camera key counts: the race is running with its controls shown (or has no control set).</summary>
+    public bool Viewkeylive => (Ingamecontrols == null || Ingamecontrols.activeSelf) && Time.timeScale > 0f;
+
     private bool ControlsLive => Ingamecontrols != null && Ingamecontrols.activeSelf && Time.timeScale > 0f;
 
     private void ReadDesktopControls()
@@ -83,9 +86,6 @@ public partial class UIcontrol
             if (IsTilt) ShowTitlcontrol();
             else Showarrowcontrol();
         }
-
-        if (ControlsLive && Controlbindings.Pressed(Controlaction.Camera))
-            Cameraclicked();
 
         if (Resumpageset != null && Resumpageset.activeSelf && Controlbindings.Pressed(Controlaction.Watchvideo))
             watchvideobuttonclicked();
