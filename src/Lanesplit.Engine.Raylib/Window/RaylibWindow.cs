@@ -9,7 +9,7 @@ namespace Lanesplit.Engine.Raylib;
 /// interface), toggles full screen on F11 and writes screenshots. One per process, used from the
 /// thread that opened it.
 /// </summary>
-public sealed unsafe class RaylibWindow : IDisposable, IDisplayMode
+public sealed unsafe class RaylibWindow : IDisposable
 {
     private readonly Logger _log;
     private readonly SceneRenderer _renderer;
@@ -115,12 +115,6 @@ public sealed unsafe class RaylibWindow : IDisposable, IDisplayMode
 
     /// <summary>Milliseconds the last frame spent being finished and shown (the driver's rasterising, vsync).</summary>
     public double LastPresentMs { get; private set; }
-
-    public bool Fullscreen
-    {
-        get => IsFullscreen;
-        set { if (value != IsFullscreen) ToggleFullscreen(); }
-    }
 
     public void ToggleFullscreen()
     {

@@ -106,11 +106,8 @@ public static class HudBuilder
 
     private static void BuildMusic(UIcontrol ui, GameObject root)
     {
-        AudioSource music = root.AddComponent<AudioSource>();
-        music.playOnAwake = false;
-        music.spatialBlend = 0f;
-        music.group = AudioGroup.Music;
-        ui.Playbgaudiosource = music;
+        ui.Playbgaudiosource = Sound(root, null, loop: false);
+        ui.Playbgaudiosource.group = AudioGroup.Music;
         ui.Allclips = [RaceMusic, ResultsMusic];
     }
 

@@ -53,7 +53,7 @@ public static class Gamesettings
             Fullscreen = Flag(Fullscreenkey);
             // A full screen asked for on the command line stays; the saved one is applied over a window.
             IDisplayMode? display = Runtime.Current.Services.Get<IDisplayMode>();
-            if (display is not null && Fullscreen && !display.Fullscreen) display.Fullscreen = true;
+            if (display is not null && Fullscreen && !display.FullScreen) display.FullScreen = true;
         }
         Applyvolumes();
     }
@@ -82,7 +82,7 @@ public static class Gamesettings
         Fullscreen = on;
         Save(Fullscreenkey, on ? 1 : 0);
         IDisplayMode? display = Runtime.Current.Services.Get<IDisplayMode>();
-        if (display is not null) display.Fullscreen = on;
+        if (display is not null) display.FullScreen = on;
     }
 
     public static void Sethudscale(int percent)

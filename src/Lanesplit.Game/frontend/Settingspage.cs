@@ -56,14 +56,17 @@ public sealed class Settingspage : Slidingpage
     public void Keysclick() => Goto(Keyspage.Obj, nameof(Keyspage.Keysup));
 
     // F11 changes the window behind the settings' back, so the caption follows the window.
-    private static bool Fullscreennow => Runtime.Current.Services.Get<IDisplayMode>()?.Fullscreen ?? Gamesettings.Fullscreen;
+    private static bool Fullscreennow => Runtime.Current.Services.Get<IDisplayMode>()?.FullScreen ?? Gamesettings.Fullscreen;
 
     protected override void Update()
     {
         if (Fullscreentext) Fullscreentext.text = Fullscreennow ? "ON" : "OFF";
     }
 
-    public void privacyPolicyClick() => AdManager.instance?.PrivayPolicyClick();
+    public void privacyPolicyClick()
+    {
+        if (AdManager.instance) AdManager.instance.PrivayPolicyClick();
+    }
 
     /// <summary>The physics bike's test track; Escape there comes back to the menu.</summary>
     public void Testtrackclick() => SceneManager.LoadScene(Testtrackscene);

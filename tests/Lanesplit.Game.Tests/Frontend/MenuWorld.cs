@@ -13,7 +13,8 @@ internal sealed class MenuWorld : GameWorld
     public Ads.TestAdverts Adverts { get; } = new();
 
     /// <param name="store">A store kept from an earlier world, as a restart on the same data folder finds it.</param>
-    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false, IPreferenceStore? store = null) : base(seed)
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false, bool houseAdverts = false,
+        bool configurationRead = true, IPreferenceStore? store = null) : base(seed)
     {
         if (store is not null) Runtime.Store = store;
         prepare?.Invoke(Runtime.Store);
@@ -23,8 +24,8 @@ internal sealed class MenuWorld : GameWorld
         Runtime.Scenes.Register(2, "Ingame", () => _ = new GameObject("Race"));
         if (adverts)
         {
-            Adverts.Install(Runtime);
-            Adverts.StartThroughBootstrap(Runtime, "Menu");
+            Adverts.Install(Runtime, houseAdverts);
+            Adverts.StartThroughBootstrap(Runtime, "Menu", configurationRead);
         }
         else
         {
