@@ -43,7 +43,7 @@ public partial class Gamecontrol
         // A boost ends with the stop: its flame, speed lines and rush must not hang over the pages.
         Showboostereffects(false);
         IsBooster = false;
-        if (Menupage.IsMultiplayer) Debug.Log("Exists in this....multiplayer" + (AIcontrol.Obj ? AIcontrol.Obj!.gameObject.name : ""));
+        if (Menupage.IsMultiplayer) Debug.Log("Exists in this....multiplayer" + (AIcontrol.Obj ? AIcontrol.Obj.gameObject.name : ""));
         Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
@@ -76,10 +76,10 @@ public partial class Gamecontrol
         ClearButtonFlags();
         if (Chasisobj) Chasisobj.transform.rotation = Quaternion.identity;
         Steerinput = 0f;
-        if (Menupage.IsMultiplayer && _UIcontrolobj && _UIcontrolobj!._AIplayerref)
+        if (Menupage.IsMultiplayer && _UIcontrolobj && _UIcontrolobj._AIplayerref)
         {
-            Rigidbody? rival = _UIcontrolobj._AIplayerref!._Bikerigidbody;
-            if (rival) rival!.isKinematic = false;
+            Rigidbody? rival = _UIcontrolobj._AIplayerref._Bikerigidbody;
+            if (rival) rival.isKinematic = false;
         }
     }
 
