@@ -35,13 +35,16 @@ public partial class UIcontrol
         }
 
         if (Ingamecontrols) Ingamecontrols.SetActive(false);
+        int distance = Shownvalue(Gamecontrol.Travelleddistance);
+        int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
+        if (!Menupage.Missionmode && !Menupage.IsMultiplayer) Showridesummary(distance, overtakes);
+        // The counter above the road may be a step behind the last physics step of the ride.
+        if (Ingamedistancetravelled) Ingamedistancetravelled.SetNumber(distance);
         Invoke(Challengefailed ? nameof(CALL_LFAD) : nameof(CALL_LCAD), 0.5f);
         if (Levelcompleteset) Levelcompleteset.SetActive(true);
 
-        int distance = Shownvalue(Gamecontrol.Travelleddistance);
         SetText(Collectedcoins, Gamecontrol.Collectedcoins.ToString(CultureInfo.InvariantCulture));
         SetText(Travelleddistance, distance.ToString(CultureInfo.InvariantCulture));
-        int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
         if (Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited))
@@ -64,6 +67,18 @@ public partial class UIcontrol
         if (Challengefailed) AdManager.instance.RunActions(AdManager.PageType.LFPage, 1, 0);
         else AdManager.instance.RunActions(AdManager.PageType.LCPage, Nooftimesintogame, distance);
     }
+
+    /// <summary>A free ride has no win or lose line: its numbers stand in that place, so the card has no empty band.</summary>
+    private void Showridesummary(int distance, int overtakes)
+    {
+        if (!Multiplayertext) return;
+        CultureInfo c = CultureInfo.InvariantCulture;
+        Multiplayertext.fontSize = Ridesummaryfontsize;
+        Multiplayertext.text = string.Format(c, "{0} DISTANCE   {1} COINS   {2} OVERTAKES", distance, Gamecontrol.Collectedcoins, overtakes);
+        Multiplayertext.gameObject.SetActive(true);
+    }
+
+    private const int Ridesummaryfontsize = 28;
 
     /// <summary>Adds to the balance the race's coins not credited yet; a race credits each coin once.</summary>
     private void Creditcoins()
