@@ -100,6 +100,8 @@ public partial class UIcontrol
     /// <summary>"NEXT" or "RETRY": the race state is cleared and the menu loads.</summary>
     public void Nextbuttonclicked()
     {
+        // NEXT after a won mission leads the mission list to the following one, RETRY back to this one.
+        if (Menupage.Missionmode) Missionselectionpage.Wonlast = !Challengefailed;
         GameStatics.ResetRace();
         Hidepauseset();
         if (Resumpageset) Resumpageset.SetActive(false);
