@@ -48,4 +48,36 @@ public sealed class MenuMemoryTests
         Assert.All(menu.Missions.Donemarks, d => Assert.False(d.activeSelf));
         Assert.Contains(menu.Runtime.Log.Recent, l => l.Contains(Missionsdone.Key, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_garage_keys_step_the_bikes_and_each_bike_shows_its_name_and_speeds()
+    {
+        using var w = new MenuWorld().Settled();
+        w.Modes.ShowMenunow();
+        w.Run(0.6f);
+        w.Menu.ShowUpgradenow();
+        w.Run(1.2f);
+        ScriptedInput keys = w.Runtime.Input.UseScripted();
+        Text name = w.Garage.transform.Find("Bike name")!.gameObject.GetComponent<Text>()!;
+        Text speeds = w.Garage.transform.Find("Top speed")!.gameObject.GetComponent<Text>()!;
+        Assert.Equal("Play button", w.Runtime.Ui.Focused!.name);
+        Assert.Equal("EMBER  1 / 9", name.text);
+        Assert.Equal("TOP SPEED 50   BOOSTED 70", speeds.text);
+
+        keys.Tap(KeyCode.RightArrow);
+        w.Run(0.1f);
+        keys.Tap(KeyCode.RightArrow);
+        w.Run(0.1f);
+        Assert.Equal(2, Upgradepage.Bikeindexvalue);
+        Assert.Equal("DUSTJUMPER  3 / 9", name.text);
+        Assert.Equal("TOP SPEED 57   BOOSTED 77", speeds.text);
+        // Bike 3 is not owned: Buy stands where Play was, and the keys still step.
+        Assert.True(w.Garage.Buytbutton!.activeSelf);
+        keys.Tap(KeyCode.LeftArrow);
+        w.Run(0.1f);
+        Assert.Equal(1, Upgradepage.Bikeindexvalue);
+
+        for (int i = 0; i < 3; i++) { keys.Tap(KeyCode.LeftArrow); w.Run(0.1f); }
+        Assert.Equal(0, Upgradepage.Bikeindexvalue);
+    }
 }
