@@ -53,7 +53,7 @@ internal static class GaragePage
         Button back = Button("Back button", p, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
         Button menu = Button("Menu button", p, BottomLeft, new Vector2(240f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
 
-        garage.Loginscreen = Profile(canvas, garage.Alluserimgs);
+        garage.Loginscreen = Profile(canvas, garage);
         // Left and Right step the bikes while the focus is on the bike controls.
         foreach (Button b in new[] { prev, next, buy, play }) b.gameObject.AddComponent<Sidewayskeys>();
         Garagekeys garagekeys = page.AddComponent<Garagekeys>();
@@ -104,15 +104,16 @@ internal static class GaragePage
         garage.Multiplayerloadingset = card;
     }
 
-    private static GameObject Profile(Transform canvas, List<Texture2D> pictures)
+    private static GameObject Profile(Transform canvas, Upgradepage garage)
     {
+        List<Texture2D> pictures = garage.Alluserimgs;
         GameObject screen = Cover("Profile page", canvas);
         screen.AddComponent<Image>().color = Shade;
         Profilepage profile = screen.AddComponent<Profilepage>();
         Transform s = screen.transform;
         Box("Profile card", s, Middle, Vector2.zero, new Vector2(780f, 600f), new Color(0.08f, 0.1f, 0.2f, 0.98f));
         Label("Profile title", s, Middle, new Vector2(0f, 245f), new Vector2(700f, 70f), "YOUR RIDER", 48, Ink);
-        Label("Name prompt", s, Middle, new Vector2(0f, 180f), new Vector2(700f, 40f), "Type a name of 4 letters or more", 26, Muted);
+        Label("Name prompt", s, Middle, new Vector2(0f, 180f), new Vector2(700f, 40f), "Type a name of 4 characters or more", 26, Muted);
         profile._Inputfieldref = Namefield(s);
         Text warning = Label("Validation", s, Middle, new Vector2(0f, 62f), new Vector2(700f, 36f), "Name should contain more than 3 letters", 24, Warning);
         profile.Validationtext = warning.gameObject;
@@ -126,7 +127,9 @@ internal static class GaragePage
             Picture("Face", pick.transform, Middle, Vector2.zero, new Vector2(96f, 96f), pictures[i]);
         }
         Button next = Button("Continue button", s, Middle, new Vector2(0f, -245f), new Vector2(320f, 70f), "CONTINUE", Go, profile.Continuebuttonclicked, 34);
-        MenuPages.Keys(screen, null, profile._Inputfieldref, next);
+        // Leaving the page is leaving the garage, as its Back does.
+        Button back = Button("Back button", s, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
+        MenuPages.Keys(screen, back, profile._Inputfieldref, next);
         return screen;
     }
 
