@@ -42,6 +42,11 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
     /// <summary>Only touched on the main thread: raised when sent, lowered when the end is delivered.</summary>
     public int InFlight { get; private set; }
 
+    private int _unanswered;
+
+    /// <summary>No request is still waiting on the network (their ends may not be delivered yet); tests step frames on it.</summary>
+    public bool Settled => Volatile.Read(ref _unanswered) == 0;
+
     public WebRequest GetText(string url) => Start(url, WebContent.Text);
 
     public WebRequest GetPicture(string url) => Start(url, WebContent.Picture);
@@ -55,11 +60,13 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
 
         var request = new WebRequest(url, content);
         InFlight++;
+        Interlocked.Increment(ref _unanswered);
         long started = Stopwatch.GetTimestamp();
         _ = Task.Run(async () =>
         {
             FetchOutcome outcome = await _fetch.Run(uri, content, _closing.Token).ConfigureAwait(false);
             _dispatcher.Post(() => Deliver(request, outcome, Stopwatch.GetElapsedTime(started)));
+            Interlocked.Decrement(ref _unanswered);
         });
         return request;
     }
