@@ -58,6 +58,11 @@ public sealed class LoopbackServer : IDisposable
 
     public int TotalHits => _hits.Values.Sum();
 
+    /// <summary>Every requested path, in the order the requests came.</summary>
+    public string[] Requests => _requests.ToArray();
+
+    private readonly ConcurrentQueue<string> _requests = new();
+
     private async Task AcceptLoop()
     {
         while (!_stop.IsCancellationRequested)
@@ -79,6 +84,7 @@ public sealed class LoopbackServer : IDisposable
                 string? path = await ReadRequestPath(stream);
                 if (path is null) return;
                 _hits.AddOrUpdate(path, 1, (_, n) => n + 1);
+                _requests.Enqueue(path);
                 ServedAnswer answer = _answers.TryGetValue(path, out ServedAnswer? a) ? a : ServedAnswer.Status(404);
                 switch (answer)
                 {
