@@ -12,6 +12,7 @@ public sealed class FrameStats
     private readonly int[] _buckets = new int[4001]; // up to 200 ms; the last bucket holds the rest
     private readonly int _warmupFrames;
     private int _frames;
+    private int _settleLeft;
     private long _measured;
     private double _sumMs;
     private double _sumUpdateMs;
@@ -29,7 +30,13 @@ public sealed class FrameStats
 
     public long MeasuredFrames => _measured;
 
-    private bool Measuring => _frames >= _warmupFrames;
+    private bool Measuring => _frames >= _warmupFrames && _settleLeft == 0;
+
+    /// <summary>
+    /// A scene was built in the frame just run: it and the frames of its own warm-up are a loading
+    /// moment, not steady play, so they are left out as the run's first frames are.
+    /// </summary>
+    public void SceneLoaded() => _settleLeft = _warmupFrames + 1;
 
     public void BeginFrame(PhysicsWorld physics)
     {
@@ -57,6 +64,10 @@ public sealed class FrameStats
             _buckets[Math.Min(_buckets.Length - 1, (int)(ms / BucketMs))]++;
             _allocated += allocEnd - _allocStart;
             _measured++;
+        }
+        else if (_settleLeft > 0)
+        {
+            _settleLeft--;
         }
         _frames++;
     }
