@@ -15,10 +15,10 @@ public sealed record RemoteAddresses(Uri? ConfigBase, Uri? Geolocation)
     public static readonly RemoteAddresses None = new(null, null);
 
     /// <summary>base + identifier + ".xml".</summary>
-    public string? ConfigFile => ConfigBase is null ? null : Folder(ConfigBase) + Application.identifier + ".xml";
+    public string? ConfigFile => ConfigBase is null ? null : Folder(ConfigBase) + GameProduct.Info.Identifier + ".xml";
 
     /// <summary>The advert switches' JSON answer, beside the configuration file.</summary>
-    public string? SwitchFile => ConfigBase is null ? null : Folder(ConfigBase) + Application.identifier + ".switches.json";
+    public string? SwitchFile => ConfigBase is null ? null : Folder(ConfigBase) + GameProduct.Info.Identifier + ".switches.json";
 
     /// <summary>The command line first, then the environment; a bad variable is logged and left out.</summary>
     public static RemoteAddresses Resolve(HostOptions options, Func<string, string?> environment, Logger log) =>
