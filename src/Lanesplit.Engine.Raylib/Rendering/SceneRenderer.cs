@@ -135,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             Renderer r = all[i];
-            if (!r.enabled || r.DrawnMesh is null) continue;
+            if (!r.enabled || r.cameraHidden || r.DrawnMesh is null) continue;
             Bounds b = r.bounds;
             float d = (b.center - eye).sqrMagnitude;
             if (tiny.TooSmall(b.extents, d) || !frustum.Intersects(b)) { culled++; continue; }
