@@ -72,6 +72,7 @@ public abstract class RewardPage : MonoBehaviour
         int bonus = AdManager.instance ? AdManager.instance.RewardToWatchAnotherVideo : 0;
         int total = coins + bonus;
         using (PlayerPrefs.Batch()) Upgradepage.Addcash(total);
+        Debug.Log($"{GetType().Name}: {total} coins paid, balance {Upgradepage.CheckCash()}.");
         string line = total.ToString(CultureInfo.InvariantCulture) + " coins added successfully";
         if (AdManager.instance) AdManager.instance.ShowToast(line);
         else if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(line);

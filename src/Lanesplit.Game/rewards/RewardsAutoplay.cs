@@ -35,9 +35,12 @@ public sealed class RewardsAutoplay : MonoBehaviour
             return;
         }
         _looked += Time.unscaledDeltaTime;
-        if (_looked < Lookseconds) return;
+        if (_looked < Lookseconds || page.PopUp && Tween.IsTweening(page.PopUp)) return;
         if (Answer(page)) { _looked = 0f; _answers++; }
     }
+
+    /// <summary>A reward pop-up is up: the rest of the unattended player waits for it to be answered.</summary>
+    public static bool Busy => Showing() is not null;
 
     private static RewardPage? Showing()
     {
@@ -67,11 +70,11 @@ public sealed class RewardsAutoplay : MonoBehaviour
         };
     }
 
-    /// <summary>Clicks a button once it has fully come in.</summary>
+    /// <summary>Clicks a button once it has grown in (a pulsing one swings at or above its size).</summary>
     private static bool Press(Button? button)
     {
         if (!button || !button.gameObject.activeInHierarchy || !button.IsInteractable()) return false;
-        if (Tween.IsTweening(button.gameObject) || button.transform.localScale.x < 0.99f) return false;
+        if (button.transform.localScale.x < 0.99f) return false;
         AutoplayInput.Click(button);
         return true;
     }
