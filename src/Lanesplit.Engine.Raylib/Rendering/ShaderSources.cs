@@ -5,6 +5,11 @@ internal static class ShaderSources
 {
     public const int MaxLights = 12;
 
+    /// <summary>Point and spot lights one draw can take: the shader's per-pixel loop never runs longer.</summary>
+    public const int LightsPerDraw = 4;
+
+    // Specular and fog vary slowly over a surface, so they are worked out per vertex; only the
+    // diffuse terms, which make the headlight and lamp pools, are per pixel.
     public const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -15,16 +20,26 @@ internal static class ShaderSources
         uniform mat4 uModel;
         uniform vec3 uInvScale2;
         uniform vec4 uUvTransform;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec2 uFogRange;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
+        out vec2 fragSpecFog;
         void main()
         {
             fragPos = (uModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = mat3(uModel) * (vertexNormal * uInvScale2);
             fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
             fragColor = vertexColor;
+            float dist = length(fragPos);
+            vec3 n = normalize(fragNormal);
+            vec3 h = normalize(-fragPos / max(dist, 1e-4) - uSunDir);
+            float spec = dot(n, -uSunDir) > 0.0 ? pow(max(dot(n, h), 0.0), 32.0) * 0.25 * length(uSunColor) : 0.0;
+            float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-4), 0.0, 1.0);
+            fragSpecFog = vec2(spec, fog);
             gl_Position = uMvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,6 +51,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec2 fragSpecFog;
         uniform sampler2D uTexture;
         uniform vec4 uColor;
         uniform vec3 uEmission;
@@ -45,9 +61,8 @@ internal static class ShaderSources
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         uniform vec3 uFogColor;
-        uniform vec2 uFogRange;
         uniform int uLightCount;
-        uniform int uLightMask;
+        uniform ivec4 uLightIndex;
         uniform vec3 uLightPos[MAX_LIGHTS];
         uniform vec3 uLightDir[MAX_LIGHTS];
         uniform vec3 uLightColor[MAX_LIGHTS];
@@ -56,42 +71,34 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = texture(uTexture, vec2(fragUv.x, 1.0 - fragUv.y)) * uColor * fragColor;
-            vec3 n = normalize(fragNormal);
-            // The mirrored view makes our front faces the ones GL calls back faces.
-            if (uDoubleSided > 0.5 && gl_FrontFacing) n = -n;
-            vec3 toEye = normalize(-fragPos);
-            vec3 light = uAmbient;
-            float spec = 0.0;
-            float sunLambert = max(dot(n, -uSunDir), 0.0);
-            light += uSunColor * sunLambert;
-            if (sunLambert > 0.0) spec += pow(max(dot(n, normalize(toEye - uSunDir)), 0.0), 32.0) * 0.25 * length(uSunColor);
-            // Only the lights whose reach touches this object are in its mask.
-            if (uLightMask != 0)
+            vec3 lit;
+            if (uEmissive > 0.5)
             {
-                for (int i = 0; i < uLightCount; i++)
+                lit = albedo.rgb;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                // The mirrored view makes our front faces the ones GL calls back faces.
+                if (uDoubleSided > 0.5 && gl_FrontFacing) n = -n;
+                vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
+                // Only the few lights that reach this draw, nearest first.
+                for (int k = 0; k < uLightCount; k++)
                 {
-                    if (((uLightMask >> i) & 1) == 0) continue;
+                    int i = uLightIndex[k];
                     vec3 d = uLightPos[i] - fragPos;
-                    float d2 = dot(d, d);
-                    float range = uLightParams[i].x;
-                    if (d2 >= range * range) continue;
-                    float dist = sqrt(d2);
-                    vec3 l = d / max(dist, 1e-4);
-                    float att = 1.0 - dist / range;
+                    float inv = inversesqrt(max(dot(d, d), 1e-8));
+                    vec3 l = d * inv;
+                    vec4 p = uLightParams[i];
+                    float att = clamp(1.0 - 1.0 / (inv * p.x), 0.0, 1.0);
                     att *= att;
-                    if (uLightParams[i].w > 0.5)
-                    {
-                        float c = dot(-l, uLightDir[i]);
-                        att *= smoothstep(uLightParams[i].y, uLightParams[i].z, c);
-                    }
+                    att *= p.w > 0.5 ? smoothstep(p.y, p.z, dot(-l, uLightDir[i])) : 1.0;
                     light += uLightColor[i] * (max(dot(n, l), 0.0) * att);
                 }
+                lit = albedo.rgb * light + vec3(fragSpecFog.x);
             }
-            vec3 lit = albedo.rgb * light + vec3(spec);
-            if (uEmissive > 0.5) lit = albedo.rgb;
             lit += uEmission;
-            float fog = clamp((length(fragPos) - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(lit, uFogColor, fog), albedo.a);
+            finalColor = vec4(mix(lit, uFogColor, fragSpecFog.y), albedo.a);
         }
         """;
 

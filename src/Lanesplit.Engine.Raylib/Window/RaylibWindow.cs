@@ -46,7 +46,6 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run.");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -106,6 +105,10 @@ public sealed unsafe class RaylibWindow : IDisposable
         RL.EndDrawing();
         long shown = System.Diagnostics.Stopwatch.GetTimestamp();
         Textures.EndFrame();
+        RenderStats s = _renderer.LastStats;
+        RenderCounters counters = runtime.Rendering.Counters;
+        counters.RecordFrame(s.Drawn, s.Triangles, s.MaterialChanges, s.TextureChanges);
+        counters.RecordUploads(Textures.Uploads, _renderer.MeshUploads);
         LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
         LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds;
     }

@@ -27,7 +27,7 @@ public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOption
             runtime.Frame(dt);
             Stats.UpdateDone();
             platform.Present(runtime);
-            Stats.EndFrame();
+            Stats.EndFrame(runtime.Rendering.Counters);
         }
     }
 
