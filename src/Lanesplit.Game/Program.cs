@@ -7,9 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        ParsedCommandLine parsed = CommandLine.ParseAndReport(args, Console.Out, Console.Error);
+        ParsedCommandLine parsed = GameCommandLine.Create().ParseAndReport(args, Console.Out, Console.Error);
         if (!parsed.ShouldRun) return parsed.ExitCode ?? CommandLine.BadUsageExitCode;
-        return Host.Run(parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform);
+        return Host.Run(GameProduct.Info, parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform);
     }
 
     private static IHostPlatform CreatePlatform(HostOptions options, Logger log) =>

@@ -53,7 +53,7 @@ internal sealed unsafe class SkyPass : IDisposable
         GpuProgram.SetRgb(_ground, sky.groundColor * tint);
         GpuProgram.Set(_sunDir, sunDir);
         GpuProgram.SetRgb(_sunColor, sky.kind == SkyKind.Day && sky.sunDisc ? sunColor : Color.black);
-        GpuProgram.Set(_stars, sky.kind == SkyKind.Night ? Mathf.Clamp01(sky.starDensity) : 0f);
+        GpuProgram.Set(_stars, sky.kind == SkyKind.Starry ? Mathf.Clamp01(sky.starDensity) : 0f);
         GpuProgram.Set(_fog, settings.fog ? 1f : 0f);
         GpuProgram.SetRgb(_fogColor, settings.fogColor);
         // Drawn at the far plane after the solids: the depth test keeps it behind them.

@@ -31,6 +31,7 @@ public sealed class RaylibPlatform : IHostPlatform
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
+            Title = runtime.Services.Get<HostProduct>()?.Name ?? WindowOptions.DefaultTitle,
         }, runtime.Log);
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
         runtime.Input.Backend = new RaylibInputBackend();

@@ -5,12 +5,13 @@ public sealed record WindowOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const string DefaultTitle = "Window";
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
-    public string Title { get; init; } = "Lanesplit";
+    public string Title { get; init; } = DefaultTitle;
 
     /// <summary>Where to write a PNG of the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }

@@ -36,8 +36,8 @@ public static partial class ClipSynth
         return AudioClip.Wrap(name, data, SynthDsp.Rate, 1);
     }
 
-    /// <summary>A crash: a low thump under a burst of noise that darkens as it dies away.</summary>
-    public static AudioClip NoiseBurst(float seconds = 0.7f, uint seed = 1, string name = "crash")
+    /// <summary>An impact: a low thump under a burst of noise that darkens as it dies away.</summary>
+    public static AudioClip NoiseBurst(float seconds = 0.7f, uint seed = 1, string name = "noise burst")
     {
         seconds = Math.Clamp(seconds, 0.05f, 5f);
         int n = (int)(seconds * SynthDsp.Rate);
@@ -58,8 +58,8 @@ public static partial class ClipSynth
         return AudioClip.Wrap(name, data, SynthDsp.Rate, 1);
     }
 
-    /// <summary>A coin chime: two bright bell notes a fourth apart.</summary>
-    public static AudioClip Chime(float frequency = 1318.5f, float seconds = 0.4f, string name = "coin")
+    /// <summary>A chime: two bright bell notes a fourth apart.</summary>
+    public static AudioClip Chime(float frequency = 1318.5f, float seconds = 0.4f, string name = "chime")
     {
         seconds = Math.Clamp(seconds, 0.1f, 3f);
         int n = (int)(seconds * SynthDsp.Rate);
@@ -80,8 +80,8 @@ public static partial class ClipSynth
     private static float Bell(float f, float t) =>
         MathF.Sin(2f * MathF.PI * f * t) + 0.35f * MathF.Sin(2f * MathF.PI * f * 2.76f * t) + 0.12f * MathF.Sin(2f * MathF.PI * f * 5.4f * t);
 
-    /// <summary>The nitro whoosh: noise swept up through a band-pass, swelling then fading.</summary>
-    public static AudioClip Whoosh(float seconds = 1.2f, string name = "nitro")
+    /// <summary>A whoosh: noise swept up through a band-pass, swelling then fading.</summary>
+    public static AudioClip Whoosh(float seconds = 1.2f, string name = "whoosh")
     {
         seconds = Math.Clamp(seconds, 0.2f, 5f);
         int n = (int)(seconds * SynthDsp.Rate);

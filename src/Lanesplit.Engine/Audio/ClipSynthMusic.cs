@@ -1,33 +1,28 @@
 namespace Lanesplit.Engine;
 
-public enum MusicStyle
+/// <summary>
+/// How a music loop goes: its tempo, one chord a bar (semitones from A4, the first note the root),
+/// whether drums play and whether the arpeggio runs in sixteenths rather than eighths.
+/// </summary>
+public sealed record MusicStyle(float Bpm, int[][] Chords, bool Drums, bool Sixteenths)
 {
-    /// <summary>Driving minor progression at 128 beats a minute.</summary>
-    Race,
-    /// <summary>Relaxed major progression at 100 beats a minute.</summary>
-    Menu,
-    /// <summary>Warm, resolving progression at 92 beats a minute.</summary>
-    Results,
+    public float Bpm { get; } = Bpm > 0f && float.IsFinite(Bpm) ? Bpm : throw new ArgumentOutOfRangeException(nameof(Bpm));
+
+    public int[][] Chords { get; } = Chords is { Length: > 0 } && Chords.All(c => c is { Length: > 0 })
+        ? Chords : throw new ArgumentException("A music style needs at least one chord of at least one note.", nameof(Chords));
 }
 
 public static partial class ClipSynth
 {
     private enum Wave { Sine, Triangle, Soft }
 
-    private readonly record struct Style(float Bpm, int[][] Chords, bool Drums, bool Sixteenths);
-
-    // Chords as semitones from A4, one per bar.
-    private static readonly Style RaceStyle = new(128f, [[0, 3, 7], [-4, 0, 3], [-9, -5, -2], [-2, 2, 5]], true, true);
-    private static readonly Style MenuStyle = new(100f, [[3, 7, 10], [-2, 2, 5], [0, 3, 7], [-4, 0, 3]], false, false);
-    private static readonly Style ResultsStyle = new(92f, [[-4, 0, 3], [-2, 2, 5], [3, 7, 10], [3, 7, 10]], true, false);
-
     /// <summary>
     /// A short music loop of a few bars: bass, pad, arpeggio and (for some styles) drums. Note
     /// tails wrap round to the start, so the loop plays on without a seam.
     /// </summary>
-    public static AudioClip MusicLoop(MusicStyle style = MusicStyle.Race, int bars = 4, string? name = null)
+    public static AudioClip MusicLoop(MusicStyle s, int bars = 4, string name = "music")
     {
-        Style s = style switch { MusicStyle.Menu => MenuStyle, MusicStyle.Results => ResultsStyle, _ => RaceStyle };
+        ArgumentNullException.ThrowIfNull(s);
         bars = Math.Clamp(bars, 1, 16);
         float beat = 60f / s.Bpm;
         int n = (int)MathF.Round(bars * 4 * beat * SynthDsp.Rate);
@@ -68,7 +63,7 @@ public static partial class ClipSynth
                 }
         }
         SynthDsp.Normalize(data, 0.7f);
-        return AudioClip.Wrap(name ?? "music-" + style.ToString().ToLowerInvariant(), data, SynthDsp.Rate, 1);
+        return AudioClip.Wrap(name, data, SynthDsp.Rate, 1);
     }
 
     private static void AddTone(float[] d, float startSec, float seconds, float freq, float amp, float attack, float decay, Wave wave)

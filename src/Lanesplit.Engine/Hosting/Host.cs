@@ -8,37 +8,35 @@ namespace Lanesplit.Engine;
 /// </summary>
 public static class Host
 {
-    public const string LogFileName = "lanesplit.log";
-    public const string PreviousLogFileName = "lanesplit.previous.log";
-
     /// <summary>
-    /// Runs the game. <paramref name="setup"/> registers the scenes and applies the options that are
+    /// Runs the game named by <paramref name="product"/> (installed in the services too). <paramref name="setup"/> registers the scenes and applies the options that are
     /// the game's; <paramref name="createPlatform"/> picks headless or the window.
     /// Returns the process exit status: 0, 1 when the run failed, 2 for a bad option.
     /// </summary>
-    public static int Run(HostOptions options, string defaultScene, Action<Runtime, HostOptions> setup,
+    public static int Run(HostProduct product, HostOptions options, string defaultScene, Action<Runtime, HostOptions> setup,
         Func<HostOptions, Logger, IHostPlatform> createPlatform, TextWriter? stderr = null)
     {
         stderr ??= Console.Error;
         var wall = Stopwatch.StartNew();
-        string dataDir = DataDirectory.Resolve(options.DataDir);
+        string dataDir = DataDirectory.Resolve(product, options.DataDir);
         try
         {
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            stderr.WriteLine($"Lanesplit: the data folder {dataDir} cannot be used ({ex.Message}).");
+            stderr.WriteLine($"{product.Name}: the data folder {dataDir} cannot be used ({ex.Message}).");
             return CommandLine.BadUsageExitCode;
         }
 
         IPlatformClock clock = new SystemClock();
         int seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         using var runtime = new Runtime(seed);
-        OpenLog(runtime.Log, dataDir);
-        runtime.Log.Info($"Lanesplit starting at {clock.Now:yyyy-MM-dd HH:mm:ss zzz}; data in {dataDir}; seed {seed} (replay with --seed {seed}).");
+        OpenLog(runtime.Log, dataDir, product);
+        runtime.Log.Info($"{product.Name} starting at {clock.Now:yyyy-MM-dd HH:mm:ss zzz}; data in {dataDir}; seed {seed} (replay with --seed {seed}).");
         if (options.Offline) runtime.Log.Info("Offline: the network is unreachable for this run.");
 
+        runtime.Services.Set(product);
         runtime.Services.Set(clock);
         runtime.Services.Set(options);
         RunReport report = RunReport.Of(runtime);
@@ -54,7 +52,7 @@ public static class Host
             string scene = options.Scene ?? defaultScene;
             if (!runtime.Scenes.IsRegistered(scene))
             {
-                stderr.WriteLine($"Lanesplit: --scene {scene} is not a scene of this game; there are {string.Join(", ", runtime.Scenes.Names)}.");
+                stderr.WriteLine($"{product.Name}: --scene {scene} is not a scene of this game; there are {string.Join(", ", runtime.Scenes.Names)}.");
                 return CommandLine.BadUsageExitCode;
             }
 
@@ -130,12 +128,12 @@ public static class Host
     }
 
     /// <summary>A fresh log file per run; the one before is kept beside it.</summary>
-    private static void OpenLog(Logger log, string dataDir)
+    private static void OpenLog(Logger log, string dataDir, HostProduct product)
     {
-        string path = Path.Combine(dataDir, LogFileName);
+        string path = Path.Combine(dataDir, product.LogFileName);
         try
         {
-            if (File.Exists(path)) File.Move(path, Path.Combine(dataDir, PreviousLogFileName), true);
+            if (File.Exists(path)) File.Move(path, Path.Combine(dataDir, product.PreviousLogFileName), true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,24 +1,9 @@
 namespace Lanesplit.Engine;
 
-public enum GameModeKind { Free, Mission, Duel }
-
-/// <summary>A race mode from the command line: free ride, mission N (0-based, as the mission list numbers them) or a duel.</summary>
-public readonly record struct GameMode(GameModeKind Kind, int Mission = 0)
-{
-    public static GameMode Free => new(GameModeKind.Free);
-    public static GameMode Duel => new(GameModeKind.Duel);
-
-    public override string ToString() => Kind switch
-    {
-        GameModeKind.Mission => "mission:" + Mission.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        GameModeKind.Duel => "duel",
-        _ => "free",
-    };
-}
-
 /// <summary>
 /// What the command line asked for. Unset values are null: the game then keeps its own defaults
-/// (the saved bike, the start scene, …). Installed in <c>runtime.Services</c> for game code.
+/// (the start scene, …). The game's own options live in sections it reads with <see cref="Get{T}"/>.
+/// Installed in <c>runtime.Services</c> for game code.
 /// </summary>
 public sealed record HostOptions
 {
@@ -37,11 +22,6 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
-    public GameMode? Mode { get; init; }
-    public bool Night { get; init; }
-    public bool TwoWay { get; init; }
-    public int? Bike { get; init; }
-    public bool Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? ReportPath { get; init; }
 
@@ -54,4 +34,51 @@ public sealed record HostOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>The sections the game's options wrote, one per type.</summary>
+    public OptionSections Sections { get; init; } = OptionSections.Empty;
+
+    /// <summary>The game's section of type <typeparamref name="T"/>, or its defaults when no option set it.</summary>
+    public T Get<T>() where T : class, new() => Sections.Get<T>() ?? new T();
+
+    /// <summary>A copy with <paramref name="section"/> in place of the section of its type.</summary>
+    public HostOptions With<T>(T section) where T : class => this with { Sections = Sections.With(section) };
+}
+
+/// <summary>Immutable sections by type, equal when their contents are equal (records compare by value).</summary>
+public sealed class OptionSections : IEquatable<OptionSections>
+{
+    public static readonly OptionSections Empty = new(new Dictionary<Type, object>());
+
+    private readonly Dictionary<Type, object> _items;
+
+    private OptionSections(Dictionary<Type, object> items) => _items = items;
+
+    public int Count => _items.Count;
+
+    public T? Get<T>() where T : class => _items.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    public OptionSections With<T>(T section) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(section);
+        var items = new Dictionary<Type, object>(_items) { [typeof(T)] = section };
+        return new OptionSections(items);
+    }
+
+    public bool Equals(OptionSections? other)
+    {
+        if (other is null || other.Count != Count) return false;
+        foreach ((Type type, object value) in _items)
+            if (!other._items.TryGetValue(type, out object? theirs) || !value.Equals(theirs)) return false;
+        return true;
+    }
+
+    public override bool Equals(object? obj) => Equals(obj as OptionSections);
+
+    public override int GetHashCode()
+    {
+        int hash = 0;
+        foreach ((Type type, object value) in _items) hash ^= HashCode.Combine(type, value);
+        return hash;
+    }
 }

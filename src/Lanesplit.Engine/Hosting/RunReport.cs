@@ -1,31 +1,8 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace Lanesplit.Engine;
-
-/// <summary>One race as the report tells it; the race code fills it in as the race goes.</summary>
-public sealed class RaceSummary
-{
-    /// <summary>"free", "mission:N" or "duel".</summary>
-    public string Mode { get; set; } = "free";
-    public double TravelledDistance { get; set; }
-    public int CollectedCoins { get; set; }
-    public int Overtakes { get; set; }
-    public int BoostersCollected { get; set; }
-    public int Crashes { get; set; }
-    public int Continues { get; set; }
-    public int RoadPiecesLaid { get; set; }
-
-    /// <summary>"won", "lost" or "unfinished".</summary>
-    public string Result { get; set; } = "unfinished";
-    public int CoinsCredited { get; set; }
-    public int MaxVehicleInstances { get; set; }
-    public int CoinSets { get; set; }
-    public int Boosters { get; set; }
-
-    /// <summary>Textures and meshes sent to the graphics card once the countdown was over (each one a stall).</summary>
-    public long UploadsAfterCountdown { get; set; }
-}
 
 public sealed class ReportError
 {
@@ -64,7 +41,8 @@ public sealed class ReportTiming
 
 /// <summary>
 /// The run's JSON summary (--report). Game code reaches it with <c>RunReport.Of(runtime)</c> and
-/// adds to <see cref="Races"/>; the host fills in the rest and writes it at exit.
+/// adds sections of its own with <see cref="Section{T}"/>; the host fills in the rest and writes it
+/// at exit, the game's sections after the errors in the order they were added.
 /// </summary>
 public sealed class RunReport
 {
@@ -80,7 +58,6 @@ public sealed class RunReport
     public double WallSeconds { get; set; }
     public List<string> Scenes { get; set; } = new();
     public List<ReportError> Errors { get; set; } = new();
-    public List<RaceSummary> Races { get; set; } = new();
     public ReportTiming Timing { get; set; } = new();
     public int Seed { get; set; }
     public string Platform { get; set; } = "";
@@ -100,12 +77,36 @@ public sealed class RunReport
         return r;
     }
 
-    /// <summary>Starts a race entry and returns it for the race code to fill in.</summary>
-    public RaceSummary BeginRace(string mode)
+    // The game's sections by JSON name, in the order they were added; a report read back from JSON
+    // holds them as elements until they are asked for by type.
+    private readonly List<KeyValuePair<string, object>> _sections = new();
+
+    // Fields of a report read back that are not the host's: the game's sections.
+    [JsonExtensionData, JsonInclude]
+    private Dictionary<string, JsonElement>? Unread { get; set; }
+
+    /// <summary>
+    /// The game's section called <paramref name="name"/> (its JSON field), added empty on first use.
+    /// </summary>
+    public T Section<T>(string name) where T : class, new()
     {
-        var race = new RaceSummary { Mode = mode };
-        Races.Add(race);
-        return race;
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        for (int i = 0; i < _sections.Count; i++)
+        {
+            if (_sections[i].Key != name) continue;
+            object value = _sections[i].Value;
+            if (value is T typed) return typed;
+            if (value is JsonElement element)
+            {
+                typed = element.Deserialize<T>(Json) ?? new T();
+                _sections[i] = new(name, typed);
+                return typed;
+            }
+            throw new InvalidOperationException($"The report section {name} holds a {value.GetType().Name}, not a {typeof(T).Name}.");
+        }
+        var fresh = new T();
+        _sections.Add(new(name, fresh));
+        return fresh;
     }
 
     /// <summary>Copies what the runtime knows: frames, clock, scenes and caught errors.</summary>
@@ -119,9 +120,30 @@ public sealed class RunReport
             .ToList();
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson()
+    {
+        JsonObject host = JsonSerializer.SerializeToNode(this, Json)!.AsObject();
+        var ordered = new JsonObject();
+        foreach ((string key, JsonNode? value) in host)
+        {
+            ordered[key] = value?.DeepClone();
+            if (key != "errors") continue;
+            foreach ((string name, object section) in _sections)
+                ordered[name] = JsonSerializer.SerializeToNode(section, section.GetType(), Json);
+        }
+        return ordered.ToJsonString(Json);
+    }
 
-    public static RunReport? FromJson(string json) => JsonSerializer.Deserialize<RunReport>(json, Json);
+    public static RunReport? FromJson(string json)
+    {
+        RunReport? report = JsonSerializer.Deserialize<RunReport>(json, Json);
+        if (report?.Unread is { } unread)
+        {
+            foreach ((string name, JsonElement value) in unread) report._sections.Add(new(name, value));
+            report.Unread = null;
+        }
+        return report;
+    }
 
     /// <summary>Writes the report, making its folder; the write goes through a temporary file so a reader never sees half.</summary>
     public void WriteTo(string path)

@@ -89,7 +89,7 @@ internal static class BoxBoxContacts
     }
 
     /// <summary>
-    /// Both boxes lie along the world axes (road pieces, traffic): the axis of least overlap is a world
+    /// Both boxes lie along the world axes (level pieces, boxes that never turn): the axis of least overlap is a world
     /// axis and the touching area is the overlap of two rectangles.
     /// </summary>
     private static void Aligned(Collider a, Collider b, float margin, ContactBuffer buf)

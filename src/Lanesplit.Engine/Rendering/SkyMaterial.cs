@@ -1,9 +1,9 @@
 namespace Lanesplit.Engine;
 
-public enum SkyKind { Day, Night }
+public enum SkyKind { Day, Starry }
 
 /// <summary>
-/// The backdrop behind everything: a vertical colour gradient by day, a dark one with stars at night.
+/// The backdrop behind everything: a vertical colour gradient, light for a day sky, dark with stars for a starry one.
 /// Assign one to <see cref="RenderSettings.skybox"/>; a plain material there shows its colour.
 /// </summary>
 public sealed class SkyMaterial : Material
@@ -27,14 +27,14 @@ public sealed class SkyMaterial : Material
     }
 
     public static SkyMaterial Day() => new(SkyKind.Day, "Day sky");
-    public static SkyMaterial Night() => new(SkyKind.Night, "Night sky");
+    public static SkyMaterial Starry() => new(SkyKind.Starry, "Starry sky");
 
     public SkyKind kind { get; set; }
     public Color topColor { get; set; }
     public Color horizonColor { get; set; }
     public Color groundColor { get; set; }
 
-    /// <summary>0 = no stars, 1 = many; only the night sky shows them.</summary>
+    /// <summary>0 = no stars, 1 = many; only the starry sky shows them.</summary>
     public float starDensity { get; set; }
 
     /// <summary>Draws a bright disc where the sun light comes from (day only).</summary>

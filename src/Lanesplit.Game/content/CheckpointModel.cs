@@ -14,7 +14,7 @@ public static class CheckpointModel
 
     private static GameObject Build()
     {
-        var root = new GameObject(Name) { tag = "Checkpoint" };
+        var root = new GameObject(Name) { tag = Tags.Checkpoint };
         var gate = root.AddComponent<BoxCollider>();
         gate.isTrigger = true;
         // Wider and taller than the lanes (-6.1 … 5.1) so no line or jump misses it.

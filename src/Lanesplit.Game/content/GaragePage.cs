@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
-using static Lanesplit.Game.Content.MenuKit;
+using static Lanesplit.Game.Content.Kit;
+using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
 
@@ -40,9 +41,9 @@ internal static class GaragePage
         Button next = Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
 
         Button buy = Button("Buy button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "", Accent, garage.Purchasebikenow);
-        Label("Buy caption", buy.transform, MenuKit.Middle, new Vector2(-95f, 0f), new Vector2(120f, 70f), "BUY", 36, Ink);
-        Picture("Price coin", buy.transform, MenuKit.Middle, new Vector2(-8f, 0f), new Vector2(36f, 36f), MenuTextures.Coin());
-        garage._Pricetext = Label("Price", buy.transform, MenuKit.Middle, new Vector2(92f, 0f), new Vector2(150f, 70f), "0", 36, Ink, TextAnchor.MiddleLeft);
+        Label("Buy caption", buy.transform, Middle, new Vector2(-95f, 0f), new Vector2(120f, 70f), "BUY", 36, Ink);
+        Picture("Price coin", buy.transform, Middle, new Vector2(-8f, 0f), new Vector2(36f, 36f), MenuTextures.Coin());
+        garage._Pricetext = Label("Price", buy.transform, Middle, new Vector2(92f, 0f), new Vector2(150f, 70f), "0", 36, Ink, TextAnchor.MiddleLeft);
         garage.Buytbutton = buy.gameObject;
         Button play = Button("Play button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "PLAY", Go, garage.Playbuttonclicked, 42);
         garage.Playbutton = play.gameObject;
@@ -65,7 +66,7 @@ internal static class GaragePage
     {
         GameObject panel = Cover(name, canvas);
         panel.AddComponent<Image>().color = new Color(0.03f, 0.04f, 0.09f, 1f);
-        Label("Loading text", panel.transform, MenuKit.Middle, Vector2.zero, new Vector2(800f, 90f), "LOADING...", 56, Ink);
+        Label("Loading text", panel.transform, Middle, Vector2.zero, new Vector2(800f, 90f), "LOADING...", 56, Ink);
         panel.SetActive(false);
         return panel;
     }
@@ -85,13 +86,13 @@ internal static class GaragePage
         card.AddComponent<Image>().color = new Color(0.04f, 0.05f, 0.12f, 1f);
         Transform c = card.transform;
         Label("Matchmaking title", c, Top, new Vector2(0f, -60f), new Vector2(900f, 70f), "FINDING A RIVAL...", 50, Ink);
-        Box("Player side", c, MenuKit.Middle, new Vector2(-300f, 0f), new Vector2(360f, 380f), new Color(0.12f, 0.35f, 0.8f, 0.95f));
-        Box("Rival side", c, MenuKit.Middle, new Vector2(300f, 0f), new Vector2(360f, 380f), new Color(0.75f, 0.16f, 0.3f, 0.95f));
-        garage.Playerimg = Picture("Player picture", c, MenuKit.Middle, new Vector2(-300f, 40f), new Vector2(200f, 200f), null);
-        garage.Playername = Label("Player name", c, MenuKit.Middle, new Vector2(-300f, -120f), new Vector2(340f, 60f), "", 36, Ink);
-        garage.AIplayerimg = Picture("Rival picture", c, MenuKit.Middle, new Vector2(300f, 40f), new Vector2(200f, 200f), null);
-        garage.AIplayername = Label("Rival name", c, MenuKit.Middle, new Vector2(300f, -120f), new Vector2(340f, 60f), "", 36, Ink);
-        Label("Versus", c, MenuKit.Middle, Vector2.zero, new Vector2(200f, 100f), "VS", 72, Accent);
+        Box("Player side", c, Middle, new Vector2(-300f, 0f), new Vector2(360f, 380f), new Color(0.12f, 0.35f, 0.8f, 0.95f));
+        Box("Rival side", c, Middle, new Vector2(300f, 0f), new Vector2(360f, 380f), new Color(0.75f, 0.16f, 0.3f, 0.95f));
+        garage.Playerimg = Picture("Player picture", c, Middle, new Vector2(-300f, 40f), new Vector2(200f, 200f), null);
+        garage.Playername = Label("Player name", c, Middle, new Vector2(-300f, -120f), new Vector2(340f, 60f), "", 36, Ink);
+        garage.AIplayerimg = Picture("Rival picture", c, Middle, new Vector2(300f, 40f), new Vector2(200f, 200f), null);
+        garage.AIplayername = Label("Rival name", c, Middle, new Vector2(300f, -120f), new Vector2(340f, 60f), "", 36, Ink);
+        Label("Versus", c, Middle, Vector2.zero, new Vector2(200f, 100f), "VS", 72, Accent);
         card.SetActive(false);
         garage.Multiplayerloadingset = card;
     }
@@ -102,29 +103,29 @@ internal static class GaragePage
         screen.AddComponent<Image>().color = Shade;
         Profilepage profile = screen.AddComponent<Profilepage>();
         Transform s = screen.transform;
-        Box("Profile card", s, MenuKit.Middle, Vector2.zero, new Vector2(780f, 600f), new Color(0.08f, 0.1f, 0.2f, 0.98f));
-        Label("Profile title", s, MenuKit.Middle, new Vector2(0f, 245f), new Vector2(700f, 70f), "YOUR RIDER", 48, Ink);
-        Label("Name prompt", s, MenuKit.Middle, new Vector2(0f, 180f), new Vector2(700f, 40f), "Type a name of 4 letters or more", 26, Muted);
+        Box("Profile card", s, Middle, Vector2.zero, new Vector2(780f, 600f), new Color(0.08f, 0.1f, 0.2f, 0.98f));
+        Label("Profile title", s, Middle, new Vector2(0f, 245f), new Vector2(700f, 70f), "YOUR RIDER", 48, Ink);
+        Label("Name prompt", s, Middle, new Vector2(0f, 180f), new Vector2(700f, 40f), "Type a name of 4 letters or more", 26, Muted);
         profile._Inputfieldref = Namefield(s);
-        Text warning = Label("Validation", s, MenuKit.Middle, new Vector2(0f, 62f), new Vector2(700f, 36f), "Name should contain more than 3 letters", 24, Warning);
+        Text warning = Label("Validation", s, Middle, new Vector2(0f, 62f), new Vector2(700f, 36f), "Name should contain more than 3 letters", 24, Warning);
         profile.Validationtext = warning.gameObject;
         for (int i = 0; i < pictures.Count && i < 8; i++)
         {
             int index = i;
             float x = (i % 4 - 1.5f) * 130f, y = i < 4 ? -20f : -140f;
-            Image frame = Box("Picture frame " + (i + 1), s, MenuKit.Middle, new Vector2(x, y), new Vector2(118f, 118f), Accent);
+            Image frame = Box("Picture frame " + (i + 1), s, Middle, new Vector2(x, y), new Vector2(118f, 118f), Accent);
             profile.Pictureframes.Add(frame.gameObject);
-            Button pick = Button("Picture " + (i + 1), s, MenuKit.Middle, new Vector2(x, y), new Vector2(104f, 104f), "", new Color(0.15f, 0.18f, 0.3f), () => profile.Selecteduserpic(index));
-            Picture("Face", pick.transform, MenuKit.Middle, Vector2.zero, new Vector2(96f, 96f), pictures[i]);
+            Button pick = Button("Picture " + (i + 1), s, Middle, new Vector2(x, y), new Vector2(104f, 104f), "", new Color(0.15f, 0.18f, 0.3f), () => profile.Selecteduserpic(index));
+            Picture("Face", pick.transform, Middle, Vector2.zero, new Vector2(96f, 96f), pictures[i]);
         }
-        Button next = Button("Continue button", s, MenuKit.Middle, new Vector2(0f, -245f), new Vector2(320f, 70f), "CONTINUE", Go, profile.Continuebuttonclicked, 34);
+        Button next = Button("Continue button", s, Middle, new Vector2(0f, -245f), new Vector2(320f, 70f), "CONTINUE", Go, profile.Continuebuttonclicked, 34);
         MenuPages.Keys(screen, null, profile._Inputfieldref, next);
         return screen;
     }
 
     private static InputField Namefield(Transform parent)
     {
-        Image box = Box("Name field", parent, MenuKit.Middle, new Vector2(0f, 115f), new Vector2(460f, 66f), new Color(0.95f, 0.95f, 0.98f));
+        Image box = Box("Name field", parent, Middle, new Vector2(0f, 115f), new Vector2(460f, 66f), new Color(0.95f, 0.95f, 0.98f));
         InputField field = box.gameObject.AddComponent<InputField>();
         field.characterLimit = 14;
         field.contentType = InputContentType.Name;

@@ -1,14 +1,12 @@
 using Lanesplit.Engine;
-using static Lanesplit.Game.Content.HudKit;
+using static Lanesplit.Game.Content.Kit;
+using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
 
 /// <summary>The race's full-screen pages: cracked glass, continue offer, results, pause and loading.</summary>
 internal static class HudPages
 {
-    private static readonly Color Card = new(0.06f, 0.08f, 0.13f, 0.97f);
-    private static readonly Color Go = new(0.1f, 0.6f, 0.25f, 1f);
-    private static readonly Color Neutral = new(0.22f, 0.26f, 0.34f, 1f);
 
     public static GameObject BuildGlass(Transform t)
     {
@@ -26,14 +24,14 @@ internal static class HudPages
 
         Image track = Panel("Ring track", p, Middle, new Vector2(0f, 0f), new Vector2(280f, 280f), new Color(1f, 1f, 1f, 0.18f));
         track.texture = HudTextures.Ring;
-        Image ring = Panel("Resume ring", p, Middle, new Vector2(0f, 0f), new Vector2(280f, 280f), Accent);
+        Image ring = Panel("Resume ring", p, Middle, new Vector2(0f, 0f), new Vector2(280f, 280f), Hudaccent);
         ring.texture = HudTextures.Ring;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillOrigin = FillOrigin.RadialTop;
         ring.fillAmount = 1f;
         ui.Resumeimage = ring;
 
-        Button video = Button("Watch video button", p, Middle, new Vector2(0f, 0f), new Vector2(190f, 190f), "", 0, Go);
+        Button video = Button("Watch video button", p, Middle, new Vector2(0f, 0f), new Vector2(190f, 190f), "", Hudgo, rounding: Rounding);
         video.GetComponent<Image>()!.texture = HudTextures.Disc;
         Label("Caption", video.transform, Middle, new Vector2(0f, 12f), new Vector2(180f, 100f), "WATCH\nVIDEO", 34, Ink);
         Label("Key hint", video.transform, Middle, new Vector2(0f, -56f), new Vector2(120f, 26f), "(V)", 20, new Color(1f, 1f, 1f, 0.85f));
@@ -48,9 +46,9 @@ internal static class HudPages
     public static GameObject BuildResults(UIcontrol ui, Transform t)
     {
         GameObject page = Dim("Level complete set", t, new Color(0f, 0f, 0f, 0.65f)).gameObject;
-        Image card = Panel("Results card", page.transform, Middle, Vector2.zero, new Vector2(600f, 520f), Card);
+        Image card = Panel("Results card", page.transform, Middle, Vector2.zero, new Vector2(600f, 520f), Hudcard);
         Transform c = card.transform;
-        Label("Header", c, Top, new Vector2(0f, -18f), new Vector2(560f, 50f), "RACE OVER", 30, Accent);
+        Label("Header", c, Top, new Vector2(0f, -18f), new Vector2(560f, 50f), "RACE OVER", 30, Hudaccent);
         ui.Multiplayertext = Label("Result line", c, Top, new Vector2(0f, -72f), new Vector2(560f, 80f), "", 64, Ink);
         ui.Multiplayertext.gameObject.SetActive(false);
 
@@ -58,7 +56,7 @@ internal static class HudPages
         ui.Travelleddistance = Row(c, "DISTANCE", -235f);
         ui.Overtakecounttext = Row(c, "OVERTAKES", -300f);
 
-        Button next = Button("Next button", c, Bottom, new Vector2(0f, 34f), new Vector2(300f, 84f), "", 0, Go);
+        Button next = Button("Next button", c, Bottom, new Vector2(0f, 34f), new Vector2(300f, 84f), "", Hudgo, rounding: Rounding);
         ui.Nextbuttontext = Caption(next.transform, "NEXT", 42, Ink);
         KeyHint(next.transform, "Enter");
         next.onClick.AddListener(ui.Nextbuttonclicked);
@@ -76,17 +74,17 @@ internal static class HudPages
     public static GameObject BuildPause(UIcontrol ui, Transform t)
     {
         GameObject page = Dim("Pause set", t, new Color(0f, 0f, 0f, 0.6f)).gameObject;
-        Image card = Panel("Pause card", page.transform, Middle, Vector2.zero, new Vector2(480f, 440f), Card);
+        Image card = Panel("Pause card", page.transform, Middle, Vector2.zero, new Vector2(480f, 440f), Hudcard);
         Transform c = card.transform;
         Label("Title", c, Top, new Vector2(0f, -24f), new Vector2(440f, 80f), "PAUSED", 60, Ink);
 
-        Button resume = Button("Resume button", c, Top, new Vector2(0f, -130f), new Vector2(340f, 76f), "RESUME", 36, Go);
+        Button resume = Button("Resume button", c, Top, new Vector2(0f, -130f), new Vector2(340f, 76f), "RESUME", Hudgo, fontSize: 36, rounding: Rounding);
         resume.onClick.AddListener(ui.Hidepauseset);
         KeyHint(resume.transform, "P");
-        Button home = Button("Home button", c, Top, new Vector2(0f, -226f), new Vector2(340f, 76f), "HOME", 36, Neutral);
+        Button home = Button("Home button", c, Top, new Vector2(0f, -226f), new Vector2(340f, 76f), "HOME", Hudneutral, fontSize: 36, rounding: Rounding);
         home.onClick.AddListener(ui.Homeclicked);
         KeyHint(home.transform, "H");
-        Button more = Button("More games button", c, Top, new Vector2(0f, -322f), new Vector2(340f, 76f), "MORE GAMES", 36, Neutral);
+        Button more = Button("More games button", c, Top, new Vector2(0f, -322f), new Vector2(340f, 76f), "MORE GAMES", Hudneutral, fontSize: 36, rounding: Rounding);
         more.onClick.AddListener(ui.Showmoregamesfunc);
         KeyHint(more.transform, "M");
         page.SetActive(false);

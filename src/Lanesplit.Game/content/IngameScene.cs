@@ -2,17 +2,8 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Game.Content;
 
-/// <summary>What the race scene is made of, handed to the builders that add to it.</summary>
-public sealed class IngameParts
-{
-    /// <summary>Where the player's bike is created; its z is the start of the distance measure.</summary>
-    public required GameObject Startpoint { get; init; }
-    public required Loopcontrol Road { get; init; }
-    public required Camfollow Camera { get; init; }
-}
-
 /// <summary>The race scene "Ingame": start point, endless road, chase camera.</summary>
-public static partial class IngameScene
+public static class IngameScene
 {
     public const int BuildIndex = 2;
     public const string Name = "Ingame";
@@ -23,25 +14,23 @@ public static partial class IngameScene
     {
         var startpoint = new GameObject("Startpoint");
         // A little over the road: the bike settles onto it during the countdown.
-        startpoint.transform.position = new Vector3(RoadLayout.Lanecentres[2], BikeModel.Rideheight + 0.05f, 20f);
+        startpoint.transform.position = new Vector3(Lanes.Centres[Lanes.Startlane], BikeModel.Rideheight + 0.05f, 20f);
         startpoint.AddComponent<Createplayer>();
         Startpad(startpoint.transform.position.z);
 
         Light sun = Daylight();
-        var parts = new IngameParts
-        {
-            Startpoint = startpoint,
-            Road = RoadBuilder.Build(),
-            Camera = CameraRigBuilder.Build(),
-        };
+        RoadBuilder.Build();
+        CameraRigBuilder.Build();
         var ride = new GameObject("Ride");
         ride.AddComponent<Ridereport>();
-        if (Rideoptions.Autoplay) ride.AddComponent<Autoride>();
-        AddTraffic(parts);
-        AddHud(parts);
+        Layers.Apply();
+        new GameObject("AIvehilcecontrol").AddComponent<AIvehilcecontrol>();
+        // An unattended run is ridden by the bot that reads the traffic.
+        if (Rideoptions.Autoplay) ride.AddComponent<RaceBot>();
+        CheckpointModel.EnsureRegistered(Runtime.Current.Resources);
+        UIcontrol hud = HudBuilder.Build();
         // The night look recolours this sun.
-        UIcontrol? hud = EngineObject.FindObjectOfType<UIcontrol>();
-        if (hud) hud!.Directionlightref ??= sun;
+        hud.Directionlightref ??= sun;
     }
 
     /// <summary>Sun, sky and a haze that swallows the road before the camera's far plane cuts it.</summary>
@@ -74,16 +63,10 @@ public static partial class IngameScene
     /// </summary>
     private static void Startpad(float z)
     {
-        var pad = new GameObject("Startpad") { tag = "Base" };
+        var pad = new GameObject("Startpad") { tag = Tags.Ground };
         pad.transform.position = new Vector3(0f, Startpadrise - 0.5f, z);
         var box = pad.AddComponent<BoxCollider>();
         box.size = new Vector3(RoadLayout.Asphaltwidth, 1f, 20f);
         box.friction = 0f;
     }
-
-    /// <summary>The traffic and pickup spawner adds itself here.</summary>
-    static partial void AddTraffic(IngameParts parts);
-
-    /// <summary>The HUD and race flow add themselves here.</summary>
-    static partial void AddHud(IngameParts parts);
 }

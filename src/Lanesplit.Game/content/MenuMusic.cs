@@ -11,7 +11,7 @@ public static class MenuMusic
     {
         var go = new GameObject("Menu music");
         AudioSource source = go.AddComponent<AudioSource>();
-        source.clip = _clip ??= ClipSynth.MusicLoop(MusicStyle.Menu, 8, "Menu music");
+        source.clip = _clip ??= ClipSynth.MusicLoop(MusicStyles.Menu, 8, "Menu music");
         source.loop = true;
         source.playOnAwake = false;
         source.volume = 0.55f;

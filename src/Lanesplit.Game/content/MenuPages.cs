@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
-using static Lanesplit.Game.Content.MenuKit;
+using static Lanesplit.Game.Content.Kit;
+using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
 

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
-using static Lanesplit.Game.Content.MenuKit;
+using static Lanesplit.Game.Content.Kit;
+using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
 
@@ -26,7 +27,7 @@ public static class MenuScene
         Transform canvas = canvasObject.transform;
 
         RawImage background = Picture("Background", canvas, Middle, Vector2.zero, new Vector2(1280f, 720f), MenuBackdrop.Sharp());
-        Stretch(background.gameObject);
+        Stretch(background.GetComponent<RectTransform>()!);
 
         Menupage menu = MenuPages.Mainpage(canvas);
         menu.Bgimage = background;
@@ -42,14 +43,6 @@ public static class MenuScene
         menu.Fadeobj = Fade(canvas);
         Focusring(canvasObject);
         menu.AudiosourceMenu = MenuMusic.Build();
-    }
-
-    private static void Stretch(GameObject go)
-    {
-        RectTransform rect = go.GetComponent<RectTransform>()!;
-        rect.anchorMin = Vector2.zero;
-        rect.anchorMax = Vector2.one;
-        rect.sizeDelta = Vector2.zero;
     }
 
     /// <summary>Four thin bars, moved over whichever control has the focus.</summary>

@@ -12,8 +12,11 @@ public static class SceneRegistry
     {
         BikeModel.Register(runtime);
         TrafficModels.Register(runtime);
-        MenuAutoplay.Enabled = options.Autoplay;
-        Rideoptions.Apply(options);
+        GameOptions game = options.Get<GameOptions>();
+        MenuAutoplay.Enabled = game.Autoplay;
+        Rideoptions.Apply(game);
+        // Every report has the races, none at all included.
+        RaceReport.Races(runtime);
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
         ShowroomScene.Register(runtime, options);

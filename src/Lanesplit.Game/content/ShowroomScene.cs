@@ -25,7 +25,7 @@ public static class ShowroomScene
     /// <summary>Registers the scene; --night starts it (and any race) at night.</summary>
     public static void Register(Runtime runtime, HostOptions options)
     {
-        if (options.Night) Menupage.Nightmode = true;
+        if (options.Get<GameOptions>().Race?.Night == true) Menupage.Nightmode = true;
         Register(runtime);
     }
 
@@ -61,7 +61,7 @@ public static class ShowroomScene
     private static void Lighting(bool night)
     {
         RenderSettings.Reset();
-        RenderSettings.skybox = night ? SkyMaterial.Night() : SkyMaterial.Day();
+        RenderSettings.skybox = night ? SkyMaterial.Starry() : SkyMaterial.Day();
         RenderSettings.fog = true;
         if (night)
         {

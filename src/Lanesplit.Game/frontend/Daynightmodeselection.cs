@@ -3,11 +3,10 @@ using Lanesplit.Engine;
 namespace Lanesplit.Game;
 
 /// <summary>The free-ride page: day or night, one-way or two-way traffic.</summary>
-public sealed class Daynightmodeselection : MonoBehaviour
+public sealed class Daynightmodeselection : Slidingpage
 {
     public static Daynightmodeselection? Obj;
 
-    public Animator? Setanim;
     public GameObject? Daymodeoneway;
     public GameObject? Daymodetwoway;
     public GameObject? Nightmodeoneway;
@@ -21,28 +20,13 @@ public sealed class Daynightmodeselection : MonoBehaviour
 
     public void Daynightpopup()
     {
-        // Opened again before the last close finished: that close must not hide it now.
-        CancelInvoke(nameof(Disablenow));
-        gameObject.SetActive(true);
-        Pageanimation.Setin(Setanim);
+        Slidein();
         foreach (GameObject? choice in (GameObject?[])[Daymodeoneway, Daymodetwoway, Nightmodeoneway, Nightmodetwoway])
             if (choice) choice!.SetActive(true);
         MenuAdverts.Page(MenuAdvertPage.LvlSelection, 1);
     }
 
-    public void DaynightpopDown()
-    {
-        Pageanimation.Setout(Setanim);
-        Closepopup();
-    }
-
-    public void Closepopup()
-    {
-        Menupage.Showfadeobj();
-        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
-    }
-
-    public void Disablenow() => gameObject.SetActive(false);
+    public void DaynightpopDown() => Slideout();
 
     /// <summary>Free ride with one-way traffic; <paramref name="status"/> true rides at night.</summary>
     public void Onewayclicked(bool status) => Freeride(status, twoway: false);
@@ -52,19 +36,16 @@ public sealed class Daynightmodeselection : MonoBehaviour
 
     public void Showmodespage()
     {
-        DaynightpopDown();
-        Pageanimation.Openlater(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
+        Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
         MenuAdverts.ShowFakeLoading();
     }
 
     private void Freeride(bool night, bool twoway)
     {
         MenuAdverts.Action(MenuAdvertAction.LvlSelection_Play, 1);
-        Menupage.Nightmode = night;
-        Menupage.Checkistwoway = twoway;
+        RaceSetup.Free(night, twoway).Apply();
         Menupage.IsFromDayNightmodepage = true;
-        DaynightpopDown();
-        Pageanimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+        Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
         MenuAdverts.ShowFakeLoading();
     }
 }

@@ -6,7 +6,7 @@ namespace Lanesplit.Game;
 /// The mode flags the front end sets before it loads a race. They outlive scene loads, so the race
 /// and everything spawned in it read them from here.
 /// </summary>
-public partial class Menupage : MonoBehaviour
+public partial class Menupage
 {
     public static bool Nightmode;
     public static bool Missionmode;

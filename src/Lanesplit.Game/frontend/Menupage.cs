@@ -6,7 +6,7 @@ namespace Lanesplit.Game;
 /// The main menu page. It also owns the fade overlay and the menu background, and on every start of
 /// the menu scene sends the player back to the page the last race was started from.
 /// </summary>
-public partial class Menupage : MonoBehaviour
+public partial class Menupage : Slidingpage
 {
     public static Menupage? Obj;
 
@@ -17,7 +17,6 @@ public partial class Menupage : MonoBehaviour
     /// <summary>The race was started from the day-night page.</summary>
     public static bool IsFromDayNightmodepage;
 
-    public Animator? Setanim;
     public GameObject? Fadeobj;
     public GameObject? AudiosourceMenu;
     public RawImage? Bgimage;
@@ -74,10 +73,7 @@ public partial class Menupage : MonoBehaviour
 
     public void Menupageup()
     {
-        // Opened again before the last close finished: that close must not hide it now.
-        CancelInvoke(nameof(Disablenow));
-        gameObject.SetActive(true);
-        Pageanimation.Setin(Setanim);
+        Slidein();
         // Back on the main menu the last route is over: a mission or free ride picked from here must
         // not still be a duel because the player came from the duel's garage.
         Clearroute();
@@ -92,19 +88,7 @@ public partial class Menupage : MonoBehaviour
         IsFromChallengespage = false;
     }
 
-    public void MenupageDown()
-    {
-        Pageanimation.Setout(Setanim);
-        Closepopup();
-    }
-
-    public void Closepopup()
-    {
-        Showfadeobj();
-        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
-    }
-
-    public void Disablenow() => gameObject.SetActive(false);
+    public void MenupageDown() => Slideout();
 
     public void ShowModesNow()
     {
@@ -134,11 +118,5 @@ public partial class Menupage : MonoBehaviour
     private void Useblurredbackground()
     {
         if (Bgimage && Blurimg is not null) Bgimage!.texture = Blurimg;
-    }
-
-    private void Goto(MonoBehaviour? target, string upMethod)
-    {
-        MenupageDown();
-        Pageanimation.Openlater(target, upMethod);
     }
 }

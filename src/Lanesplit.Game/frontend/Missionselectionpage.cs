@@ -4,11 +4,10 @@ using Random = Lanesplit.Engine.Random;
 namespace Lanesplit.Game;
 
 /// <summary>The mission list: one button per mission, locked ones under an overlay.</summary>
-public sealed class Missionselectionpage : MonoBehaviour
+public sealed class Missionselectionpage : Slidingpage
 {
     public static Missionselectionpage? Obj;
 
-    public Animator? Setanim;
     public GameObject? Levelscontainer;
     /// <summary>One lock overlay per mission, in mission order.</summary>
     public List<GameObject> Totallocks = new();
@@ -21,10 +20,7 @@ public sealed class Missionselectionpage : MonoBehaviour
 
     public void Missionselectionup()
     {
-        // Opened again before the last close finished: that close must not hide it now.
-        CancelInvoke(nameof(Disablenow));
-        gameObject.SetActive(true);
-        Pageanimation.Setin(Setanim);
+        Slidein();
         int unlocked = Unlockedcount();
         // Locks at or beyond the count keep the state the scene gave them.
         for (int i = 0; i < Totallocks.Count && i < unlocked; i++)
@@ -32,19 +28,7 @@ public sealed class Missionselectionpage : MonoBehaviour
         MenuAdverts.Page(MenuAdvertPage.LvlSelection, UIcontrol.Missionnumber);
     }
 
-    public void MissionselectionDown()
-    {
-        Pageanimation.Setout(Setanim);
-        Closepopup();
-    }
-
-    public void Closepopup()
-    {
-        Menupage.Showfadeobj();
-        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
-    }
-
-    public void Disablenow() => gameObject.SetActive(false);
+    public void MissionselectionDown() => Slideout();
 
     /// <summary>Starts mission <paramref name="Number"/> when it is unlocked; a locked one only shows the toast.</summary>
     public void Challengeclicked(int Number)
@@ -55,17 +39,10 @@ public sealed class Missionselectionpage : MonoBehaviour
             return;
         }
         MenuAdverts.Action(MenuAdvertAction.LvlSelection_Play, 1);
-        Menupage.Missionmode = true;
-        UIcontrol.Missionnumber = Number;
-        Menupage.IsFromChallengespage = true;
-        MissionselectionDown();
-        Pageanimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
-
-        Menupage.Checkistwoway = false;
-        Menupage.Nightmode = false;
-        if (Random.Range(1, 100) >= 71) Menupage.Nightmode = true;
         // The later missions are the harder ones: traffic both ways.
-        if (Number >= 5) Menupage.Checkistwoway = true;
+        RaceSetup.ForMission(Number, night: Random.Range(1, 100) >= 71, twoway: Number >= 5).Apply();
+        Menupage.IsFromChallengespage = true;
+        Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
     }
 
     /// <summary>The saved count of unlocked missions; the first mission is always playable, whatever the store says.</summary>
@@ -82,10 +59,4 @@ public sealed class Missionselectionpage : MonoBehaviour
     public void ShowMenunow() => Goto(Menupage.Obj, nameof(Menupage.Menupageup));
 
     public void Showmodenow() => Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
-
-    private void Goto(MonoBehaviour? target, string upMethod)
-    {
-        MissionselectionDown();
-        Pageanimation.Openlater(target, upMethod);
-    }
 }

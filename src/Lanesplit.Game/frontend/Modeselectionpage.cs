@@ -4,11 +4,9 @@ using Random = Lanesplit.Engine.Random;
 namespace Lanesplit.Game;
 
 /// <summary>The mode selection page: free ride, missions or a duel, and the way to the settings.</summary>
-public sealed class Modeselectionpage : MonoBehaviour
+public sealed class Modeselectionpage : Slidingpage
 {
     public static Modeselectionpage? Obj;
-
-    public Animator? Setanim;
 
     protected override void Awake()
     {
@@ -19,26 +17,11 @@ public sealed class Modeselectionpage : MonoBehaviour
     /// <summary>Opening this page starts every route afresh: the flags of the last race are cleared.</summary>
     public void Modeselectionup()
     {
-        // Opened again before the last close finished: that close must not hide it now.
-        CancelInvoke(nameof(Disablenow));
-        gameObject.SetActive(true);
-        Pageanimation.Setin(Setanim);
+        Slidein();
         Menupage.Clearroute();
     }
 
-    public void ModeselectionDown()
-    {
-        Pageanimation.Setout(Setanim);
-        Closepopup();
-    }
-
-    public void Closepopup()
-    {
-        Menupage.Showfadeobj();
-        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
-    }
-
-    public void Disablenow() => gameObject.SetActive(false);
+    public void ModeselectionDown() => Slideout();
 
     public void ShowDayNightmodeselection()
     {
@@ -55,23 +38,13 @@ public sealed class Modeselectionpage : MonoBehaviour
     /// <summary>The duel: night and two-way traffic are drawn afresh at every click.</summary>
     public void Multiplayerbuttonclick()
     {
-        Menupage.Checkistwoway = false;
-        Menupage.Nightmode = false;
         MenuAdverts.ShowFakeLoading();
-        int night = Random.Range(1, 100);
-        int twoway = Random.Range(1, 10);
-        if (night >= 41) Menupage.Nightmode = true;
-        if (twoway >= 5) Menupage.Checkistwoway = true;
-        Menupage.IsMultiplayer = true;
+        bool night = Random.Range(1, 100) >= 41;
+        bool twoway = Random.Range(1, 10) >= 5;
+        RaceSetup.Duel(night, twoway).Apply();
         Pageanimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
         ModeselectionDown();
     }
 
     public void ShowMenunow() => Goto(Menupage.Obj, nameof(Menupage.Menupageup));
-
-    private void Goto(MonoBehaviour? target, string upMethod)
-    {
-        ModeselectionDown();
-        Pageanimation.Openlater(target, upMethod);
-    }
 }

@@ -3,13 +3,12 @@ using Lanesplit.Engine;
 namespace Lanesplit.Game;
 
 /// <summary>Settings: sound on or off and the privacy policy.</summary>
-public sealed class Settingspage : MonoBehaviour
+public sealed class Settingspage : Slidingpage
 {
     public static Settingspage? Obj;
     /// <summary>Sound is muted; kept while the program runs.</summary>
     public static bool IsMute;
 
-    public Animator? Setanim;
     /// <summary>Shown while muted: pressing it turns the sound on.</summary>
     public GameObject? Soundon;
     /// <summary>Shown while the sound is on: pressing it mutes.</summary>
@@ -23,26 +22,11 @@ public sealed class Settingspage : MonoBehaviour
 
     public void Settingsup()
     {
-        // Opened again before the last close finished: that close must not hide it now.
-        CancelInvoke(nameof(Disablenow));
-        gameObject.SetActive(true);
-        Pageanimation.Setin(Setanim);
+        Slidein();
         Refreshsoundbuttons();
     }
 
-    public void SettingsDown()
-    {
-        Pageanimation.Setout(Setanim);
-        Closepopup();
-    }
-
-    public void Closepopup()
-    {
-        Menupage.Showfadeobj();
-        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
-    }
-
-    public void Disablenow() => gameObject.SetActive(false);
+    public void SettingsDown() => Slideout();
 
     public void Soundonfunc()
     {
@@ -61,11 +45,7 @@ public sealed class Settingspage : MonoBehaviour
     public void privacyPolicyClick() => MenuAdverts.Manager?.PrivayPolicyClick();
 
     /// <summary>Back from the settings leads to the mode selection, where the settings button is.</summary>
-    public void ShowMenunow()
-    {
-        SettingsDown();
-        Pageanimation.Openlater(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
-    }
+    public void ShowMenunow() => Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
 
     private void Refreshsoundbuttons()
     {

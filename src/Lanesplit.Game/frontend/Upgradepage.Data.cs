@@ -6,7 +6,7 @@ namespace Lanesplit.Game;
 /// The player's saved progress and the one coin balance. Every reader and writer goes through the
 /// key-name fields below, and every change goes straight to the store: nothing is cached here.
 /// </summary>
-public partial class Upgradepage : MonoBehaviour
+public partial class Upgradepage
 {
     // Each field holds the key text it is named after.
     public static string Bikesunlocked = "Bikesunlocked";
@@ -28,10 +28,13 @@ public partial class Upgradepage : MonoBehaviour
     }
 
     public static void Addcash(int Cashvalue) =>
-        PlayerPrefs.SetInt(Totalcash, unchecked(PlayerPrefs.GetInt(Totalcash) + Cashvalue));
+        PlayerPrefs.SetInt(Totalcash, Saturated((long)PlayerPrefs.GetInt(Totalcash) + Cashvalue));
 
     public static void Deductcash(int Cashvalue) =>
-        PlayerPrefs.SetInt(Totalcash, unchecked(PlayerPrefs.GetInt(Totalcash) - Cashvalue));
+        PlayerPrefs.SetInt(Totalcash, Saturated((long)PlayerPrefs.GetInt(Totalcash) - Cashvalue));
+
+    /// <summary>A balance pinned at the end of the range rather than wrapped round to the other sign.</summary>
+    public static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     public static int CheckCash() => PlayerPrefs.GetInt(Totalcash);
 

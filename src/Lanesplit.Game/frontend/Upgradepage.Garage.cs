@@ -7,7 +7,7 @@ namespace Lanesplit.Game;
 /// The garage page: the bikes in a 3D row, Buy or Play for the bike on show, and the way back to
 /// the page the route came from. Play starts the race; a duel shows the matchmaking card first.
 /// </summary>
-public partial class Upgradepage : MonoBehaviour
+public partial class Upgradepage : Slidingpage
 {
     public static Upgradepage? Obj;
     /// <summary>The bike on show and ridden in the next race; kept while the program runs, never saved.</summary>
@@ -20,7 +20,6 @@ public partial class Upgradepage : MonoBehaviour
     public const float Singleplayerloaddelay = 0.15f;
     public const float Shuffleinterval = 0.1f;
 
-    public Animator? Setanim;
     public GameObject? Upgradecam;
     public GameObject? Allbikesobj;
     public Transform? Camobj;
@@ -67,10 +66,7 @@ public partial class Upgradepage : MonoBehaviour
         // A bike index from an earlier, longer list (or the command line) is brought into range.
         Bikeindexvalue = Math.Clamp(Bikeindexvalue, 0, Bikescosts.Length - 1);
         if (Allbikesobj) Allbikesobj!.SetActive(true);
-        // Opened again before the last close finished: that close must not hide it now.
-        CancelInvoke(nameof(Disablenow));
-        gameObject.SetActive(true);
-        Pageanimation.Setin(Setanim);
+        Slidein();
         if (Upgradecam) Upgradecam!.SetActive(true);
         CheckBikes();
         CheckCashfunc();
@@ -82,21 +78,14 @@ public partial class Upgradepage : MonoBehaviour
     public void UpgradeDown()
     {
         if (Allbikesobj) Allbikesobj!.SetActive(false);
-        Pageanimation.Setout(Setanim);
-        Closepopup();
+        Slideout();
         if (Upgradecam) Upgradecam!.SetActive(false);
         if (Loginscreen) Loginscreen!.SetActive(false);
     }
 
-    public void Closepopup()
+    public override void Disablenow()
     {
-        Menupage.Showfadeobj();
-        Invoke(nameof(Disablenow), Pageanimation.Closedelay);
-    }
-
-    public void Disablenow()
-    {
-        gameObject.SetActive(false);
+        base.Disablenow();
         Setmenubackground(true);
     }
 

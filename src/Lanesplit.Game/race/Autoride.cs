@@ -15,7 +15,6 @@ public class Autoride : MonoBehaviour
     /// <summary>How far off the lane centre the bot lets the bike drift before it leans.</summary>
     public float Lanetolerance = 0.15f;
 
-    private static readonly float[] Lanecentres = [-4.64f, -2.2f, 0.13f, 2.5f, 4.9f];
     private readonly bool[] _held = new bool[5];
     private bool _arrows;
     private bool _boosting;
@@ -38,8 +37,8 @@ public class Autoride : MonoBehaviour
         }
         Set(hud!, Heldcontrol.Accelerate, true);
 
-        int lane = Math.Clamp(Chooselane(bike!), 0, Lanecentres.Length - 1);
-        float off = bike!.transform.position.x - Lanecentres[lane];
+        int lane = Math.Clamp(Chooselane(bike!), 0, Lanes.Centres.Length - 1);
+        float off = bike!.transform.position.x - Lanes.Centres[lane];
         Set(hud!, Heldcontrol.Right, off < -Lanetolerance);
         Set(hud!, Heldcontrol.Left, off > Lanetolerance);
 

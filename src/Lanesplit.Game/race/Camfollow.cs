@@ -140,7 +140,7 @@ public partial class Camfollow : MonoBehaviour
     private void Proberoad()
     {
         if (!Physics.Raycast(transform.position, Vector3.forward, out hit, 50f)) return;
-        if (!hit.collider.CompareTag("Attachtrack")) return;
+        if (!hit.collider.CompareTag(Tags.Layahead)) return;
         if (Loopcontrol.Obj) Loopcontrol.Obj!.Addtracknow();
         hit.collider.gameObject.SetActive(false);
     }

@@ -9,9 +9,12 @@ public partial class Gamecontrol
     /// <summary>Adds to the booster meter, which holds 0 to 100.</summary>
     public void Fillbooster(float amount) => Boostercount = Mathf.Clamp(Boostercount + amount, 0f, 100f);
 
+    /// <summary>The button is held and the meter has charge to burn.</summary>
+    private bool Boostburning => Boosterclicked && Boostercount > 0f;
+
     private void Boosterstep(float dt)
     {
-        if (Boosterclicked && Boostercount > 0f)
+        if (Boostburning)
         {
             Boostercount = Mathf.Clamp(Boostercount - Boosterdrain * dt, 0f, 100f);
             // Float steps leave crumbs; a meter this close to empty is empty.

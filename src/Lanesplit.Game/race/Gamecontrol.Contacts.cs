@@ -8,17 +8,17 @@ public partial class Gamecontrol
     protected override void OnCollisionEnter(Collision collision)
     {
         Collider other = collision.collider;
-        if (other.CompareTag("AI"))
+        if (other.CompareTag(Tags.Traffic))
         {
             Traffichit(collision);
         }
-        else if (other && !other.CompareTag("Base") && !IsBooster)
+        else if (other && !other.CompareTag(Tags.Ground) && !IsBooster)
         {
             if (!Dontcrashnow) Health -= 10f;
             Shakecamera("Shakeslight");
         }
 
-        if (other.CompareTag("Base") && IsInAir)
+        if (other.CompareTag(Tags.Ground) && IsInAir)
         {
             IsInAir = false;
             Shakecamera("Shakenow");
@@ -35,7 +35,8 @@ public partial class Gamecontrol
         if (!Dontcrashnow) Health -= 100f;
         Shakecamera("Shakenow");
         Crashtraffic(collision);
-        if (Health <= 0f)
+        // Health can already be spent on minor knocks; a shield or a met objective still holds.
+        if (Health <= 0f && !Dontcrashnow)
         {
             Crashes++;
             Stopgamenow();
@@ -55,7 +56,7 @@ public partial class Gamecontrol
     {
         MovingAICar? car = collision.gameObject.GetComponentInParent<MovingAICar>();
         if (!car) return;
-        if (car!.Bodyobj) car.Bodyobj!.layer = 9;
+        if (car!.Bodyobj) car.Bodyobj!.layer = Layers.Wreck;
         car.Resetrigidbody();
         float hitx = collision.contactCount > 0 ? collision.GetContact(0).point.x : collision.transform.position.x;
         car.Crashdirection = hitx < 0f ? -1 : 1;
@@ -71,11 +72,11 @@ public partial class Gamecontrol
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject gate = other.gameObject;
-        if (other.CompareTag("Scoretrigger")) Overtake(gate);
-        if (other.CompareTag("Coin")) Collectcoin(gate);
-        if (other.CompareTag("Booster")) Collectbooster(gate);
-        if (other.CompareTag("Checkpoint")) Finishmission();
-        if (other.CompareTag("Multiplayercheckpoint")) Crossfinishline();
+        if (other.CompareTag(Tags.Scoretrigger)) Overtake(gate);
+        if (other.CompareTag(Tags.Coin)) Collectcoin(gate);
+        if (other.CompareTag(Tags.Booster)) Collectbooster(gate);
+        if (other.CompareTag(Tags.Checkpoint)) Finishmission();
+        if (other.CompareTag(Tags.Finishline)) Crossfinishline();
     }
 
     private void Overtake(GameObject gate)
@@ -89,7 +90,7 @@ public partial class Gamecontrol
             UIcontrol hud = _UIcontrolobj!;
             hud.ShowScoretext(value);
             hud.Overtakenvehiclecount += 1;
-            if (Menupage.Missionmode && gate.name.Contains("Heavy", StringComparison.Ordinal) && hud.Missiontype == 2)
+            if (Menupage.Missionmode && gate.name.Contains("Heavy", StringComparison.Ordinal) && hud.IsMission(UIcontrol.Missiondata.Missiontype.Overtake))
             {
                 hud.OvertakeHeavyvehilcecount += 1;
                 if (hud.OvertakeHeavyvehilcecount >= hud.Overtakevehicletarget) Finishmission();
@@ -114,7 +115,7 @@ public partial class Gamecontrol
             if (Menupage.Missionmode && hud.Coinstarget >= 1)
             {
                 hud.Collectedcoincount += 1;
-                if (hud.Collectedcoincount >= hud.Coinstarget && hud.Missiontype == 0) Finishmission();
+                if (hud.Collectedcoincount >= hud.Coinstarget && hud.IsMission(UIcontrol.Missiondata.Missiontype.Coins)) Finishmission();
             }
         }
         if (Collectedcoins % 20 == 0) PlayplayerSolovoicenow(6);
@@ -125,7 +126,7 @@ public partial class Gamecontrol
         Fillbooster(30f);
         Boosterscollected++;
         pickup.SetActive(false);
-        if (_UIcontrolobj && Menupage.Missionmode && _UIcontrolobj!.Missiontype == 4)
+        if (_UIcontrolobj && Menupage.Missionmode && _UIcontrolobj!.IsMission(UIcontrol.Missiondata.Missiontype.Booster))
         {
             UIcontrol hud = _UIcontrolobj;
             hud.Boosercollectcount += 1;

@@ -40,7 +40,9 @@ public partial class Gamecontrol
         Gamestopnow = true;
         Bikesound?.Stop();
         Nitrosound?.Stop();
-        Nitroeffect?.SetActive(false);
+        // A boost ends with the stop: its flame, speed lines and rush must not hang over the pages.
+        Showboostereffects(false);
+        IsBooster = false;
         Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
@@ -75,10 +77,11 @@ public partial class Gamecontrol
         Steerinput = 0f;
     }
 
+    /// <summary>The shield goes; a met objective keeps the bike uncrashable all the same.</summary>
     public void Disableshieldnow()
     {
         Shieldobj?.SetActive(false);
-        Dontcrashnow = false;
+        Dontcrashnow = Objectivemet;
     }
 
     /// <summary>Half a second into a jump the bike is pushed back toward the road.</summary>
@@ -91,6 +94,7 @@ public partial class Gamecontrol
     /// <summary>A mission target was reached: no more crashes, and the finish page comes once.</summary>
     private void Finishmission()
     {
+        Objectivemet = true;
         Dontcrashnow = true;
         if (Missionfinished) return;
         if (_UIcontrolobj) _UIcontrolobj!.Invoke(nameof(UIcontrol.ShowmissionFinished), 2f);

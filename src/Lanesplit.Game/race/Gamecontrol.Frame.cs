@@ -19,7 +19,7 @@ public partial class Gamecontrol
         if (Rearwheel) Rearwheel!.transform.Rotate(25f, 0f, 0f);
         Showridetexts();
 
-        if (Menupage.Missionmode && _UIcontrolobj && Travelleddistance >= _UIcontrolobj!.Distancetarget && _UIcontrolobj.Missiontype == 1)
+        if (Menupage.Missionmode && _UIcontrolobj && Travelleddistance >= _UIcontrolobj!.Distancetarget && _UIcontrolobj.IsMission(UIcontrol.Missiondata.Missiontype.Distance))
             Finishmission();
     }
 

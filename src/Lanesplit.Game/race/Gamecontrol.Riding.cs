@@ -7,6 +7,7 @@ public partial class Gamecontrol
     public const float Leftlimit = -6.1f;
     public const float Rightlimit = 5.1f;
     private const float Cruisespeed = 40f;
+    private const float Slowestspeed = 5f;
     private const float Speedrate = 20f;
     private const float Leanrate = 3.5f;
 
@@ -26,7 +27,7 @@ public partial class Gamecontrol
         pos = transform.position;
         pos.x += Lateralstep();
         Leantowardsteering(dt);
-        if (!Boosterclicked) speed = Mathf.Clamp(speed, 5f, Maxspeed);
+        Speedlimits();
         if (!IsInAir && _Bikerigidbody) _Bikerigidbody!.velocity = new Vector3(0f, _Bikerigidbody.velocity.y, speed);
         Laneclamp();
         Travelleddistance = (pos.z - initialpos) * 0.25f;
@@ -74,12 +75,18 @@ public partial class Gamecontrol
     }
 
     /// <summary>
-    /// Sideways move of one step: the faster the bike, the smaller. A bike that stands or rolls
-    /// back (only possible with the booster held on an empty meter) does not move sideways.
+    /// The button alone lifts nothing: only a boost with charge in the meter may go past
+    /// <see cref="Maxspeed"/>, and nothing takes the bike below walking pace or backwards.
     /// </summary>
+    private void Speedlimits()
+    {
+        float top = Boostburning ? Mathf.Max(Maxspeed, Boostermaxspeed) : Maxspeed;
+        speed = Mathf.Clamp(speed, Slowestspeed, top);
+    }
+
+    /// <summary>Sideways move of one step: the faster the bike, the smaller.</summary>
     private float Lateralstep()
     {
-        if (speed <= 0f) return 0f;
         float d = _camfollowobj && _camfollowobj!.Camviewvalue == 2 ? speed / 6f : speed * 0.125f;
         return Steerinput / d;
     }

@@ -56,6 +56,8 @@ public partial class Gamecontrol : MonoBehaviour
     public bool Dontcrashnow;
     public bool IsInAir;
     public bool Missionfinished;
+    /// <summary>A mission objective was met: from then on nothing may crash the bike.</summary>
+    public bool Objectivemet { get; private set; }
     public bool Onlyonce;
     public float initialpos;
     public int value;

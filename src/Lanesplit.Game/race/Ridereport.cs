@@ -15,10 +15,7 @@ public class Ridereport : MonoBehaviour
 
     protected override void Start()
     {
-        string mode = Menupage.IsMultiplayer ? "duel"
-            : Menupage.Missionmode ? "mission:" + UIcontrol.Missionnumber.ToString(CultureInfo.InvariantCulture)
-            : "free";
-        _race = RunReport.Of(Runtime.Current).BeginRace(mode);
+        _race = RaceReport.BeginRace(Runtime.Current, RaceSetup.Current.ModeText);
     }
 
     protected override void LateUpdate()

@@ -9,7 +9,8 @@ public partial class UIcontrol
     /// <summary>The continue page after a crash or an expired mission timer: a 5 s ring and a video button.</summary>
     public void Showresumepage()
     {
-        if (Resultsshown) return;
+        // One offer at a time: a second end of the ride while it runs must not wind the ring back.
+        if (Resultsshown || Objectivemet || (Resumpageset != null && Resumpageset.activeSelf)) return;
         Glasseffectimage?.SetActive(false);
         Ingamecontrols?.SetActive(true);
         Resumpageset?.SetActive(true);
@@ -63,6 +64,9 @@ public partial class UIcontrol
         Continuesused++;
         Debug.LogError("Ad watched **************");
     }
+
+    /// <summary>The bike met the mission's objective: that race is won whatever else runs out.</summary>
+    private bool Objectivemet => _playerref && _playerref!.Objectivemet;
 
     /// <summary>Home from the pause panel: the race ends here and counts as it stands.</summary>
     public void Homeclicked()

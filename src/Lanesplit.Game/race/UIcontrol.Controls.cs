@@ -43,6 +43,7 @@ public partial class UIcontrol
 
     public void Showpauseset()
     {
+        Hidepagesunderpause();
         Pauseset?.SetActive(true);
         Time.timeScale = 0f;
     }
@@ -50,6 +51,7 @@ public partial class UIcontrol
     public void Hidepauseset()
     {
         Pauseset?.SetActive(false);
+        Restorepagesunderpause();
         Time.timeScale = 1f;
     }
 

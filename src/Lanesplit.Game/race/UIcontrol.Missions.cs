@@ -8,6 +8,7 @@ public partial class UIcontrol
     /// <summary>The mission table, indexed by mission number; filled by the scene.</summary>
     public Missiondata[] Allmissions = [];
 
+    /// <summary>The running mission's kind as its number, −1 when the race is not a mission; ask with <see cref="IsMission"/>.</summary>
     public int Missiontype = -1;
     public float Missiontimervalue;
     public int Coinstarget;
@@ -22,6 +23,9 @@ public partial class UIcontrol
     public float Min;
     public float Sec;
     public GameObject? Checkpointobj;
+
+    /// <summary>True while a mission of <paramref name="kind"/> runs.</summary>
+    public bool IsMission(Missiondata.Missiontype kind) => Missiontype == (int)kind;
 
     /// <summary>The running mission's row, or null outside the mission mode or past the table's end.</summary>
     public Missiondata? Currentmission =>
@@ -38,32 +42,28 @@ public partial class UIcontrol
         }
 
         Missiontimervalue = row.Missiontime;
+        Missiontype = Enum.IsDefined(row.Currentmissintype) ? (int)row.Currentmissintype : -1;
         switch (row.Currentmissintype)
         {
             case Missiondata.Missiontype.Coins:
                 Coinstarget = row.Cointargetvalue;
                 SetText(MissionText, "COLLECT " + Decimal(Coinstarget) + " COINS");
-                Missiontype = 0;
                 break;
             case Missiondata.Missiontype.Distance:
                 Distancetarget = row.Distancevalue;
                 SetText(MissionText, "TRAVEL " + Distancetarget.ToString(CultureInfo.InvariantCulture) + " DISTANCE");
-                Missiontype = 1;
                 break;
             case Missiondata.Missiontype.Overtake:
                 Overtakevehicletarget = row.Overtakevalue;
                 SetText(MissionText, "OVERTAKE " + Decimal(Overtakevehicletarget) + " HEAVY VEHICLES");
-                Missiontype = 2;
                 break;
             case Missiondata.Missiontype.Checkpoint:
                 SetText(MissionText, "REACH CHECK POINT ");
                 PlaceCheckpoint(row.Checkpointdistance);
-                Missiontype = 3;
                 break;
             case Missiondata.Missiontype.Booster:
                 Boostercollecttarget = row.Boostervalue;
                 SetText(MissionText, "COLLECT " + Decimal(Boostercollecttarget) + " BOOSTERS ");
-                Missiontype = 4;
                 break;
         }
 
@@ -80,7 +80,8 @@ public partial class UIcontrol
             Debug.LogWarning("Checkpoint mission without a checkpoint model or a bike");
             return;
         }
-        GameObject marker = Instantiate(model, Vector3.zero, Quaternion.identity);
+        // The model places itself across the road; only how far ahead is set here.
+        GameObject marker = Instantiate(model);
         marker.SetActive(true);
         Vector3 p = marker.transform.position;
         p.z = _playerref!.transform.position.z + 4 * checkpointdistance;
@@ -100,7 +101,15 @@ public partial class UIcontrol
             return;
         }
         CancelInvoke(nameof(Showmissiontimer));
-        if (_playerref) _playerref!.Stopgamenow();
+        // A met objective wins: time running out in the finish window changes nothing.
+        if (Objectivemet) return;
+        if (_playerref)
+        {
+            _playerref!.Stopgamenow();
+            // A continue bought for a crash is called off; the offer now buys time instead.
+            _playerref.CancelInvoke("Resumegamenow");
+        }
+        Stopcontinuecountdown();
         Showresumepage();
         Timerstopped = true;
     }
@@ -127,7 +136,7 @@ public partial class UIcontrol
         {
             PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
             Missiondata? row = Currentmission;
-            if (row != null) Gamecontrol.Collectedcoins += row.Missionrewardvalue;
+            if (row != null) Gamecontrol.Collectedcoins = Upgradepage.Saturated((long)Gamecontrol.Collectedcoins + row.Missionrewardvalue);
         }
     }
 

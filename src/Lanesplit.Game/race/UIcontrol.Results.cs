@@ -21,6 +21,7 @@ public partial class UIcontrol
         // A race ends once: a late finish or a second route here must not credit the coins again.
         if (Resultsshown) return;
         Resultsshown = true;
+        Closeridebehindresults();
 
         if (Menupage.Missionmode)
         {
@@ -40,7 +41,7 @@ public partial class UIcontrol
         int distance = Shownvalue(Gamecontrol.Travelleddistance);
         SetText(Collectedcoins, Gamecontrol.Collectedcoins.ToString(CultureInfo.InvariantCulture));
         SetText(Travelleddistance, distance.ToString(CultureInfo.InvariantCulture));
-        int overtakes = Missiontype == 2 ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
+        int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
         Upgradepage.Addcash(Gamecontrol.Collectedcoins);

@@ -59,7 +59,7 @@ public partial class AIvehilcecontrol
     /// one-way traffic may stand anywhere across the road.
     /// </summary>
     internal float Lanex() => Istwoway
-        ? playerposxrandomvalues[Random.Range(0, playerposxrandomvalues.Length)]
+        ? Lanes.Centres[Random.Range(0, Lanes.Centres.Length)]
         : Random.Range(-Playerposx, Playerposx);
 
     private void Createvehicle()

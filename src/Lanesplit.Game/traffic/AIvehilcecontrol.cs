@@ -28,7 +28,6 @@ public partial class AIvehilcecontrol : MonoBehaviour
     public GameObject? Playerobj;
     internal Rigidbody? Playerrigidbody;
     public float Playerposx = 4.15f;
-    internal readonly float[] playerposxrandomvalues = [-4.64f, -2.2f, 0.13f, 2.5f, 4.9f];
     public static AIvehilcecontrol? Obj;
     public float AIgeneratetime = 1f;
     public static bool Istwoway;
@@ -60,7 +59,7 @@ public partial class AIvehilcecontrol : MonoBehaviour
         AIgeneratetime = Istwoway ? 0.8f : 1f;
         if (Gamecontrol.Obj) Playerobj = Gamecontrol.Obj!.gameObject;
         Playerrigidbody = Playerobj?.GetComponent<Rigidbody>();
-        InvokeRepeating(nameof(CheckPlayerspeed), 1f, AIgeneratetime);
+        Startspawntick(1f);
         InvokeRepeating(nameof(CheckBoosters), 1f, 5f);
         InvokeRepeating(nameof(Moretraffic), 1f, 60f);
         CreateInitialAIplayers();
@@ -68,21 +67,46 @@ public partial class AIvehilcecontrol : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Space)) Moretraffic();
+        if (Input.GetKeyDown(KeyCode.Space)) Moretrafficnow();
     }
 
     /// <summary>Makes traffic denser: a shorter spawn period, applied from one second on.</summary>
     public void Moretraffic()
     {
+        Denser();
+        Startspawntick(1f);
+    }
+
+    /// <summary>
+    /// Space: denser at once, but the tick already due keeps its time. Restarting it a second out on
+    /// every press would let quick presses hold back every spawn for as long as they go on.
+    /// </summary>
+    public void Moretrafficnow()
+    {
+        Denser();
+        Startspawntick(Mathf.Clamp(_nextspawntick - Time.time, 0f, 1f));
+    }
+
+    private void Denser()
+    {
         randomgap = Mathf.Clamp(randomgap - 5f, 5f, 20f);
         AIgeneratetime = Mathf.Clamp(AIgeneratetime - 0.15f, 0.45f, 1f);
+    }
+
+    // Game time the next spawn tick is due.
+    private float _nextspawntick;
+
+    private void Startspawntick(float delay)
+    {
         CancelInvoke(nameof(CheckPlayerspeed));
-        InvokeRepeating(nameof(CheckPlayerspeed), 1f, AIgeneratetime);
+        InvokeRepeating(nameof(CheckPlayerspeed), delay, AIgeneratetime);
+        _nextspawntick = Time.time + delay;
     }
 
     /// <summary>The spawn tick: a vehicle and a coin set, but only while the player is really riding.</summary>
     public void CheckPlayerspeed()
     {
+        _nextspawntick = Time.time + AIgeneratetime;
         if (!PlayerFastEnough()) return;
         CreatePlayernow();
         Createcoins();
@@ -113,7 +137,7 @@ public partial class AIvehilcecontrol : MonoBehaviour
     /// <summary>Puts the instance counts in this race's entry of the run report; called when one grows.</summary>
     private void Reportcounts()
     {
-        List<RaceSummary> races = RunReport.Of(Runtime.Current).Races;
+        List<RaceSummary> races = RaceReport.Races(Runtime.Current);
         if (races.Count == 0) return;
         RaceSummary race = races[^1];
         race.MaxVehicleInstances = Allvehilces.Count;

@@ -41,7 +41,7 @@ public partial class MovingAICar
     private static bool Blocksway(RaycastHit h)
     {
         GameObject other = h.collider.gameObject;
-        return other.CompareTag("AI") || other.CompareTag("Player");
+        return other.CompareTag(Tags.Traffic) || other.CompareTag(Tags.Player);
     }
 
     public void LateUpdateMe()

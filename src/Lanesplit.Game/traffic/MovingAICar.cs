@@ -15,9 +15,6 @@ public partial class MovingAICar : MonoBehaviour
     public const float Raylength = 5f;
     public const float Brakedragstep = 15f;
     public const float Parkdistance = 50f;
-    public const int Drivinglayer = 12;
-    public const int Crashedlayer = 9;
-    public const int Wheellayer = 14;
 
     public WheelCollider? FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel;
     public Transform? FrontwheelL, FrontwheelR, RearwheelL, RearwheelR;
@@ -79,8 +76,8 @@ public partial class MovingAICar : MonoBehaviour
         transform.localEulerAngles = Vector3.zero;
         if (Bodyobj is not null)
         {
-            Bodyobj.layer = Drivinglayer;
-            Bodyobj.tag = "AI";
+            Bodyobj.layer = Layers.Traffic;
+            Bodyobj.tag = Tags.Traffic;
         }
         IsCrashed = false;
         if (Istwoway) Faceoncoming();
@@ -105,7 +102,7 @@ public partial class MovingAICar : MonoBehaviour
         _AIvehicleref = AIvehilcecontrol.Obj;
         Ismoving = true;
         if (Istwoway) Faceoncoming();
-        _Layermaskval = ~(1 << Wheellayer);
+        _Layermaskval = ~(1 << Layers.Wheels);
     }
 
     private void Faceoncoming()
@@ -124,6 +121,10 @@ public partial class MovingAICar : MonoBehaviour
     private static void Setuploop(AudioSource source, AudioClip? clip, float volume)
     {
         source.volume = volume;
+        // Placed in the world, or the distances below mean nothing and every car on the road is heard.
+        source.spatialBlend = 1f;
+        // Linear, so a car leaving the 15-unit range fades out instead of dropping from two thirds to nothing.
+        source.rolloffMode = AudioRolloffMode.Linear;
         source.minDistance = 10f;
         source.maxDistance = 15f;
         source.clip = clip;
@@ -168,6 +169,6 @@ public partial class MovingAICar : MonoBehaviour
         if (wheel is null) return;
         wheel.enabled = on;
         wheel.radius = on ? 0.75f : 0f;
-        wheel.gameObject.layer = Wheellayer;
+        wheel.gameObject.layer = Layers.Wheels;
     }
 }

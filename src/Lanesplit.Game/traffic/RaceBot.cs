@@ -91,7 +91,7 @@ public sealed class RaceBot : MonoBehaviour
         {
             Trafficview v = _traffic[i];
             // A wreck lets the bike through; only driving traffic is in the way.
-            if (!v.Body.activeInHierarchy || v.Body.layer != MovingAICar.Drivinglayer) continue;
+            if (!v.Body.activeInHierarchy || v.Body.layer != Layers.Traffic) continue;
             // The body's own pose: the drawn one is smoothed between physics steps and runs late.
             Vector3 at = v.Rb is null ? v.Body.transform.position : v.Rb.position;
             plan.Addobstacle(at.x, at.z, v.Halfwidth, v.Halflength, v.Rb is null ? 0f : v.Rb.velocity.z);

@@ -2,6 +2,9 @@ namespace Lanesplit.Engine.Tests.Audio;
 
 public sealed class ClipSynthTests
 {
+    private static readonly MusicStyle Driving = new(128f, [[0, 3, 7], [-4, 0, 3]], Drums: true, Sixteenths: true);
+    private static readonly MusicStyle Calm = new(100f, [[3, 7, 10]], Drums: false, Sixteenths: false);
+
     public static TheoryData<string, Func<AudioClip>> Clips => new()
     {
         { "engine", () => ClipSynth.EngineLoop() },
@@ -9,8 +12,8 @@ public sealed class ClipSynthTests
         { "coin", () => ClipSynth.Chime() },
         { "nitro", () => ClipSynth.Whoosh() },
         { "siren", () => ClipSynth.Siren() },
-        { "race music", () => ClipSynth.MusicLoop(MusicStyle.Race) },
-        { "menu music", () => ClipSynth.MusicLoop(MusicStyle.Menu) },
+        { "driving music", () => ClipSynth.MusicLoop(Driving) },
+        { "calm music", () => ClipSynth.MusicLoop(Calm) },
         { "voice", () => ClipSynth.Voice("go go!") },
     };
 
@@ -34,18 +37,26 @@ public sealed class ClipSynthTests
     }
 
     [Theory]
-    [InlineData(MusicStyle.Race, 128f)]
-    [InlineData(MusicStyle.Menu, 100f)]
-    public void A_music_loop_is_a_whole_number_of_bars_long(MusicStyle style, float bpm)
+    [InlineData(128f, true)]
+    [InlineData(100f, false)]
+    public void A_music_loop_is_a_whole_number_of_bars_long(float bpm, bool drums)
     {
-        AudioClip clip = ClipSynth.MusicLoop(style, bars: 4);
+        AudioClip clip = ClipSynth.MusicLoop(new MusicStyle(bpm, [[0, 4, 7]], drums, false), bars: 4);
         Assert.Equal(16 * 60f / bpm, clip.length, 2);
+    }
+
+    [Fact]
+    public void A_music_style_needs_a_tempo_and_chords()
+    {
+        Assert.ThrowsAny<ArgumentException>(() => new MusicStyle(0f, [[0]], false, false));
+        Assert.ThrowsAny<ArgumentException>(() => new MusicStyle(90f, [], false, false));
+        Assert.ThrowsAny<ArgumentException>(() => new MusicStyle(90f, [[0], []], false, false));
     }
 
     [Fact]
     public void Loops_meet_themselves_without_a_jump()
     {
-        foreach (AudioClip clip in new[] { ClipSynth.EngineLoop(), ClipSynth.Siren(), ClipSynth.MusicLoop() })
+        foreach (AudioClip clip in new[] { ClipSynth.EngineLoop(), ClipSynth.Siren(), ClipSynth.MusicLoop(Driving) })
         {
             float[] d = new float[clip.samples];
             clip.GetData(d, 0);

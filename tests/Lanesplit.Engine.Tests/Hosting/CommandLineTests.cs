@@ -4,9 +4,22 @@ namespace Lanesplit.Engine.Tests.Hosting;
 
 public sealed class CommandLineTests
 {
+    private static readonly HostProduct Product = new("Testgame", "Usage: testgame [options]");
+
+    /// <summary>A game's own options, as a game would keep them.</summary>
+    private sealed record LevelOptions
+    {
+        public int? Level { get; init; }
+        public bool Hard { get; init; }
+    }
+
+    private static CommandLine Line() => new CommandLine(Product, "Menu (default) or Level")
+        .Add(CommandLineOption.Valued("--level", "N", "start at level N", (o, n, v) => o.With(o.Get<LevelOptions>() with { Level = OptionValue.Whole(n, v, 1, 9) })))
+        .Add(CommandLineOption.Switch("--hard", "hard rules\nfor the brave", o => o.With(o.Get<LevelOptions>() with { Hard = true })));
+
     private static HostOptions Ok(params string[] args)
     {
-        ParsedCommandLine r = CommandLine.Parse(args);
+        ParsedCommandLine r = Line().Parse(args);
         Assert.True(r.ShouldRun, r.Error);
         return r.Options!;
     }
@@ -19,7 +32,8 @@ public sealed class CommandLineTests
         Assert.Null(o.Frames);
         Assert.Null(o.Seed);
         Assert.Null(o.Scene);
-        Assert.Null(o.Mode);
+        Assert.Equal(new LevelOptions(), o.Get<LevelOptions>());
+        Assert.Equal(0, o.Sections.Count);
         Assert.Equal((1280, 720), (o.Width, o.Height));
     }
 
@@ -27,30 +41,17 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         HostOptions o = Ok("--headless", "--frames", "120", "--seconds", "2.5", "--seed", "-7", "--data-dir", "/tmp/d",
-            "--scene", "Ingame", "--mode", "mission:4", "--night", "--twoway", "--bike", "3", "--autoplay",
+            "--scene", "Ingame", "--level", "4", "--hard",
             "--screenshot", "shot.png", "--report", "r.json", "--offline", "--config-url", "https://example.org/cfg/",
             "--width", "1920", "--height=1080", "--fullscreen");
 
         Assert.Equal(new HostOptions
         {
             Headless = true, Frames = 120, Seconds = 2.5, Seed = -7, DataDir = "/tmp/d", Scene = "Ingame",
-            Mode = new GameMode(GameModeKind.Mission, 4), Night = true, TwoWay = true, Bike = 3, Autoplay = true,
             ScreenshotPath = "shot.png", ReportPath = "r.json", Offline = true,
             ConfigUrl = new Uri("https://example.org/cfg/"), Width = 1920, Height = 1080, Fullscreen = true,
-        }, o);
-    }
-
-    [Theory]
-    [InlineData("free", GameModeKind.Free, 0)]
-    [InlineData("duel", GameModeKind.Duel, 0)]
-    [InlineData("mission:0", GameModeKind.Mission, 0)]
-    [InlineData("mission:1", GameModeKind.Mission, 1)]
-    [InlineData("mission:25", GameModeKind.Mission, 25)]
-    public void Modes(string text, GameModeKind kind, int mission)
-    {
-        GameMode m = Ok("--mode", text).Mode!.Value;
-        Assert.Equal(new GameMode(kind, mission), m);
-        Assert.Equal(text, m.ToString());
+        }.With(new LevelOptions { Level = 4, Hard = true }), o);
+        Assert.NotEqual(o.With(new LevelOptions { Level = 5, Hard = true }), o);
     }
 
     [Theory]
@@ -62,20 +63,19 @@ public sealed class CommandLineTests
     [InlineData("--seconds -1", "--seconds needs a number of seconds above 0")]
     [InlineData("--seconds NaN", "--seconds")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
-    [InlineData("--bike -1", "--bike needs a whole number from 0")]
     [InlineData("--width 10", "--width needs a whole number from 320")]
-    [InlineData("--mode race", "--mode needs free, mission:N or duel")]
-    [InlineData("--mode mission:-1", "mission number of 0 or more")]
-    [InlineData("--mode mission:", "mission number")]
     [InlineData("--config-url ftp://x/", "--config-url needs an http or https address")]
     [InlineData("--config-url not-a-url", "--config-url")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--fly", "unknown option --fly")]
     [InlineData("menu", "unexpected argument 'menu'")]
     [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--level 0", "--level needs a whole number from 1 to 9, not '0'")]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--hard=1", "--hard takes no value")]
     public void Bad_options_are_errors_with_a_clear_message(string line, string expected)
     {
-        ParsedCommandLine r = CommandLine.Parse(line.Split(' '));
+        ParsedCommandLine r = Line().Parse(line.Split(' '));
         Assert.False(r.ShouldRun);
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(expected, r.Error);
@@ -86,11 +86,11 @@ public sealed class CommandLineTests
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        ParsedCommandLine r = CommandLine.ParseAndReport(["--frames", "x"], stdout, stderr);
+        ParsedCommandLine r = Line().ParseAndReport(["--frames", "x"], stdout, stderr);
         Assert.Equal(2, r.ExitCode);
         Assert.Equal("", stdout.ToString());
-        Assert.StartsWith("Lanesplit: --frames needs", stderr.ToString());
-        Assert.Contains("Usage:", stderr.ToString());
+        Assert.StartsWith("Testgame: --frames needs", stderr.ToString());
+        Assert.Contains("Usage: testgame [options]", stderr.ToString());
     }
 
     [Theory]
@@ -100,30 +100,65 @@ public sealed class CommandLineTests
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        ParsedCommandLine r = CommandLine.ParseAndReport(["--headless", flag, "--frames", "x"], stdout, stderr);
+        ParsedCommandLine r = Line().ParseAndReport(["--headless", flag, "--frames", "x"], stdout, stderr);
         Assert.Equal(0, r.ExitCode);
         Assert.False(r.ShouldRun);
         Assert.Equal("", stderr.ToString());
-        foreach (string option in (string[])["--headless", "--frames", "--seconds", "--seed", "--data-dir", "--scene", "--mode",
-            "--night", "--twoway", "--bike", "--autoplay", "--screenshot", "--report", "--offline", "--config-url",
-            "--width", "--height", "--fullscreen"])
+        foreach (string option in (string[])["--headless", "--frames", "--seconds", "--seed", "--data-dir", "--scene", "--level",
+            "--hard", "--screenshot", "--report", "--offline", "--config-url", "--width", "--height", "--fullscreen"])
             Assert.Contains(option, stdout.ToString());
+    }
+
+    [Fact]
+    public void Usage_lines_up_the_help_and_puts_the_games_options_after_the_start_scene()
+    {
+        string[] lines = Line().Usage.Split(Environment.NewLine);
+        Assert.Equal("Usage: testgame [options]", lines[0]);
+        Assert.Equal("", lines[1]);
+        Assert.Contains("  --data-dir DIR         where prefs.db, the log and reports go", lines);
+        Assert.Contains("                         (default: $TESTGAME_DATA_DIR, else the user's data folder/Testgame)", lines);
+        Assert.Contains("  --scene NAME           start scene: Menu (default) or Level", lines);
+        int scene = Array.FindIndex(lines, l => l.StartsWith("  --scene", StringComparison.Ordinal));
+        Assert.Equal("  --level N              start at level N", lines[scene + 1]);
+        Assert.Equal("  --hard                 hard rules", lines[scene + 2]);
+        Assert.Equal("                         for the brave", lines[scene + 3]);
+        Assert.StartsWith("  --screenshot PATH", lines[scene + 4]);
+        Assert.Equal("  -h, --help             show this text", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--level")]
+    [InlineData("--help")]
+    public void A_game_option_cannot_take_a_name_already_in_use(string name)
+    {
+        Assert.Throws<ArgumentException>(() => Line().Add(CommandLineOption.Switch(name, "again", o => o)));
+    }
+
+    [Theory]
+    [InlineData("level")]
+    [InlineData("-l")]
+    [InlineData("--level=1")]
+    public void An_option_is_named_with_two_dashes(string name)
+    {
+        Assert.Throws<ArgumentException>(() => CommandLineOption.Switch(name, "bad", o => o));
     }
 
     [Fact]
     public void Later_value_of_an_option_given_twice_wins()
     {
         Assert.Equal(5, Ok("--frames", "3", "--frames", "5").Frames);
+        Assert.Equal(7, Ok("--level", "3", "--level=7").Get<LevelOptions>().Level);
     }
 
     [Fact]
     public void Data_directory_comes_from_the_option_then_the_environment_then_the_user_folder()
     {
-        string? Env(string name) => name == "LANESPLIT_DATA_DIR" ? "/tmp/from-env" : null;
-        Assert.Equal("/tmp/from-option", DataDirectory.Resolve("/tmp/from-option", Env));
-        Assert.Equal("/tmp/from-env", DataDirectory.Resolve(null, Env));
-        string fallback = DataDirectory.Resolve(null, _ => null);
-        Assert.Equal("Lanesplit", Path.GetFileName(fallback));
+        string? Env(string name) => name == "TESTGAME_DATA_DIR" ? "/tmp/from-env" : null;
+        Assert.Equal("/tmp/from-option", DataDirectory.Resolve(Product, "/tmp/from-option", Env));
+        Assert.Equal("/tmp/from-env", DataDirectory.Resolve(Product, null, Env));
+        string fallback = DataDirectory.Resolve(Product, null, _ => null);
+        Assert.Equal("Testgame", Path.GetFileName(fallback));
         Assert.True(Path.IsPathRooted(fallback));
     }
 }

@@ -7,6 +7,7 @@ public sealed class HostTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lanesplit-host-").FullName;
     private readonly StringWriter _stderr = new();
+    private static readonly HostProduct Product = new("Testgame", "Usage: testgame");
 
     public void Dispose() => Directory.Delete(_dir, true);
 
@@ -16,7 +17,7 @@ public sealed class HostTests : IDisposable
         new() { Headless = true, Frames = frames, Seed = 5, DataDir = _dir, ReportPath = ReportPath };
 
     private int Run(HostOptions options, Action<Runtime>? build = null, IHostPlatform? platform = null) =>
-        Host.Run(options, "Menu", (rt, _) =>
+        Host.Run(Product, options, "Menu", (rt, _) =>
         {
             rt.Log.ToConsole = false;
             rt.Scenes.Register(1, "Menu", () => build?.Invoke(rt));
@@ -63,11 +64,12 @@ public sealed class HostTests : IDisposable
         using SqliteCommand c = db.CreateCommand();
         c.CommandText = "SELECT int_value FROM prefs WHERE key = 'Totalcash'";
         Assert.Equal(77L, c.ExecuteScalar());
-        string log = File.ReadAllText(Path.Combine(_dir, "lanesplit.log"));
+        string log = File.ReadAllText(Path.Combine(_dir, "testgame.log"));
+        Assert.Contains("Testgame starting", log);
         Assert.Contains("seed 5", log);
 
         Run(Options(10));
-        Assert.True(File.Exists(Path.Combine(_dir, "lanesplit.previous.log")));
+        Assert.True(File.Exists(Path.Combine(_dir, "testgame.previous.log")));
     }
 
     [Fact]
@@ -112,27 +114,46 @@ public sealed class HostTests : IDisposable
         }
     }
 
+    /// <summary>What a game might add to the report.</summary>
+    private sealed class Round
+    {
+        public string Name { get; set; } = "";
+        public int Points { get; set; }
+    }
+
     [Fact]
-    public void Quitting_ends_the_run_and_the_report_is_still_written_with_the_races()
+    public void Quitting_ends_the_run_and_the_report_is_still_written_with_the_games_sections()
     {
         int exit = Run(Options(null), rt =>
         {
             new GameObject("Quitter").AddComponent<QuitsAtFrame30>();
-            RaceSummary race = RunReport.Of(rt).BeginRace("mission:2");
-            race.CollectedCoins = 17;
-            race.Result = "won";
+            RunReport.Of(rt).Section<List<Round>>("rounds").Add(new Round { Name = "second", Points = 17 });
+            RunReport.Of(rt).Section<Round>("best").Points = 3;
         });
 
         Assert.Equal(0, exit);
         RunReport r = ReadReport();
         Assert.Equal(30, r.Frames);
         Assert.Equal("quit", r.ExitReason);
-        RaceSummary race = Assert.Single(r.Races);
-        Assert.Equal(("mission:2", 17, "won"), (race.Mode, race.CollectedCoins, race.Result));
+        Round round = Assert.Single(r.Section<List<Round>>("rounds"));
+        Assert.Equal(("second", 17), (round.Name, round.Points));
+        Assert.Equal(3, r.Section<Round>("best").Points);
+        // The game's sections follow the errors, in the order the game added them.
         string json = File.ReadAllText(ReportPath);
-        foreach (string field in (string[])["travelledDistance", "collectedCoins", "overtakes", "boostersCollected", "crashes",
-            "continues", "roadPiecesLaid", "result", "coinsCredited", "maxVehicleInstances", "coinSets", "boosters"])
-            Assert.Contains($"\"{field}\"", json);
+        int errors = json.IndexOf("\"errors\"", StringComparison.Ordinal);
+        int rounds = json.IndexOf("\"rounds\"", StringComparison.Ordinal);
+        int best = json.IndexOf("\"best\"", StringComparison.Ordinal);
+        int timing = json.IndexOf("\"timing\"", StringComparison.Ordinal);
+        Assert.True(errors < rounds && rounds < best && best < timing, json);
+        Assert.Contains("\"points\": 17", json);
+    }
+
+    [Fact]
+    public void A_report_section_asked_for_as_another_type_is_an_error()
+    {
+        var report = new RunReport();
+        report.Section<Round>("best");
+        Assert.Throws<InvalidOperationException>(() => report.Section<List<Round>>("best"));
     }
 
     /// <summary>A window stand-in: closes after some frames and tells about focus on the way.</summary>

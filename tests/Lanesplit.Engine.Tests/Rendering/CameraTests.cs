@@ -140,11 +140,11 @@ public class CameraTests
     {
         using var a = new Runtime(1);
         RenderSettings.fog = true;
-        RenderSettings.skybox = SkyMaterial.Night();
+        RenderSettings.skybox = SkyMaterial.Starry();
         using var b = new Runtime(2);
         Assert.False(RenderSettings.fog);
         Assert.True(a.Rendering.Settings.fog);
-        Assert.Equal(SkyKind.Night, ((SkyMaterial)a.Rendering.Settings.skybox!).kind);
+        Assert.Equal(SkyKind.Starry, ((SkyMaterial)a.Rendering.Settings.skybox!).kind);
     }
 
     [Fact]

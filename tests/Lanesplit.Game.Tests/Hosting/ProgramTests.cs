@@ -23,6 +23,25 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("Menu", root.GetProperty("scenes")[0].GetString());
         Assert.Equal(0, root.GetProperty("timing").GetProperty("allocatedBytesPerFrame").GetDouble());
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
+        Assert.Equal(0, root.GetProperty("races").GetArrayLength());
+        string[] fields = root.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(["frames", "gameSeconds", "wallSeconds", "scenes", "errors", "races", "timing", "seed", "platform", "exitReason"], fields);
+        Assert.Contains("Lanesplit starting", File.ReadAllText(Path.Combine(_dir, "lanesplit.log")));
+    }
+
+    [Fact]
+    public void Races_in_the_report_carry_every_field_and_read_back()
+    {
+        var report = new RunReport();
+        RaceSummary race = new() { Mode = "mission:2", CollectedCoins = 17, Result = "won" };
+        RaceReport.Races(report).Add(race);
+
+        string json = report.ToJson();
+        foreach (string field in (string[])["mode", "travelledDistance", "collectedCoins", "overtakes", "boostersCollected", "crashes",
+            "continues", "roadPiecesLaid", "result", "coinsCredited", "maxVehicleInstances", "coinSets", "boosters"])
+            Assert.Contains($"\"{field}\"", json);
+        RaceSummary back = Assert.Single(RaceReport.Races(RunReport.FromJson(json)!));
+        Assert.Equal(("mission:2", 17, "won"), (back.Mode, back.CollectedCoins, back.Result));
     }
 
     [Theory]

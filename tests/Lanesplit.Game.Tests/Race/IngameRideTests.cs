@@ -37,6 +37,26 @@ public sealed class IngameRideTests : RaceWorld
         }
     }
 
+    [Fact]
+    public void A_garage_choice_without_a_model_logs_an_error_and_rides_the_first_bike()
+    {
+        Upgradepage.Bikeindexvalue = 40;
+        try
+        {
+            Runtime.Scenes.LoadNow(IngameScene.Name);
+            Frames(1);
+        }
+        finally
+        {
+            Upgradepage.Bikeindexvalue = 0;
+        }
+
+        Assert.Equal("Player", Bike.gameObject.name);
+        Assert.Equal(BikeStyle.All[0].Maxspeed, Bike.Maxspeed);
+        Assert.Single(EngineObject.FindObjectsOfType<Gamecontrol>());
+        Assert.Contains(Runtime.Log.Recent, line => line.StartsWith("ERROR", StringComparison.Ordinal) && line.Contains("Sportbike41"));
+    }
+
     [Theory]
     [InlineData(true, KeyCode.D, 1)]
     [InlineData(false, KeyCode.D, 1)]

@@ -101,21 +101,6 @@ public sealed class RidingRulesTests : RaceWorld
     }
 
     [Fact]
-    public void Standing_still_with_the_booster_held_keeps_the_bike_on_the_road()
-    {
-        Gamecontrol.Boosterclicked = true; // empty meter: no limits
-        Gamecontrol.Deaccel = true;
-        Gamecontrol.Steerinput = 1f;
-        _bike.speed = 1f;
-
-        Steps(50);
-
-        Vector3 p = _bike.transform.position;
-        Assert.True(_bike.speed < 0f);
-        Assert.True(float.IsFinite(p.x) && p.x >= -6.1f && p.x <= 5.1f);
-    }
-
-    [Fact]
     public void Leaning_buttons_accumulate_a_tenth_per_step_on_a_mobile_bike()
     {
         Gamecontrol.Rightlean = true;

@@ -9,7 +9,7 @@ public sealed class SteadyRaceAllocationTests : RaceWorld
     [Fact]
     public void A_warm_race_with_traffic_allocates_nothing_per_frame()
     {
-        Runtime.Services.Set(new HostOptions { Autoplay = true });
+        Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true }));
         BikeModel.Register(Runtime);
         TrafficModels.Register(Runtime);
         IngameScene.Register(Runtime);

@@ -38,6 +38,22 @@ public sealed class ContinueAndResultsTests
     }
 
     [Fact]
+    public void Coins_credited_to_a_full_balance_leave_it_full_rather_than_negative()
+    {
+        using var race = new RaceFixture(store: s => s.SetInt("Totalcash", int.MaxValue - 1));
+        race.RunTo(6f);
+        RoadObjects.Ahead("Coin", 2f, trigger: true);
+        RoadObjects.Ahead("Coin", 6f, trigger: true);
+        race.RunUntil(() => Gamecontrol.Collectedcoins == 2, 1f);
+        race.Tap(KeyCode.P);
+        race.Tap(KeyCode.H);
+
+        Assert.True(race.Ui.Levelcompleteset!.activeSelf);
+        Assert.Equal("2", race.Ui.Collectedcoins!.text);
+        Assert.Equal(int.MaxValue, race.Runtime.Store.GetInt("Totalcash"));
+    }
+
+    [Fact]
     public void Free_ride_results_report_the_failed_page_then_the_failed_action_half_a_second_later()
     {
         using RaceFixture race = CrashedRace();
@@ -164,7 +180,7 @@ public sealed class ContinueAndResultsTests
         race.Tap(KeyCode.Return);
         race.Run(0.1f);
 
-        RaceSummary entry = RunReport.Of(race.Runtime).Races.Single();
+        RaceSummary entry = RaceReport.Races(race.Runtime).Single();
         Assert.Equal(("lost", 9, 9), (entry.Result, entry.CollectedCoins, entry.CoinsCredited));
     }
 }

@@ -24,6 +24,7 @@ public sealed class MissionAutoplayTests : IDisposable
         Assert.Equal(0, exit);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement race = doc.RootElement.GetProperty("races").EnumerateArray().Single();
+        Assert.Equal("mission:0", race.GetProperty("mode").GetString());
         Assert.Equal("won", race.GetProperty("result").GetString());
         Assert.Equal(race.GetProperty("collectedCoins").GetInt32(), race.GetProperty("coinsCredited").GetInt32());
         Assert.True(race.GetProperty("coinsCredited").GetInt32() >= Content.MissionTable.Build()[0].Missionrewardvalue);

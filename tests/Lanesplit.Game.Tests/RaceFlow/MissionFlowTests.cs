@@ -49,6 +49,26 @@ public sealed class MissionFlowTests
     }
 
     [Fact]
+    public void Checkpoint_gate_keeps_the_sideways_place_and_height_its_model_gives_it()
+    {
+        using var race = new RaceFixture(mission: true, onlyMission: Row(Kind.Checkpoint, 400));
+        // A gate model that stands off the road's centre line and a little raised.
+        race.Runtime.Resources.Register("Checkpoint", static () =>
+        {
+            var gate = new GameObject("Offset gate") { tag = "Checkpoint" };
+            gate.transform.position = new Vector3(-0.5f, 0.25f, 3f);
+            gate.AddComponent<BoxCollider>().isTrigger = true;
+            return gate;
+        });
+        race.RunTo(1.1f);
+
+        Vector3 p = race.Ui.Checkpointobj!.transform.position;
+        Assert.Equal(-0.5f, p.x, 3);
+        Assert.Equal(0.25f, p.y, 3);
+        Assert.Equal(race.Bike.transform.position.z + 1600f, p.z, 2);
+    }
+
+    [Fact]
     public void Mission_timer_ticks_from_seven_seconds_and_never_shows_zero()
     {
         using var race = new RaceFixture(mission: true, onlyMission: Row(Kind.Distance, 100000, seconds: 60f));

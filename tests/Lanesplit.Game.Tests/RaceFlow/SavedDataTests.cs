@@ -58,6 +58,28 @@ public sealed class SavedDataTests : IDisposable
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    [InlineData(100, -30, 70)]
+    public void Credits_pin_the_balance_at_the_ends_of_its_range(int balance, int credit, int after)
+    {
+        _runtime.Store.SetInt("Totalcash", balance);
+        Upgradepage.Addcash(credit);
+        Assert.Equal(after, _runtime.Store.GetInt("Totalcash"));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue + 5, 10, int.MinValue)]
+    [InlineData(500, 200, 300)]
+    public void Debits_pin_the_balance_at_the_ends_of_its_range(int balance, int debit, int after)
+    {
+        _runtime.Store.SetInt("Totalcash", balance);
+        Upgradepage.Deductcash(debit);
+        Assert.Equal(after, _runtime.Store.GetInt("Totalcash"));
+    }
+
+    [Theory]
     [InlineData("10000000000000000", 3, "10010000000000000")]
     [InlineData("10010000000000000", 3, "10010000000000000")]
     [InlineData("10000000000000000", 16, "10000000000000001")]

@@ -10,7 +10,7 @@ public sealed class RaceBotRideTests : RaceWorld
     private void Race(bool twoway)
     {
         AIvehilcecontrol.ResetStatics();
-        Runtime.Services.Set(new HostOptions { Autoplay = true, TwoWay = twoway });
+        Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true, Race = new RaceSetup(TwoWay: twoway) }));
         Menupage.Checkistwoway = twoway;
         BikeModel.Register(Runtime);
         TrafficModels.Register(Runtime);
@@ -55,7 +55,7 @@ public sealed class RaceBotRideTests : RaceWorld
         RunUntil(30f);
 
         AIvehilcecontrol spawner = AIvehilcecontrol.Obj!;
-        RaceSummary race = RunReport.Of(Runtime).Races[^1];
+        RaceSummary race = RaceReport.Races(Runtime)[^1];
         Assert.Equal(spawner.Allvehilces.Count, race.MaxVehicleInstances);
         Assert.Equal(5, race.CoinSets);
         Assert.Equal(spawner.Boosters.Count, race.Boosters);

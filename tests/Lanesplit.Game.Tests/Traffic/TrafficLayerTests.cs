@@ -5,8 +5,8 @@ namespace Lanesplit.Game.Tests.Traffic;
 public sealed class TrafficLayerTests : TrafficWorld
 {
     [Theory]
-    [InlineData(MovingAICar.Drivinglayer, true)]
-    [InlineData(MovingAICar.Crashedlayer, false)]
+    [InlineData(Layers.Traffic, true)]
+    [InlineData(Layers.Wreck, false)]
     public void The_bike_runs_into_driving_traffic_but_through_a_wreck(int layer, bool blocked)
     {
         Quietspawner();

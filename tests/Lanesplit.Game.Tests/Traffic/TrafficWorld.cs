@@ -14,7 +14,7 @@ public class TrafficWorld : RaceWorld
     {
         AIvehilcecontrol.ResetStatics();
         TrafficModels.Register(Runtime);
-        TrafficLayers.Apply();
+        Layers.Apply();
         Player = new GameObject("Player") { tag = "Player" };
         Player.transform.position = new Vector3(-30f, 0.6f, 0f);
         Playerbody = Player.AddComponent<Rigidbody>();

@@ -52,7 +52,7 @@ public sealed class ShowroomSceneTests : IDisposable
         Run(4);
 
         Assert.True(Menupage.Nightmode);
-        Assert.Equal(SkyKind.Night, ((SkyMaterial)RenderSettings.skybox!).kind);
+        Assert.Equal(SkyKind.Starry, ((SkyMaterial)RenderSettings.skybox!).kind);
         Light headlight = GameObject.Find("Headlight")!.GetComponent<Light>()!;
         Assert.Equal(LightType.Spot, headlight.type);
         Assert.Equal("Showroom at night", GameObject.Find("Caption")!.GetComponent<Text>()!.text);

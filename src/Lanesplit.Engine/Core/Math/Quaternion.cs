@@ -114,11 +114,11 @@ public struct Quaternion : IEquatable<Quaternion>
         float m00 = r.x, m01 = u.x, m02 = f.x;
         float m10 = r.y, m11 = u.y, m12 = f.y;
         float m20 = r.z, m21 = u.z, m22 = f.z;
-        float trace = m00 + m11 + m22;
+        float diagonal = m00 + m11 + m22;
         Quaternion q;
-        if (trace > 0f)
+        if (diagonal > 0f)
         {
-            float s = MathF.Sqrt(trace + 1f) * 2f;
+            float s = MathF.Sqrt(diagonal + 1f) * 2f;
             q = new Quaternion((m21 - m12) / s, (m02 - m20) / s, (m10 - m01) / s, 0.25f * s);
         }
         else if (m00 > m11 && m00 > m22)

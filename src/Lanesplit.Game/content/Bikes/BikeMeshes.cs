@@ -1,18 +1,11 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
 
 /// <summary>The meshes of a bike, tinted per vertex so each part is one draw.</summary>
 public static class BikeMeshes
 {
-    private static readonly Color Rubber = new(0.07f, 0.07f, 0.08f);
-    private static readonly Color Metal = new(0.42f, 0.43f, 0.46f);
-    private static readonly Color Chrome = new(0.82f, 0.84f, 0.88f);
-    private static readonly Color Dark = new(0.13f, 0.13f, 0.15f);
-    private static readonly Color Glass = new(0.25f, 0.35f, 0.45f);
-    private static readonly Color Lamp = new(0.95f, 0.95f, 0.85f);
-    private static readonly Color Taillamp = new(0.85f, 0.05f, 0.05f);
-
     private static readonly Vector3 AlongX = new(0f, 0f, 90f);
     private static readonly Vector3 AlongZ = new(90f, 0f, 0f);
 
@@ -23,7 +16,7 @@ public static class BikeMeshes
         float width = rear ? (s.Kind == Fairing.Cruiser ? 0.24f : 0.19f) : 0.13f;
         var b = new MeshBuilder();
         b.AddCylinder(r, width, Vector3.zero, Rubber, AlongX, 20);
-        b.AddCylinder(r * 0.74f, width + 0.01f, Vector3.zero, s.Kind == Fairing.Cafe ? Chrome : s.Trim, AlongX, 20);
+        b.AddCylinder(r * 0.74f, width + 0.01f, Vector3.zero, s.Kind == Fairing.Cafe ? Polished : s.Trim, AlongX, 20);
         b.AddCylinder(r * 0.62f, width + 0.02f, Vector3.zero, Dark, AlongX, 20);
         b.AddCylinder(0.06f, width + 0.05f, Vector3.zero, Metal, AlongX, 10);
         int spokes = s.Kind == Fairing.Cafe ? 10 : 5;
@@ -68,7 +61,7 @@ public static class BikeMeshes
         {
             float tall = s.Kind == Fairing.Touring ? 0.42f : 0.24f;
             b.AddBox(new Vector3(0.5f, 0.18f, 0.3f), new Vector3(0f, bars.x - 0.02f, 0.2f), s.Paint);
-            b.AddBox(new Vector3(0.36f, tall, 0.02f), new Vector3(0f, bars.x + 0.12f + tall * 0.4f, 0.3f), Glass, new Vector3(-35f, 0f, 0f));
+            b.AddBox(new Vector3(0.36f, tall, 0.02f), new Vector3(0f, bars.x + 0.12f + tall * 0.4f, 0.3f), Windscreen, new Vector3(-35f, 0f, 0f));
             b.AddBox(new Vector3(0.04f, 0.16f, 0.28f), new Vector3(0.12f, bars.x + 0.05f, 0.2f), s.Accent);
         }
         else
@@ -85,7 +78,7 @@ public static class BikeMeshes
     {
         Vector2 bars = g.Bars;
         Vector3 grip = head + new Vector3(0f, bars.x, 0f);
-        b.AddCylinder(0.018f, bars.y * 2f, grip, s.Kind == Fairing.Cruiser ? Chrome : Dark, AlongX, 8);
+        b.AddCylinder(0.018f, bars.y * 2f, grip, s.Kind == Fairing.Cruiser ? Polished : Dark, AlongX, 8);
         b.AddCylinder(0.028f, 0.13f, grip + new Vector3(bars.y - 0.06f, 0f, 0f), Rubber, AlongX, 8);
         b.AddCylinder(0.028f, 0.13f, grip + new Vector3(-bars.y + 0.06f, 0f, 0f), Rubber, AlongX, 8);
         b.AddBox(new Vector3(0.08f, Mathf.Abs(bars.x) + 0.06f, 0.05f), head + new Vector3(0f, bars.x * 0.5f, 0f), Metal);
@@ -106,7 +99,7 @@ public static class BikeMeshes
         Vector3 mid = (front + head) * 0.5f;
         float len = (head - front).magnitude;
         float rake = Mathf.Atan2(head.z - front.z, head.y - front.y) * Mathf.Rad2Deg;
-        Color fork = s.Kind == Fairing.Cruiser ? Chrome : (s.Kind == Fairing.Supermoto ? new Color(0.9f, 0.7f, 0.1f) : Metal);
+        Color fork = s.Kind == Fairing.Cruiser ? Polished : (s.Kind == Fairing.Supermoto ? new Color(0.9f, 0.7f, 0.1f) : Metal);
         for (int side = -1; side <= 1; side += 2)
             b.Add(MeshBuilder.Cylinder(0.035f, len, 10), mid + new Vector3(side * 0.09f, 0f, 0f), Quaternion.Euler(rake, 0f, 0f), null, fork);
         // Swingarm from the rear axle to the engine.
@@ -142,7 +135,7 @@ public static class BikeMeshes
     private static void Exhaust(MeshBuilder b, BikeStyle s, BikeGeometry g, bool high, bool twin)
     {
         float r = g.Radius;
-        Color can = s.Kind == Fairing.Cruiser || s.Kind == Fairing.Cafe ? Chrome : new Color(0.55f, 0.55f, 0.6f);
+        Color can = s.Kind == Fairing.Cruiser || s.Kind == Fairing.Cafe ? Polished : new Color(0.55f, 0.55f, 0.6f);
         for (int side = twin ? -1 : 1; side <= 1; side += 2)
         {
             Vector3 at = high ? new Vector3(side * 0.16f, g.Seat.y - 0.08f, g.Rearaxle + 0.25f) : new Vector3(side * 0.2f, r + 0.02f, g.Rearaxle + 0.35f);
@@ -169,9 +162,9 @@ public static class BikeMeshes
         b.AddBox(new Vector3(0.485f, 0.06f, 0.9f), new Vector3(0f, r + 0.3f, 0.22f), s.Accent);
         b.AddBox(new Vector3(0.5f, 0.05f, 0.7f), new Vector3(0f, r + 0.12f, 0.25f), s.Trim);
         b.AddBox(new Vector3(0.42f, 0.32f, 0.42f), head + new Vector3(0f, -0.1f, 0.16f), s.Paint, new Vector3(-28f, 0f, 0f));
-        b.AddBox(new Vector3(0.34f, 0.24f, 0.02f), head + new Vector3(0f, 0.16f, 0.1f), Glass, new Vector3(-58f, 0f, 0f));
+        b.AddBox(new Vector3(0.34f, 0.24f, 0.02f), head + new Vector3(0f, 0.16f, 0.1f), Windscreen, new Vector3(-58f, 0f, 0f));
         for (int side = -1; side <= 1; side += 2)
-            b.AddBox(new Vector3(0.1f, 0.05f, 0.02f), head + new Vector3(side * 0.1f, -0.12f, 0.38f), Lamp, new Vector3(-28f, 0f, 0f));
+            b.AddBox(new Vector3(0.1f, 0.05f, 0.02f), head + new Vector3(side * 0.1f, -0.12f, 0.38f), Lampglass, new Vector3(-28f, 0f, 0f));
         Tank(b, s, g, new Vector3(0.4f, 0.22f, 0.42f), -6f);
         Tail(b, s, g, 0.5f, 0.14f);
         Exhaust(b, s, g, high: s.Number == 9, twin: s.Number == 9);
@@ -187,7 +180,7 @@ public static class BikeMeshes
         b.AddBox(new Vector3(0.08f, 0.1f, 0.7f), new Vector3(0.16f, g.Seat.y - 0.05f, 0.1f), s.Trim, new Vector3(-12f, 0f, 0f));
         b.AddBox(new Vector3(0.08f, 0.1f, 0.7f), new Vector3(-0.16f, g.Seat.y - 0.05f, 0.1f), s.Trim, new Vector3(-12f, 0f, 0f));
         b.AddCylinder(0.11f, 0.1f, head + new Vector3(0f, -0.1f, 0.2f), s.Trim, AlongZ, 16);
-        b.AddCylinder(0.085f, 0.02f, head + new Vector3(0f, -0.1f, 0.26f), Lamp, AlongZ, 16);
+        b.AddCylinder(0.085f, 0.02f, head + new Vector3(0f, -0.1f, 0.26f), Lampglass, AlongZ, 16);
         b.AddBox(new Vector3(0.26f, 0.16f, 0.02f), head + new Vector3(0f, 0.06f, 0.22f), s.Paint, new Vector3(-30f, 0f, 0f));
         Tank(b, s, g, new Vector3(0.44f, 0.26f, 0.46f), -8f);
         b.AddBox(new Vector3(0.46f, 0.12f, 0.2f), new Vector3(0f, g.Seat.y + 0.02f, g.Seat.z + 0.5f), s.Paint, new Vector3(-10f, 0f, 0f));
@@ -203,8 +196,8 @@ public static class BikeMeshes
         b.AddBox(new Vector3(0.62f, 0.5f, 0.9f), new Vector3(0f, r + 0.3f, 0.22f), s.Paint);
         b.AddBox(new Vector3(0.64f, 0.04f, 0.86f), new Vector3(0f, r + 0.4f, 0.22f), s.Accent);
         b.AddBox(new Vector3(0.58f, 0.42f, 0.4f), head + new Vector3(0f, -0.08f, 0.14f), s.Paint, new Vector3(-20f, 0f, 0f));
-        b.AddBox(new Vector3(0.46f, 0.46f, 0.02f), head + new Vector3(0f, 0.3f, 0.1f), Glass, new Vector3(-40f, 0f, 0f));
-        b.AddBox(new Vector3(0.3f, 0.06f, 0.02f), head + new Vector3(0f, -0.1f, 0.35f), Lamp, new Vector3(-20f, 0f, 0f));
+        b.AddBox(new Vector3(0.46f, 0.46f, 0.02f), head + new Vector3(0f, 0.3f, 0.1f), Windscreen, new Vector3(-40f, 0f, 0f));
+        b.AddBox(new Vector3(0.3f, 0.06f, 0.02f), head + new Vector3(0f, -0.1f, 0.35f), Lampglass, new Vector3(-20f, 0f, 0f));
         Tank(b, s, g, new Vector3(0.5f, 0.24f, 0.4f), -4f);
         b.AddBox(new Vector3(0.34f, 0.1f, 0.7f), g.Seat + new Vector3(0f, 0.04f, -0.1f), Dark);
         for (int side = -1; side <= 1; side += 2)
@@ -225,7 +218,7 @@ public static class BikeMeshes
         b.AddBox(new Vector3(0.26f, 0.08f, 0.8f), g.Seat + new Vector3(0f, 0.02f, 0.05f), Dark, new Vector3(-4f, 0f, 0f));
         b.AddBox(new Vector3(0.22f, 0.06f, 0.55f), g.Seat + new Vector3(0f, 0.02f, -0.62f), s.Paint, new Vector3(14f, 0f, 0f));
         b.AddBox(new Vector3(0.26f, 0.26f, 0.03f), g.Steeringhead + new Vector3(0f, -0.04f, 0.1f), s.Accent, new Vector3(-18f, 0f, 0f));
-        b.AddBox(new Vector3(0.1f, 0.04f, 0.02f), g.Steeringhead + new Vector3(0f, -0.06f, 0.13f), Lamp, new Vector3(-18f, 0f, 0f));
+        b.AddBox(new Vector3(0.1f, 0.04f, 0.02f), g.Steeringhead + new Vector3(0f, -0.06f, 0.13f), Lampglass, new Vector3(-18f, 0f, 0f));
         Exhaust(b, s, g, high: true, twin: false);
         Fenders(b, s, g, true);
     }
@@ -235,9 +228,9 @@ public static class BikeMeshes
         float r = g.Radius;
         Vector3 head = g.Steeringhead;
         for (int i = 0; i < 2; i++)
-            b.AddCylinder(0.1f, 0.3f, new Vector3(i == 0 ? -0.1f : 0.1f, r + 0.28f, 0.12f), Chrome, new Vector3(-25f, 0f, 0f), 12);
-        b.AddCylinder(0.1f, 0.1f, head + new Vector3(0f, -0.12f, 0.18f), Chrome, AlongZ, 16);
-        b.AddCylinder(0.08f, 0.02f, head + new Vector3(0f, -0.12f, 0.24f), Lamp, AlongZ, 16);
+            b.AddCylinder(0.1f, 0.3f, new Vector3(i == 0 ? -0.1f : 0.1f, r + 0.28f, 0.12f), Polished, new Vector3(-25f, 0f, 0f), 12);
+        b.AddCylinder(0.1f, 0.1f, head + new Vector3(0f, -0.12f, 0.18f), Polished, AlongZ, 16);
+        b.AddCylinder(0.08f, 0.02f, head + new Vector3(0f, -0.12f, 0.24f), Lampglass, AlongZ, 16);
         Tank(b, s, g, new Vector3(0.36f, 0.24f, 0.62f), -2f);
         b.AddBox(new Vector3(0.26f, 0.08f, 0.4f), g.Seat + new Vector3(0f, 0.02f, 0.05f), new Color(0.35f, 0.2f, 0.1f));
         b.AddBox(new Vector3(0.28f, 0.2f, 0.22f), g.Seat + new Vector3(0f, 0.1f, -0.24f), s.Paint, new Vector3(20f, 0f, 0f));
@@ -251,14 +244,14 @@ public static class BikeMeshes
         float r = g.Radius;
         Vector3 head = g.Steeringhead;
         for (int i = 0; i < 2; i++)
-            b.AddCylinder(0.11f, 0.34f, new Vector3(0f, r + 0.3f, i == 0 ? -0.06f : 0.2f), Chrome, new Vector3(i == 0 ? 30f : -30f, 0f, 0f), 12);
+            b.AddCylinder(0.11f, 0.34f, new Vector3(0f, r + 0.3f, i == 0 ? -0.06f : 0.2f), Polished, new Vector3(i == 0 ? 30f : -30f, 0f, 0f), 12);
         b.AddSphere(0.24f, new Vector3(0f, g.Seat.y + 0.12f, g.Seat.z + 0.55f), s.Paint, 12);
         b.AddBox(new Vector3(0.3f, 0.2f, 0.55f), new Vector3(0f, g.Seat.y + 0.08f, g.Seat.z + 0.55f), s.Paint);
         b.AddBox(new Vector3(0.05f, 0.205f, 0.5f), new Vector3(0f, g.Seat.y + 0.08f, g.Seat.z + 0.55f), s.Accent);
         b.AddBox(new Vector3(0.36f, 0.1f, 0.55f), g.Seat + new Vector3(0f, 0.02f, -0.05f), new Color(0.2f, 0.12f, 0.08f));
         b.AddBox(new Vector3(0.36f, 0.06f, 0.6f), new Vector3(0f, r * 2f + 0.04f, g.Rearaxle + 0.05f), s.Paint, new Vector3(8f, 0f, 0f));
-        b.AddCylinder(0.13f, 0.12f, head + new Vector3(0f, -0.14f, 0.2f), Chrome, AlongZ, 16);
-        b.AddCylinder(0.1f, 0.02f, head + new Vector3(0f, -0.14f, 0.27f), Lamp, AlongZ, 16);
+        b.AddCylinder(0.13f, 0.12f, head + new Vector3(0f, -0.14f, 0.2f), Polished, AlongZ, 16);
+        b.AddCylinder(0.1f, 0.02f, head + new Vector3(0f, -0.14f, 0.27f), Lampglass, AlongZ, 16);
         b.AddBox(new Vector3(0.12f, 0.05f, 0.02f), g.Seat + new Vector3(0f, 0.0f, -0.62f), Taillamp);
         Exhaust(b, s, g, high: false, twin: true);
         Fenders(b, s, g, false);

@@ -20,7 +20,7 @@ public static class BikeModel
     public static GameObject Build(BikeStyle style)
     {
         var g = new BikeGeometry(style);
-        var root = new GameObject(style.Resourcename) { tag = "Player" };
+        var root = new GameObject(style.Resourcename) { tag = Tags.Player };
         Rigidbody body0 = root.AddComponent<Rigidbody>();
         body0.mass = 220f;
         body0.drag = 0f;

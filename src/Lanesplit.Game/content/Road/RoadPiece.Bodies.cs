@@ -2,11 +2,9 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Game.Content;
 
+/// <summary>The physical side of a piece: surface, deck, rails and the lay-ahead trigger.</summary>
 public static partial class RoadPiece
 {
-    /// <summary>Layer of the road's edge objects (the guard rails).</summary>
-    public const int Edgelayer = 13;
-
     /// <summary>Slabs of the lay-ahead trigger, along the piece: the probe meets one of them even when traffic hides another.</summary>
     public static readonly float[] Triggerslabs = BuildSlabs();
 
@@ -21,23 +19,23 @@ public static partial class RoadPiece
     }
 
     /// <summary>The road surface under a stretch of asphalt: a thick box whose top is the road.</summary>
-    static partial void Surfacebody(GameObject asphalt, float z0, float z1)
+    private static void Surfacebody(GameObject asphalt, float z0, float z1)
     {
-        asphalt.tag = "Base";
+        asphalt.tag = Tags.Ground;
         var box = asphalt.AddComponent<BoxCollider>();
         box.size = new Vector3(RoadLayout.Asphaltwidth, 2f, z1 - z0);
         box.center = new Vector3(0f, -1f, 0f);
         box.friction = 0f;
     }
 
-    static partial void Deckbody(GameObject piece, float start, float gap)
+    private static void Deckbody(GameObject piece, float start, float gap)
     {
         var deck = new GameObject("Deck");
         deck.transform.SetParent(piece.transform, false);
         deck.transform.localPosition = new Vector3(0f, 0f, start + gap * 0.5f);
-        deck.tag = "Base";
+        deck.tag = Tags.Ground;
         // The ground probe looks past the open deck: riding over the canal is a jump.
-        deck.layer = 2;
+        deck.layer = Layers.Probeless;
         var box = deck.AddComponent<BoxCollider>();
         box.size = new Vector3(RoadLayout.Asphaltwidth, 2f, gap);
         box.center = new Vector3(0f, -1f, 0f);
@@ -53,7 +51,7 @@ public static partial class RoadPiece
         padbox.size = new Vector3(RoadLayout.Asphaltwidth, 0.6f, 3f);
     }
 
-    static partial void Triggerbody(GameObject trigger)
+    private static void Triggerbody(GameObject trigger)
     {
         foreach (float z in Triggerslabs)
         {
@@ -66,12 +64,12 @@ public static partial class RoadPiece
     }
 
     /// <summary>The guard rails: edge objects on both sides, for the riders' side probes.</summary>
-    static partial void Railbodies(GameObject piece)
+    private static void Railbodies(GameObject piece)
     {
         float length = RoadBuilder.PieceLength;
         for (int side = -1; side <= 1; side += 2)
         {
-            var rail = new GameObject(side < 0 ? "Leftrail" : "Rightrail") { layer = Edgelayer };
+            var rail = new GameObject(side < 0 ? "Leftrail" : "Rightrail") { layer = Layers.Roadedge };
             rail.transform.SetParent(piece.transform, false);
             float x = side < 0 ? RoadLayout.Leftrail - 0.2f : RoadLayout.Rightrail + 0.2f;
             rail.transform.localPosition = new Vector3(x, 0.6f, length * 0.5f);

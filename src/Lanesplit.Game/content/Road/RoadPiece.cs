@@ -33,7 +33,7 @@ public static partial class RoadPiece
             Mesher(piece, "Guardrails", materials.Painted, Guardrails(z, Math.Min(length, z + Railblock)));
         Scenery.Add(piece, index, materials);
 
-        var trigger = new GameObject("Attachtrack") { tag = "Attachtrack" };
+        var trigger = new GameObject("Attachtrack") { tag = Tags.Layahead };
         trigger.transform.SetParent(piece.transform, false);
         Triggerbody(trigger);
         piece.AddComponent<Trackpiece>().Triggerobj = trigger;
@@ -127,12 +127,6 @@ public static partial class RoadPiece
         }
         return b.ToMesh("Guardrails");
     }
-
-    // The physical side of a piece: surface, deck, rails and the lay-ahead trigger.
-    static partial void Surfacebody(GameObject asphalt, float z0, float z1);
-    static partial void Deckbody(GameObject piece, float start, float gap);
-    static partial void Triggerbody(GameObject trigger);
-    static partial void Railbodies(GameObject piece);
 
     internal static GameObject Mesher(GameObject parent, string name, Material material, Mesh mesh)
     {

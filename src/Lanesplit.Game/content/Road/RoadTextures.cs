@@ -17,7 +17,7 @@ public static class RoadTextures
                 float worldx = RoadLayout.Leftrail + (x + 0.5f) / w * RoadLayout.Asphaltwidth;
                 float grain = rng.Range(-0.03f, 0.03f);
                 float tracks = 0f;
-                foreach (float c in RoadLayout.Lanecentres)
+                foreach (float c in Lanes.Centres)
                 {
                     float d = MathF.Abs(MathF.Abs(worldx - c) - 0.45f);
                     if (d < 0.22f) tracks -= 0.025f * (1f - d / 0.22f);

@@ -11,8 +11,6 @@ internal static class PickupModels
     /// <summary>Coins float at the rider's chest; the traffic's braking rays pass beneath them.</summary>
     public const float Coinheight = 1.2f;
 
-    public const int Pickuplayer = 10;
-
     public static void Register(Runtime runtime, TrafficMaterials m)
     {
         var gold = new Material(new Color(1f, 0.78f, 0.15f), "Coin gold") { emission = new Color(0.25f, 0.17f, 0.02f) };
@@ -33,7 +31,7 @@ internal static class PickupModels
 
     private static GameObject Coinset(Mesh coin, Material gold, AnimationClip spin)
     {
-        var root = new GameObject("Coinset") { layer = Pickuplayer };
+        var root = new GameObject("Coinset") { layer = Layers.Pickups };
         Rigidbody rb = Floatingbody(root);
         var set = root.AddComponent<Coinset>();
         set._Coinsetrigidbody = rb;
@@ -41,7 +39,7 @@ internal static class PickupModels
         set.Allanimators = new Animator[Coinsperset];
         for (int i = 0; i < Coinsperset; i++)
         {
-            var c = new GameObject("Coin" + (i + 1)) { tag = "Coin", layer = Pickuplayer };
+            var c = new GameObject("Coin" + (i + 1)) { tag = Tags.Coin, layer = Layers.Pickups };
             c.transform.SetParent(root.transform, false);
             c.transform.localPosition = new Vector3(0f, Coinheight, i * Coinspacing);
             SphereCollider trigger = c.AddComponent<SphereCollider>();
@@ -63,7 +61,7 @@ internal static class PickupModels
     /// <summary>The booster's root is its own pickup trigger, so collecting it takes the whole booster out of play.</summary>
     private static GameObject Booster(Mesh body, Material canister, TrafficMaterials m, AnimationClip bob)
     {
-        var root = new GameObject("Booster") { tag = "Booster", layer = Pickuplayer };
+        var root = new GameObject("Booster") { tag = Tags.Booster, layer = Layers.Pickups };
         Rigidbody rb = Floatingbody(root);
         BoxCollider trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;

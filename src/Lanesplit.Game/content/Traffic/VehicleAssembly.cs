@@ -69,7 +69,7 @@ internal static class VehicleAssembly
     {
         VehicleBlueprint s = parts.Blueprint;
         var root = new GameObject("Vehicle" + s.Number + " " + s.Name);
-        var body = new GameObject("Body") { tag = "AI", layer = MovingAICar.Drivinglayer };
+        var body = new GameObject("Body") { tag = Tags.Traffic, layer = Layers.Traffic };
         body.transform.SetParent(root.transform, false);
 
         Rigidbody rb = body.AddComponent<Rigidbody>();
@@ -134,7 +134,7 @@ internal static class VehicleAssembly
     private static WheelCollider Wheelcollider(GameObject body, string name, Vector3 at)
     {
         GameObject go = Child(body, name, at);
-        go.layer = MovingAICar.Wheellayer;
+        go.layer = Layers.Wheels;
         WheelCollider wheel = go.AddComponent<WheelCollider>();
         wheel.radius = 0f;
         wheel.enabled = false;
@@ -149,8 +149,8 @@ internal static class VehicleAssembly
     {
         float bottom = Gatebottom - AIvehilcecontrol.VehicleHeight, top = Gatetop - AIvehilcecontrol.VehicleHeight;
         GameObject gate = Child(body, s.Heavy ? "HeavyScoretrigger" : "Scoretrigger", new Vector3(0f, (bottom + top) * 0.5f, s.Front - 0.5f));
-        gate.tag = "Scoretrigger";
-        gate.layer = MovingAICar.Drivinglayer;
+        gate.tag = Tags.Scoretrigger;
+        gate.layer = Layers.Traffic;
         BoxCollider trigger = gate.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(Gatewidth, top - bottom, 1f);

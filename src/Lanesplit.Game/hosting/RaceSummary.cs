@@ -1,0 +1,45 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>One race as the report tells it; the race code fills it in as the race goes.</summary>
+public sealed class RaceSummary
+{
+    /// <summary>"free", "mission:N" or "duel".</summary>
+    public string Mode { get; set; } = "free";
+    public double TravelledDistance { get; set; }
+    public int CollectedCoins { get; set; }
+    public int Overtakes { get; set; }
+    public int BoostersCollected { get; set; }
+    public int Crashes { get; set; }
+    public int Continues { get; set; }
+    public int RoadPiecesLaid { get; set; }
+
+    /// <summary>"won", "lost" or "unfinished".</summary>
+    public string Result { get; set; } = "unfinished";
+    public int CoinsCredited { get; set; }
+    public int MaxVehicleInstances { get; set; }
+    public int CoinSets { get; set; }
+    public int Boosters { get; set; }
+
+    /// <summary>Textures and meshes sent to the graphics card once the countdown was over (each one a stall).</summary>
+    public long UploadsAfterCountdown { get; set; }
+}
+
+/// <summary>The races of a run: the "races" section of the run report.</summary>
+public static class RaceReport
+{
+    public const string SectionName = "races";
+
+    public static List<RaceSummary> Races(Runtime runtime) => Races(RunReport.Of(runtime));
+
+    public static List<RaceSummary> Races(RunReport report) => report.Section<List<RaceSummary>>(SectionName);
+
+    /// <summary>Starts a race entry and returns it for the race code to fill in.</summary>
+    public static RaceSummary BeginRace(Runtime runtime, string mode)
+    {
+        var race = new RaceSummary { Mode = mode };
+        Races(runtime).Add(race);
+        return race;
+    }
+}
