@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lanesplit.Engine;
 
 /// <summary>Base of everything that lives in a scene: game objects and their components.</summary>
@@ -21,8 +23,12 @@ public abstract class EngineObject
                 $"The {GetType().Name} '{_name}' has been destroyed but is still being used.");
     }
 
-    /// <summary>A reference that is set and not destroyed, as the rules' existence tests expect.</summary>
-    public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
+    /// <summary>
+    /// A reference that is set and not destroyed, as the rules' existence tests expect. After
+    /// <c>if (obj)</c> the compiler knows <c>obj</c> is not null, so no <c>!</c> is needed; test this
+    /// way rather than with <c>?.</c>, which lets a destroyed object through.
+    /// </summary>
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
 
     /// <summary>Destroys at the end of the frame (or after a delay in scaled time).</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)

@@ -75,7 +75,7 @@ public sealed class Runtime : IDisposable
         t.frameCount++;
         t.unscaledDeltaTime = dt;
         t.unscaledTime += dt;
-        t.deltaTime = dt * t.timeScale;
+        t.deltaTime = t.suspended ? 0f : dt * t.timeScale;
         t.frameTime += t.deltaTime;
         t.time = t.frameTime;
 

@@ -25,6 +25,12 @@ public sealed class TimeState
     public int frameCount { get; internal set; }
     public double sceneLoadTime { get; internal set; }
     public bool inFixedTimeStep { get; internal set; }
+
+    /// <summary>
+    /// The game stands behind a full-screen advert, as a phone app is paused behind one: scaled
+    /// time does not move, whatever timeScale says, and the game's own time scale is left alone.
+    /// </summary>
+    public bool suspended { get; set; }
 }
 
 /// <summary>The clock the rules read: forwards to the current runtime.</summary>

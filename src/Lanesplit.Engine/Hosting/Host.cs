@@ -39,6 +39,7 @@ public static class Host
         runtime.Services.Set(product);
         runtime.Services.Set(clock);
         runtime.Services.Set(options);
+        runtime.Services.Set(new DataFolder(dataDir));
         RunReport report = RunReport.Of(runtime);
         report.Seed = seed;
         runtime.Store = SqlitePreferenceStore.OpenInDirectory(dataDir, runtime.Log, clock);

@@ -5,6 +5,9 @@ public static class Input
 {
     private static InputSystem S => Runtime.Current.Input;
 
+    /// <summary>How far a stick must be pushed before the axes count it; they rescale what lies beyond.</summary>
+    public const float stickDeadZone = InputAxes.StickDeadZone;
+
     public static bool GetKey(KeyCode key) => S.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -13,8 +14,8 @@ public static class CameraRigBuilder
         var rig = new GameObject("Camerarig");
         var follow = rig.AddComponent<Camfollow>();
 
-        var lens = new GameObject("Maincamera") { tag = "MainCamera" };
-        lens.transform.SetParent(rig.transform, false);
+        GameObject lens = Child(rig, "Maincamera");
+        lens.tag = "MainCamera";
         Camera camera = lens.AddComponent<Camera>();
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 820f;
@@ -56,13 +57,9 @@ public static class CameraRigBuilder
             emission = Color.white,
             doubleSided = true,
         };
-        var effect = new GameObject("Boostereffect");
-        effect.transform.SetParent(lens.transform, false);
-        effect.transform.localPosition = new Vector3(0f, 0f, 0.6f);
         var quad = new MeshBuilder();
         quad.Add(MeshBuilder.Plane(1.05f, 1.05f), Vector3.zero, Quaternion.Euler(-90f, 0f, 0f));
-        effect.AddComponent<MeshFilter>().mesh = quad.ToMesh("Speedlines");
-        effect.AddComponent<MeshRenderer>().sharedMaterial = material;
+        GameObject effect = Meshobject(lens, "Boostereffect", quad.ToMesh("Speedlines"), material, new Vector3(0f, 0f, 0.6f));
         Rotateobject spin = effect.AddComponent<Rotateobject>();
         spin.speed = 90f;
         effect.SetActive(false);

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -23,17 +24,9 @@ public static class CheckpointModel
 
         var post = new Material(new Color(0.95f, 0.95f, 0.95f, 1f), "Checkpoint post");
         var banner = new Material(new Color(1f, 0.55f, 0.05f, 1f), "Checkpoint banner") { emissive = true, emission = new Color(0.6f, 0.3f, 0f, 1f) };
-        AddPart(root, post, "Left post", new Vector3(-8.5f, 3f, 0f), new Vector3(0.5f, 6f, 0.5f));
-        AddPart(root, post, "Right post", new Vector3(7.5f, 3f, 0f), new Vector3(0.5f, 6f, 0.5f));
-        AddPart(root, banner, "Banner", new Vector3(-0.5f, 6.2f, 0f), new Vector3(16.5f, 1.2f, 0.4f));
+        Shape(root, PrimitiveShape.Box, post, "Left post", new Vector3(-8.5f, 3f, 0f), new Vector3(0.5f, 6f, 0.5f));
+        Shape(root, PrimitiveShape.Box, post, "Right post", new Vector3(7.5f, 3f, 0f), new Vector3(0.5f, 6f, 0.5f));
+        Shape(root, PrimitiveShape.Box, banner, "Banner", new Vector3(-0.5f, 6.2f, 0f), new Vector3(16.5f, 1.2f, 0.4f));
         return root;
-    }
-
-    private static void AddPart(GameObject root, Material material, string name, Vector3 position, Vector3 scale)
-    {
-        GameObject part = Primitives.Create(PrimitiveShape.Box, material, name);
-        part.transform.SetParent(root.transform, false);
-        part.transform.localPosition = position;
-        part.transform.localScale = scale;
     }
 }

@@ -12,9 +12,8 @@ internal static class GaragePage
     public static Upgradepage Build(Transform canvas, GarageShowroom.Showroom showroom)
     {
         // The panel is see-through: the bikes behind it are the page.
-        GameObject page = Page("Garage page", canvas);
-        Upgradepage garage = page.AddComponent<Upgradepage>();
-        garage.Setanim = page.GetComponent<Animator>();
+        Upgradepage garage = Page<Upgradepage>("Garage page", canvas);
+        GameObject page = garage.gameObject;
         garage.Bikescosts = BikePrices.Build();
         garage.Allbikesobj = showroom.Row;
         garage.Upgradecam = showroom.Camera;

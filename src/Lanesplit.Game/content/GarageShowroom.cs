@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -24,49 +25,31 @@ public static class GarageShowroom
         {
             mainTexture = MenuTextures.Floor(),
         };
-        GameObject floor = Primitives.Create(PrimitiveShape.Box, floorMaterial, "Floor");
-        floor.transform.SetParent(room.transform, false);
-        floor.transform.localPosition = new Vector3(0f, -0.05f, 6f);
-        floor.transform.localScale = new Vector3(60f, 0.1f, 40f);
-        GameObject wall = Primitives.Create(PrimitiveShape.Box, new Material(new Color(0.1f, 0.11f, 0.16f), "Showroom wall"), "Back wall");
-        wall.transform.SetParent(room.transform, false);
-        wall.transform.localPosition = new Vector3(0f, 6f, 9f);
-        wall.transform.localScale = new Vector3(60f, 12f, 0.2f);
-        GameObject stripe = Primitives.Create(PrimitiveShape.Box, new Material(new Color(1f, 0.6f, 0.1f), "Showroom stripe") { emissive = true, emission = new Color(1f, 0.6f, 0.1f) }, "Wall stripe");
-        stripe.transform.SetParent(room.transform, false);
-        stripe.transform.localPosition = new Vector3(0f, 0.15f, 8.85f);
-        stripe.transform.localScale = new Vector3(60f, 0.12f, 0.05f);
+        Shape(room, PrimitiveShape.Box, floorMaterial, "Floor", new Vector3(0f, -0.05f, 6f), new Vector3(60f, 0.1f, 40f));
+        Shape(room, PrimitiveShape.Box, new Material(new Color(0.1f, 0.11f, 0.16f), "Showroom wall"), "Back wall",
+            new Vector3(0f, 6f, 9f), new Vector3(60f, 12f, 0.2f));
+        var stripe = new Material(new Color(1f, 0.6f, 0.1f), "Showroom stripe") { emissive = true, emission = new Color(1f, 0.6f, 0.1f) };
+        Shape(room, PrimitiveShape.Box, stripe, "Wall stripe", new Vector3(0f, 0.15f, 8.85f), new Vector3(60f, 0.12f, 0.05f));
 
-        var row = new GameObject("Allbikes");
-        row.transform.SetParent(room.transform, false);
+        GameObject row = Child(room, "Allbikes");
         var plinthMaterial = new Material(new Color(0.22f, 0.24f, 0.32f), "Plinth");
         for (int i = 0; i < Bikecount; i++)
         {
-            var slot = new GameObject("Slot " + (i + 1));
-            slot.transform.SetParent(row.transform, false);
-            slot.transform.localPosition = new Vector3(Upgradepage.Bikespacing * i, 0f, 0f);
-            GameObject plinth = Primitives.Create(PrimitiveShape.Cylinder, plinthMaterial, "Plinth");
-            plinth.transform.SetParent(slot.transform, false);
-            plinth.transform.localPosition = new Vector3(0f, 0.1f, 0f);
-            plinth.transform.localScale = new Vector3(3.6f, 0.2f, 3.6f);
+            GameObject slot = Child(row, "Slot " + (i + 1), new Vector3(Upgradepage.Bikespacing * i, 0f, 0f));
+            Shape(slot, PrimitiveShape.Cylinder, plinthMaterial, "Plinth", new Vector3(0f, 0.1f, 0f), new Vector3(3.6f, 0.2f, 3.6f));
             Placebike(slot.transform, i);
         }
         row.SetActive(false);
 
-        var look = new GameObject("Camera target");
-        look.transform.SetParent(room.transform, false);
-        look.transform.localPosition = new Vector3(0f, 1.05f, 0f);
-
-        var cameraObject = new GameObject("Garage camera");
-        cameraObject.transform.SetParent(room.transform, false);
-        cameraObject.transform.localPosition = new Vector3(0.9f, 1.8f, -5.6f);
+        GameObject look = Child(room, "Camera target", new Vector3(0f, 1.05f, 0f));
+        GameObject cameraObject = Child(room, "Garage camera", new Vector3(0.9f, 1.8f, -5.6f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 42f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.08f, 0.09f, 0.13f);
         cameraObject.transform.LookAt(look.transform);
 
-        Lights(room.transform);
+        Lights(room);
         return new Showroom(row, cameraObject, look.transform);
     }
 
@@ -92,33 +75,20 @@ public static class GarageShowroom
         Gamecontrol? rider = bike.GetComponent<Gamecontrol>();
         if (rider)
         {
-            if (rider!.Nitroeffect) rider.Nitroeffect!.SetActive(false);
-            if (rider.Shieldobj) rider.Shieldobj!.SetActive(false);
-            foreach (GameObject? fx in rider.Coineffect ?? []) if (fx) fx!.SetActive(false);
+            if (rider.Nitroeffect) rider.Nitroeffect.SetActive(false);
+            if (rider.Shieldobj) rider.Shieldobj.SetActive(false);
+            foreach (GameObject? fx in rider.Coineffect ?? []) if (fx) fx.SetActive(false);
         }
         foreach (Behaviour b in bike.GetComponentsInChildren<Behaviour>(true)) EngineObject.DestroyImmediate(b);
         foreach (Collider c in bike.GetComponentsInChildren<Collider>(true)) EngineObject.DestroyImmediate(c);
         foreach (Rigidbody r in bike.GetComponentsInChildren<Rigidbody>(true)) EngineObject.DestroyImmediate(r);
     }
 
-    private static void Lights(Transform room)
+    private static void Lights(GameObject room)
     {
-        var sunObject = new GameObject("Key light");
-        sunObject.transform.SetParent(room, false);
-        sunObject.transform.localRotation = Quaternion.Euler(45f, 30f, 0f);
-        Light sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 1.1f;
-        sun.color = new Color(1f, 0.96f, 0.9f);
-        RenderSettings.sun = sun;
-
-        var fillObject = new GameObject("Rim light");
-        fillObject.transform.SetParent(room, false);
-        fillObject.transform.localPosition = new Vector3(-3f, 3.5f, 2.5f);
-        Light fill = fillObject.AddComponent<Light>();
-        fill.type = LightType.Point;
-        fill.range = 12f;
-        fill.intensity = 1.4f;
-        fill.color = new Color(0.5f, 0.7f, 1f);
+        GameObject key = Child(room, "Key light");
+        key.transform.localRotation = Quaternion.Euler(45f, 30f, 0f);
+        RenderSettings.sun = Addlight(key, LightType.Directional, new Color(1f, 0.96f, 0.9f), 1.1f);
+        Addlight(Child(room, "Rim light", new Vector3(-3f, 3.5f, 2.5f)), LightType.Point, new Color(0.5f, 0.7f, 1f), 1.4f, 12f);
     }
 }

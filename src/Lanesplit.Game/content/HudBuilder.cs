@@ -25,6 +25,7 @@ public static class HudBuilder
         BuildFloatingTexts(ui, t);
         HudControls.Build(ui, t);
         BuildMission(ui, t);
+        HudDuel.Build(ui, t);
         ui.Glasseffectimage = HudPages.BuildGlass(t);
         ui.Resumpageset = HudPages.BuildContinue(ui, t);
         ui.Levelcompleteset = HudPages.BuildResults(ui, t);

@@ -10,10 +10,26 @@ internal static class HudTextures
     public static Texture2D Disc => _disc ??= MakeRing("HUD disc", 128, 0f, 1f);
     public static Texture2D Ring => _ring ??= MakeRing("HUD ring", 256, 0.72f, 1f);
     public static Texture2D CrackedGlass => _glass ??= MakeCrackedGlass(640, 360);
+    /// <summary>A broad ring: the duel rival's marker, told apart from the player's disc by its shape too.</summary>
+    public static Texture2D Broadring => _broadring ??= MakeRing("HUD broad ring", 64, 0.42f, 1f);
+    public static Texture2D Chequer => _chequer ??= MakeChequer("HUD chequer", 4, 6, 6);
 
     private static Texture2D? _disc;
     private static Texture2D? _ring;
     private static Texture2D? _glass;
+    private static Texture2D? _broadring;
+    private static Texture2D? _chequer;
+
+    /// <summary>Black and white squares of <paramref name="cell"/> pixels, <paramref name="across"/> by <paramref name="down"/>.</summary>
+    private static Texture2D MakeChequer(string name, int across, int down, int cell)
+    {
+        var tex = new Texture2D(across * cell, down * cell, name) { wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Point };
+        for (int y = 0; y < down * cell; y++)
+            for (int x = 0; x < across * cell; x++)
+                tex.SetPixel(x, y, ((x / cell + y / cell) & 1) == 0 ? Color.white : new Color(0.05f, 0.05f, 0.05f, 1f));
+        tex.Apply();
+        return tex;
+    }
 
     /// <summary>White between the inner and outer radius (fractions of the half size), soft at both edges.</summary>
     private static Texture2D MakeRing(string name, int size, float inner, float outer)

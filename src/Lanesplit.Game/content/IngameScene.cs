@@ -17,6 +17,10 @@ public static class IngameScene
         startpoint.transform.position = new Vector3(Lanes.Centres[Lanes.Startlane], BikeModel.Rideheight + 0.05f, 20f);
         startpoint.AddComponent<Createplayer>();
         Startpad(startpoint.transform.position.z);
+        // The duel's rival lines up in the next lane, level with the player, so both are seen at the countdown.
+        var rivalstart = new GameObject("AIstartpoint");
+        rivalstart.transform.position = new Vector3(Lanes.Centres[Lanes.Rivalstartlane], startpoint.transform.position.y, startpoint.transform.position.z);
+        rivalstart.AddComponent<CreateAIplayer>();
 
         Light sun = Daylight();
         RoadBuilder.Build();
@@ -28,6 +32,7 @@ public static class IngameScene
         // An unattended run is ridden by the bot that reads the traffic.
         if (Rideoptions.Autoplay) ride.AddComponent<RaceBot>();
         CheckpointModel.EnsureRegistered(Runtime.Current.Resources);
+        FinishlineModel.EnsureRegistered(Runtime.Current.Resources);
         UIcontrol hud = HudBuilder.Build();
         // The night look recolours this sun.
         hud.Directionlightref ??= sun;

@@ -12,9 +12,8 @@ internal static class MenuPages
 
     public static Menupage Mainpage(Transform canvas)
     {
-        GameObject page = Page("Main menu page", canvas);
-        Menupage menu = page.AddComponent<Menupage>();
-        menu.Setanim = page.GetComponent<Animator>();
+        Menupage menu = Page<Menupage>("Main menu page", canvas);
+        GameObject page = menu.gameObject;
         Label("Game title", page.transform, Top, new Vector2(0f, -70f), new Vector2(1000f, 130f), "LANESPLIT", 112, Ink);
         Label("Tagline", page.transform, Top, new Vector2(0f, -200f), new Vector2(1000f, 40f),
             "Split the lanes. Beat the clock.", 30, Accent);
@@ -30,16 +29,15 @@ internal static class MenuPages
 
     public static Modeselectionpage Modes(Transform canvas)
     {
-        GameObject page = Page("Mode selection page", canvas);
-        Modeselectionpage modes = page.AddComponent<Modeselectionpage>();
-        modes.Setanim = page.GetComponent<Animator>();
+        Modeselectionpage modes = Page<Modeselectionpage>("Mode selection page", canvas);
+        GameObject page = modes.gameObject;
         Heading(page.transform, "CHOOSE A MODE");
         Button freeride = Modecard(page.transform, "Free ride card", -400f, "FREE RIDE", "Day or night,\none-way or two-way traffic", new Color(0.16f, 0.45f, 0.85f, 0.95f), modes.ShowDayNightmodeselection);
         Modecard(page.transform, "Missions card", 0f, "MISSIONS", "A target and a clock:\ncoins, distance, overtakes", new Color(0.85f, 0.45f, 0.1f, 0.95f), modes.ShowChallengeselection);
         Modecard(page.transform, "Duel card", 400f, "DUEL", "One rival,\nfirst to the finish line", new Color(0.75f, 0.16f, 0.3f, 0.95f), modes.Multiplayerbuttonclick);
         Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, modes.ShowMenunow);
         Button("Settings button", page.transform, BottomRight, new Vector2(-40f, 40f), Small, "SETTINGS", Plain,
-            () => { if (Menupage.Obj) Menupage.Obj!.ShowSettingsnow(); });
+            () => { if (Menupage.Obj) Menupage.Obj.ShowSettingsnow(); });
         Keys(page, back, freeride);
         return modes;
     }
@@ -47,9 +45,8 @@ internal static class MenuPages
     public static Missionselectionpage Missions(Transform canvas, UIcontrol.Missiondata[] table)
     {
         int count = table.Length;
-        GameObject page = Page("Mission list page", canvas);
-        Missionselectionpage missions = page.AddComponent<Missionselectionpage>();
-        missions.Setanim = page.GetComponent<Animator>();
+        Missionselectionpage missions = Page<Missionselectionpage>("Mission list page", canvas);
+        GameObject page = missions.gameObject;
         Heading(page.transform, "MISSIONS");
         GameObject grid = Node("Mission grid", page.transform, Middle, new Vector2(0f, 10f), new Vector2(1100f, 420f));
         missions.Levelscontainer = grid;
@@ -84,9 +81,8 @@ internal static class MenuPages
 
     public static Daynightmodeselection Daynight(Transform canvas)
     {
-        GameObject page = Page("Day night page", canvas);
-        Daynightmodeselection daynight = page.AddComponent<Daynightmodeselection>();
-        daynight.Setanim = page.GetComponent<Animator>();
+        Daynightmodeselection daynight = Page<Daynightmodeselection>("Day night page", canvas);
+        GameObject page = daynight.gameObject;
         Heading(page.transform, "FREE RIDE");
         Color day = new(0.22f, 0.58f, 0.9f, 0.95f), night = new(0.26f, 0.18f, 0.5f, 0.95f);
         Vector2 size = new(420f, 150f);
@@ -101,9 +97,8 @@ internal static class MenuPages
 
     public static Settingspage Settings(Transform canvas)
     {
-        GameObject page = Page("Settings page", canvas);
-        Settingspage settings = page.AddComponent<Settingspage>();
-        settings.Setanim = page.GetComponent<Animator>();
+        Settingspage settings = Page<Settingspage>("Settings page", canvas);
+        GameObject page = settings.gameObject;
         Heading(page.transform, "SETTINGS");
         Box("Settings card", page.transform, Middle, new Vector2(0f, 10f), new Vector2(620f, 300f), Card);
         Label("Sound label", page.transform, Middle, new Vector2(-150f, 80f), new Vector2(240f, 70f), "SOUND", 34, Ink, TextAnchor.MiddleLeft);
@@ -112,6 +107,7 @@ internal static class MenuPages
         settings.Soundon = Button("Sound on button", page.transform, Middle, new Vector2(130f, 80f), new Vector2(240f, 70f), "OFF", Warning, settings.Soundonfunc).gameObject;
         Button("Privacy policy button", page.transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 70f), "PRIVACY POLICY", Plain, settings.privacyPolicyClick);
         Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, settings.ShowMenunow);
+        Button("Test track button", page.transform, BottomRight, new Vector2(-40f, 40f), Small, "TEST TRACK", Plain, settings.Testtrackclick);
         Keys(page, back, settings.Soundoff.GetComponent<Button>()!, settings.Soundon.GetComponent<Button>()!);
         return settings;
     }

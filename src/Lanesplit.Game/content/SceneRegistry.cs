@@ -12,13 +12,21 @@ public static class SceneRegistry
     {
         BikeModel.Register(runtime);
         TrafficModels.Register(runtime);
+        DesktopServices.Install(runtime, options);
         GameOptions game = options.Get<GameOptions>();
         MenuAutoplay.Enabled = game.Autoplay;
         Rideoptions.Apply(game);
         // Every report has the races, none at all included.
         RaceReport.Races(runtime);
+        BootstrapScene.Register(runtime, FirstSceneAfterBootstrap(options));
         MenuScene.Register(runtime);
         IngameScene.Register(runtime);
         ShowroomScene.Register(runtime, options);
+        TesttrackScene.Autoplay = game.Autoplay;
+        TesttrackScene.Register(runtime);
     }
+
+    /// <summary>The scene the start-up opens: the one --scene names, else the front end.</summary>
+    public static string FirstSceneAfterBootstrap(HostOptions options) =>
+        options.Scene is null || options.Scene == BootstrapScene.Name ? MenuScene.Name : options.Scene;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -19,6 +20,10 @@ public static class ShowroomScene
 
     /// <summary>Extra boxes for load tests; LANESPLIT_SHOWROOM_BOXES sets it for a command-line run.</summary>
     public static int ExtraBoxes { get; set; } = -1;
+
+    /// <summary>Blue exhaust flame of the stand-in bike, fading to orange.</summary>
+    private static readonly ParticlePreset Exhaustflame = new(60f, 0.35f, 2.5f, 8f, 0.25f, 0.05f,
+        new Color(0.4f, 0.7f, 1f, 0.9f), new Color(1f, 0.3f, 0.1f, 0f));
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
 
@@ -79,10 +84,7 @@ public static class ShowroomScene
         }
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quaternion.Euler(night ? 35f : 48f, -35f, 0f);
-        Light l = sun.AddComponent<Light>();
-        l.type = LightType.Directional;
-        l.color = night ? new Color(0.45f, 0.55f, 0.9f) : new Color(1f, 0.95f, 0.85f);
-        l.intensity = night ? 0.15f : 0.85f;
+        Addlight(sun, LightType.Directional, night ? new Color(0.45f, 0.55f, 0.9f) : new Color(1f, 0.95f, 0.85f), night ? 0.15f : 0.85f);
     }
 
     private static void BuildCamera()
@@ -143,21 +145,12 @@ public static class ShowroomScene
         lamp.AddComponent<MeshFilter>().mesh = model;
         lamp.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Lamp post");
 
-        GameObject glass = Primitives.Create(PrimitiveShape.Sphere, new Material(new Color(1f, 0.9f, 0.6f), "Lamp glass") { emissive = true }, "Lamp glass");
-        glass.transform.SetParent(lamp.transform, false);
-        glass.transform.localPosition = new Vector3(1.5f, 4.9f, 0f);
-        glass.transform.localScale = Vector3.one * 0.35f;
+        var glass = new Material(new Color(1f, 0.9f, 0.6f), "Lamp glass") { emissive = true };
+        Shape(lamp, PrimitiveShape.Sphere, glass, "Lamp glass", new Vector3(1.5f, 4.9f, 0f), Vector3.one * 0.35f);
 
-        var head = new GameObject("Lamp light");
-        head.transform.SetParent(lamp.transform, false);
-        head.transform.localPosition = new Vector3(1.5f, 4.8f, 0f);
+        GameObject head = Child(lamp, "Lamp light", new Vector3(1.5f, 4.8f, 0f));
         head.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        Light spot = head.AddComponent<Light>();
-        spot.type = LightType.Spot;
-        spot.color = new Color(1f, 0.85f, 0.55f);
-        spot.intensity = night ? 2.2f : 0.8f;
-        spot.range = 14f;
-        spot.spotAngle = 80f;
+        Addlight(head, LightType.Spot, new Color(1f, 0.85f, 0.55f), night ? 2.2f : 0.8f, 14f, 80f);
     }
 
     private static void BuildSign()
@@ -165,9 +158,8 @@ public static class ShowroomScene
         var sign = new GameObject("Sign");
         sign.transform.position = new Vector3(0f, 6.5f, 60f);
         Texture2D card = TextureMaker.TextCard("LANESPLIT", new Color(1f, 1f, 1f), new Color(0.1f, 0.35f, 0.2f), scale: 6, padding: 10, border: Color.white);
-        GameObject board = Primitives.Create(PrimitiveShape.Box, new Material(Color.white, "Sign board") { mainTexture = card }, "Board");
-        board.transform.SetParent(sign.transform, false);
-        board.transform.localScale = new Vector3(8f, 8f * card.height / card.width, 0.2f);
+        var face = new Material(Color.white, "Sign board") { mainTexture = card };
+        Shape(sign, PrimitiveShape.Box, face, "Board", Vector3.zero, new Vector3(8f, 8f * card.height / card.width, 0.2f));
         // The board faces the road: its front (−z side) looks at the oncoming camera.
         Animator a = sign.AddComponent<Animator>();
         a.AddClip(new AnimationClip("Shakeslight") { wrapMode = AnimationWrapMode.PingPong, interpolation = AnimationInterpolation.Smooth }
@@ -189,55 +181,24 @@ public static class ShowroomScene
         bike.AddComponent<MeshFilter>().mesh = model;
         bike.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Bike paint");
 
-        var exhaust = new GameObject("Exhaust");
-        exhaust.transform.SetParent(bike.transform, false);
-        exhaust.transform.localPosition = new Vector3(0.15f, 0.45f, -0.75f);
+        GameObject exhaust = Child(bike, "Exhaust", new Vector3(0.15f, 0.45f, -0.75f));
         exhaust.transform.localRotation = Quaternion.Euler(-10f, 180f, 0f);
-        ParticleSystem flame = exhaust.AddComponent<ParticleSystem>();
-        flame.additive = true;
-        flame.emissionRate = 60f;
-        flame.lifetime = 0.35f;
-        flame.startSpeed = 2.5f;
-        flame.spreadAngle = 8f;
-        flame.startSize = 0.25f;
-        flame.endSize = 0.05f;
-        flame.startColor = new Color(0.4f, 0.7f, 1f, 0.9f);
-        flame.endColor = new Color(1f, 0.3f, 0.1f, 0f);
+        Exhaustflame.AddTo(exhaust);
 
         if (!night) return;
-        var headlight = new GameObject("Headlight");
-        headlight.transform.SetParent(bike.transform, false);
-        headlight.transform.localPosition = new Vector3(0f, 0.9f, 0.7f);
+        GameObject headlight = Child(bike, "Headlight", new Vector3(0f, 0.9f, 0.7f));
         headlight.transform.localRotation = Quaternion.Euler(12f, 0f, 0f);
-        Light beam = headlight.AddComponent<Light>();
-        beam.type = LightType.Spot;
-        beam.color = new Color(1f, 0.97f, 0.88f);
-        beam.intensity = 3f;
-        beam.range = 40f;
-        beam.spotAngle = 50f;
-        GameObject lens = Primitives.Create(PrimitiveShape.Sphere, new Material(Color.white, "Headlight lens") { emissive = true }, "Lens");
-        lens.transform.SetParent(headlight.transform, false);
-        lens.transform.localScale = Vector3.one * 0.16f;
+        Addlight(headlight, LightType.Spot, new Color(1f, 0.97f, 0.88f), 3f, 40f, 50f);
+        Shape(headlight, PrimitiveShape.Sphere, new Material(Color.white, "Headlight lens") { emissive = true }, "Lens", Vector3.zero, Vector3.one * 0.16f);
 
         for (int i = 0; i < 3; i++)
         {
             var tail = new GameObject("Car ahead " + i);
             tail.transform.position = new Vector3(i % 2 == 0 ? -1.8f : 1.8f, 0f, 25f + i * 18f);
-            GameObject body = Primitives.Create(PrimitiveShape.Box, new Material(new Color(0.6f, 0.62f, 0.66f), "Car body"), "Body");
-            body.transform.SetParent(tail.transform, false);
-            body.transform.localPosition = new Vector3(0f, 0.75f, 0f);
-            body.transform.localScale = new Vector3(1.8f, 1.2f, 4f);
-            var lamp = new GameObject("Tail light");
-            lamp.transform.SetParent(tail.transform, false);
-            lamp.transform.localPosition = new Vector3(0f, 0.8f, -2.3f);
-            Light red = lamp.AddComponent<Light>();
-            red.color = new Color(1f, 0.1f, 0.05f);
-            red.intensity = 1.5f;
-            red.range = 5f;
-            GameObject glow = Primitives.Create(PrimitiveShape.Box, new Material(new Color(1f, 0.1f, 0.05f), "Tail lamp") { emissive = true }, "Tail lamp");
-            glow.transform.SetParent(tail.transform, false);
-            glow.transform.localPosition = new Vector3(0f, 0.9f, -2.02f);
-            glow.transform.localScale = new Vector3(1.5f, 0.15f, 0.05f);
+            Shape(tail, PrimitiveShape.Box, new Material(new Color(0.6f, 0.62f, 0.66f), "Car body"), "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 1.2f, 4f));
+            Addlight(Child(tail, "Tail light", new Vector3(0f, 0.8f, -2.3f)), LightType.Point, new Color(1f, 0.1f, 0.05f), 1.5f, 5f);
+            var glow = new Material(new Color(1f, 0.1f, 0.05f), "Tail lamp") { emissive = true };
+            Shape(tail, PrimitiveShape.Box, glow, "Tail lamp", new Vector3(0f, 0.9f, -2.02f), new Vector3(1.5f, 0.15f, 0.05f));
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class Daynightmodeselection : Slidingpage
     {
         Slidein();
         foreach (GameObject? choice in (GameObject?[])[Daymodeoneway, Daymodetwoway, Nightmodeoneway, Nightmodetwoway])
-            if (choice) choice!.SetActive(true);
+            if (choice) choice.SetActive(true);
         MenuAdverts.Page(MenuAdvertPage.LvlSelection, 1);
     }
 

@@ -13,7 +13,7 @@ public sealed class Fadeoverlay : MonoBehaviour
     protected override void OnEnable()
     {
         _elapsed = 0f;
-        if (Group) Group!.alpha = 1f;
+        if (Group) Group.alpha = 1f;
     }
 
     protected override void Update()
@@ -21,7 +21,7 @@ public sealed class Fadeoverlay : MonoBehaviour
         // Unscaled, so the veil also clears when the clock is stopped.
         _elapsed += Time.unscaledDeltaTime;
         float left = 1f - _elapsed / Fadeseconds;
-        if (Group) Group!.alpha = Mathf.Clamp01(left);
+        if (Group) Group.alpha = Mathf.Clamp01(left);
         if (left <= 0f) gameObject.SetActive(false);
     }
 }

@@ -18,11 +18,11 @@ public sealed class Focusframe : MonoBehaviour
         Rect? shown = focused is not null && focused.IsInteractable() ? ui.ScreenRectOf(focused) : null;
         if (shown is null)
         {
-            if (Frame!.activeSelf) Frame.SetActive(false);
+            if (Frame.activeSelf) Frame.SetActive(false);
             return;
         }
         Rect r = shown.Value;
-        CanvasLayout layout = Canvas!.Layout;
+        CanvasLayout layout = Canvas.Layout;
         Vector2 low = layout.ToCanvas(new Vector2(r.xMin, r.yMax));
         Vector2 high = layout.ToCanvas(new Vector2(r.xMax, r.yMin));
         RectTransform rect = Frame!.GetComponent<RectTransform>()!;

@@ -16,9 +16,9 @@ public sealed class Garagebikelabel : MonoBehaviour
     {
         if (!Label || !Upgradepage.Obj || _shown == Upgradepage.Bikeindexvalue) return;
         _shown = Upgradepage.Bikeindexvalue;
-        Label!.text = "BIKE " + (_shown + 1).ToString(CultureInfo.InvariantCulture) + " / "
-            + Upgradepage.Obj!.Bikescosts.Length.ToString(CultureInfo.InvariantCulture);
+        Label.text = "BIKE " + (_shown + 1).ToString(CultureInfo.InvariantCulture) + " / "
+            + Upgradepage.Obj.Bikescosts.Length.ToString(CultureInfo.InvariantCulture);
         if (Speedlabel && _shown < Topspeeds.Length)
-            Speedlabel!.text = "TOP SPEED " + MathF.Round(Topspeeds[_shown]).ToString(CultureInfo.InvariantCulture);
+            Speedlabel.text = "TOP SPEED " + MathF.Round(Topspeeds[_shown]).ToString(CultureInfo.InvariantCulture);
     }
 }

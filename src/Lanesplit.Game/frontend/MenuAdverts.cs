@@ -36,7 +36,7 @@ public static class MenuAdverts
     public static void ShowToast(string msg)
     {
         if (Manager is not null) Manager.ShowToast(msg);
-        else if (ToastHandler.Instance) ToastHandler.Instance!.ShowToast(msg);
+        else if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(msg);
     }
 
     public static void Reset() => Manager = null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
 
@@ -17,7 +18,7 @@ public sealed class MenuAutoplay : MonoBehaviour
 
     /// <summary>Seconds between two actions, so each page has slid in before it is used.</summary>
     public float Thinkseconds = 0.8f;
-    /// <summary>A free ride or duel still going after this long is left through pause and home.</summary>
+    /// <summary>A free ride still going after this long is left through pause and home; missions and duels end on their own.</summary>
     public float Racelimit = 120f;
     /// <summary>A continue offer still up after this long (its ring stalled) is left through pause and home.</summary>
     public float Continuelimit = 10f;
@@ -79,23 +80,23 @@ public sealed class MenuAutoplay : MonoBehaviour
         _racetime += Time.deltaTime;
         UIcontrol? ui = UIcontrol.Obj;
         if (!ui) return;
-        if (ui!.Levelcompleteset && ui.Levelcompleteset!.activeSelf) _resultsfor += Time.unscaledDeltaTime;
-        if (ui.Resumpageset && ui.Resumpageset!.activeSelf) _continuefor += Time.unscaledDeltaTime;
+        if (ui.Levelcompleteset && ui.Levelcompleteset.activeSelf) _resultsfor += Time.unscaledDeltaTime;
+        if (ui.Resumpageset && ui.Resumpageset.activeSelf) _continuefor += Time.unscaledDeltaTime;
     }
 
     private void Racestep()
     {
         UIcontrol? ui = UIcontrol.Obj;
         if (!ui) return;
-        if (ui!.Levelcompleteset && ui.Levelcompleteset!.activeSelf)
+        if (ui.Levelcompleteset && ui.Levelcompleteset.activeSelf)
         {
             if (_resultsfor >= Resultsseconds) Click(ui.Levelcompleteset.transform, "Next button");
             return;
         }
-        // Missions end on their own clock; the other rides may go on as long as the bot stays up.
-        bool overlong = !Menupage.Missionmode && _racetime >= Racelimit;
+        // Missions end on their own clock and duels at their finish line; a free ride may go on as long as the bot stays up.
+        bool overlong = !Menupage.Missionmode && !Menupage.IsMultiplayer && _racetime >= Racelimit;
         if (!overlong && _continuefor < Continuelimit) return;
-        if (ui.Pauseset && ui.Pauseset!.activeSelf) Click(ui.Pauseset.transform, "Home button");
+        if (ui.Pauseset && ui.Pauseset.activeSelf) Click(ui.Pauseset.transform, "Home button");
         else Input.Tap(KeyCode.Escape);
     }
 
@@ -116,13 +117,13 @@ public sealed class MenuAutoplay : MonoBehaviour
     private void Menustep()
     {
         Upgradepage? garage = Upgradepage.Obj;
-        if (garage && garage!.Loginscreen && garage.Loginscreen!.activeSelf) { Fillprofile(garage.Loginscreen); return; }
-        if (Infront(garage)) { Garagestep(garage!); return; }
-        if (Infront(Missionselectionpage.Obj)) { Missionstep(Missionselectionpage.Obj!); return; }
-        if (Infront(Daynightmodeselection.Obj)) { Daynightstep(Daynightmodeselection.Obj!); return; }
-        if (Infront(Modeselectionpage.Obj)) { Modestep(Modeselectionpage.Obj!); return; }
-        if (Infront(Settingspage.Obj)) { Click(Settingspage.Obj!.transform, "Back button"); return; }
-        if (Infront(Menupage.Obj)) Click(Menupage.Obj!.transform, "Play button");
+        if (garage && garage.Loginscreen && garage.Loginscreen.activeSelf) { Fillprofile(garage.Loginscreen); return; }
+        if (Infront(garage)) { Garagestep(garage); return; }
+        if (Infront(Missionselectionpage.Obj)) { Missionstep(Missionselectionpage.Obj); return; }
+        if (Infront(Daynightmodeselection.Obj)) { Daynightstep(Daynightmodeselection.Obj); return; }
+        if (Infront(Modeselectionpage.Obj)) { Modestep(Modeselectionpage.Obj); return; }
+        if (Infront(Settingspage.Obj)) { Click(Settingspage.Obj.transform, "Back button"); return; }
+        if (Infront(Menupage.Obj)) Click(Menupage.Obj.transform, "Play button");
     }
 
     private void Modestep(Modeselectionpage modes)
@@ -142,7 +143,7 @@ public sealed class MenuAutoplay : MonoBehaviour
             2 => daynight.Daymodetwoway,
             _ => daynight.Nightmodeoneway,
         };
-        if (choice) Click(choice!.GetComponent<Button>());
+        if (choice) Click(choice.GetComponent<Button>());
     }
 
     private void Missionstep(Missionselectionpage missions)
@@ -151,7 +152,7 @@ public sealed class MenuAutoplay : MonoBehaviour
         int unlocked = Missionselectionpage.Unlockedcount();
         int count = missions.Totallocks.Count;
         int mission = Math.Clamp(unlocked - 1, 0, Math.Max(0, count - 1));
-        if (missions.Levelscontainer) Click(missions.Levelscontainer!.transform, "Mission " + (mission + 1));
+        if (missions.Levelscontainer) Click(missions.Levelscontainer.transform, "Mission " + (mission + 1));
     }
 
     /// <summary>Rides the best bike it owns or can buy now; a return straight to the garage goes round by Back.</summary>
@@ -165,8 +166,8 @@ public sealed class MenuAutoplay : MonoBehaviour
 
         if (Upgradepage.Bikeindexvalue < target) Click(garage.transform, "Next bike button");
         else if (Upgradepage.Bikeindexvalue > target) Click(garage.transform, "Previous bike button");
-        else if (garage.Buytbutton && garage.Buytbutton!.activeSelf) Click(garage.Buytbutton.GetComponent<Button>());
-        else if (garage.Playbutton && garage.Playbutton!.activeSelf)
+        else if (garage.Buytbutton && garage.Buytbutton.activeSelf) Click(garage.Buytbutton.GetComponent<Button>());
+        else if (garage.Playbutton && garage.Playbutton.activeSelf)
         {
             Click(garage.Playbutton.GetComponent<Button>());
             _round++;
@@ -178,8 +179,8 @@ public sealed class MenuAutoplay : MonoBehaviour
     private void Fillprofile(GameObject profile)
     {
         Profilepage? page = profile.GetComponent<Profilepage>();
-        if (!page || !page!._Inputfieldref) return;
-        InputField field = page._Inputfieldref!;
+        if (!page || !page._Inputfieldref) return;
+        InputField field = page._Inputfieldref;
         switch (_profilestep++)
         {
             case 0: Click(profile.transform, "Picture " + (1 + _round % ProfilePictures.Count)); break;
@@ -196,11 +197,11 @@ public sealed class MenuAutoplay : MonoBehaviour
     }
 
     /// <summary>Up and usable: shown and not sliding out.</summary>
-    private static bool Infront(MonoBehaviour? page)
+    private static bool Infront([NotNullWhen(true)] MonoBehaviour? page)
     {
-        if (!page || !page!.gameObject.activeInHierarchy) return false;
+        if (!page || !page.gameObject.activeInHierarchy) return false;
         Animator? anim = page.GetComponent<Animator>();
-        return !anim || anim!.currentClip != "Setout";
+        return !anim || anim.currentClip != "Setout";
     }
 
     private static void Click(Transform root, string buttonName)
@@ -216,7 +217,7 @@ public sealed class MenuAutoplay : MonoBehaviour
 
     private static void Click(Selectable? target)
     {
-        if (!target || !target!.IsInteractable()) return;
+        if (!target || !target.IsInteractable()) return;
         Input.Click(Runtime.Current.Ui.ScreenCenterOf(target));
     }
 }

@@ -56,18 +56,18 @@ public partial class Menupage : Slidingpage
             Invoke(nameof(ShowModesNow), 0f);
         }
 
-        AudioSource? music = AudiosourceMenu ? AudiosourceMenu!.GetComponent<AudioSource>() : null;
-        if (music) music!.Play();
-        if (Loadingset) Loadingset!.SetActive(false);
+        AudioSource? music = AudiosourceMenu ? AudiosourceMenu.GetComponent<AudioSource>() : null;
+        if (music) music.Play();
+        if (Loadingset) Loadingset.SetActive(false);
         MenuAdverts.Page(MenuAdvertPage.Menu, 1);
     }
 
     /// <summary>Shows the fade overlay over the page change.</summary>
     public static void Showfadeobj()
     {
-        if (!Obj || !Obj!.Fadeobj) return;
+        if (!Obj || !Obj.Fadeobj) return;
         // Off and on again so the fade restarts when it is already running.
-        Obj.Fadeobj!.SetActive(false);
+        Obj.Fadeobj.SetActive(false);
         Obj.Fadeobj.SetActive(true);
     }
 
@@ -105,8 +105,8 @@ public partial class Menupage : Slidingpage
     /// <summary>The settings button sits on the mode selection page, so that page goes down here.</summary>
     public void ShowSettingsnow()
     {
-        if (Settingspage.Obj) Settingspage.Obj!.Invoke(nameof(Settingspage.Settingsup), Pageanimation.Pagegap);
-        if (Modeselectionpage.Obj) Modeselectionpage.Obj!.Invoke(nameof(Modeselectionpage.ModeselectionDown), Pageanimation.Pagegap);
+        if (Settingspage.Obj) Settingspage.Obj.Invoke(nameof(Settingspage.Settingsup), Pageanimation.Pagegap);
+        if (Modeselectionpage.Obj) Modeselectionpage.Obj.Invoke(nameof(Modeselectionpage.ModeselectionDown), Pageanimation.Pagegap);
         MenuAdverts.ShowFakeLoading();
     }
 
@@ -117,6 +117,6 @@ public partial class Menupage : Slidingpage
     /// <summary>Background picture of the mode pages; the main menu itself shows the sharp one.</summary>
     private void Useblurredbackground()
     {
-        if (Bgimage && Blurimg is not null) Bgimage!.texture = Blurimg;
+        if (Bgimage && Blurimg is not null) Bgimage.texture = Blurimg;
     }
 }

@@ -47,22 +47,22 @@ public sealed class Menushowcase : MonoBehaviour
         if (!modes) return;
         switch (Page)
         {
-            case "menu": modes!.ShowMenunow(); break;
-            case "missions": modes!.ShowChallengeselection(); break;
-            case "daynight": modes!.ShowDayNightmodeselection(); break;
-            case "settings": if (Menupage.Obj) Menupage.Obj!.ShowSettingsnow(); break;
+            case "menu": modes.ShowMenunow(); break;
+            case "missions": modes.ShowChallengeselection(); break;
+            case "daynight": modes.ShowDayNightmodeselection(); break;
+            case "settings": if (Menupage.Obj) Menupage.Obj.ShowSettingsnow(); break;
             case "garage":
                 Upgradepage.Bikeindexvalue = Bike;
-                modes!.ModeselectionDown();
+                modes.ModeselectionDown();
                 Pageanimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
                 break;
-            case "profile": modes!.Multiplayerbuttonclick(); break;
+            case "profile": modes.Multiplayerbuttonclick(); break;
             case "matchmaking":
-                modes!.Multiplayerbuttonclick();
+                modes.Multiplayerbuttonclick();
                 Invoke(nameof(Namedplay), 1f);
                 break;
             case "toast":
-                modes!.ShowChallengeselection();
+                modes.ShowChallengeselection();
                 Invoke(nameof(Lockedmission), 1f);
                 break;
         }
@@ -72,10 +72,10 @@ public sealed class Menushowcase : MonoBehaviour
     {
         Upgradepage? garage = Upgradepage.Obj;
         if (!garage) return;
-        Profilepage? profile = garage!.Loginscreen ? garage.Loginscreen!.GetComponent<Profilepage>() : null;
-        if (profile && profile!.gameObject.activeSelf && profile._Inputfieldref)
+        Profilepage? profile = garage.Loginscreen ? garage.Loginscreen.GetComponent<Profilepage>() : null;
+        if (profile && profile.gameObject.activeSelf && profile._Inputfieldref)
         {
-            profile._Inputfieldref!.text = "Nightowl";
+            profile._Inputfieldref.text = "Nightowl";
             profile.Selecteduserpic(2);
             profile.Continuebuttonclicked();
         }
@@ -84,6 +84,6 @@ public sealed class Menushowcase : MonoBehaviour
 
     public void Lockedmission()
     {
-        if (Missionselectionpage.Obj) Missionselectionpage.Obj!.Challengeclicked(Missionselectionpage.Obj.Totallocks.Count - 1);
+        if (Missionselectionpage.Obj) Missionselectionpage.Obj.Challengeclicked(Missionselectionpage.Obj.Totallocks.Count - 1);
     }
 }

@@ -12,17 +12,17 @@ public static class Pageanimation
 
     public static void Setin(Animator? anim)
     {
-        if (anim) anim!.SetTrigger("Setin");
+        if (anim) anim.SetTrigger("Setin");
     }
 
     public static void Setout(Animator? anim)
     {
-        if (anim) anim!.SetTrigger("Setout");
+        if (anim) anim.SetTrigger("Setout");
     }
 
     /// <summary>Calls <paramref name="upMethod"/> on the target page after the page gap; a missing page is skipped.</summary>
     public static void Openlater(MonoBehaviour? target, string upMethod)
     {
-        if (target) target!.Invoke(upMethod, Pagegap);
+        if (target) target.Invoke(upMethod, Pagegap);
     }
 }

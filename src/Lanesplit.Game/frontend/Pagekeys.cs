@@ -30,8 +30,8 @@ public sealed class Pagekeys : MonoBehaviour
     protected override void Update()
     {
         bool covered = Covered();
-        if (_group && _group!.interactable == covered) _group.interactable = !covered;
-        if (covered || (_anim && _anim!.currentClip == "Setout")) return;
+        if (_group && _group.interactable == covered) _group.interactable = !covered;
+        if (covered || (_anim && _anim.currentClip == "Setout")) return;
         UiSystem ui = Runtime.Current.Ui;
         if (ui.Editing is not null) return;
         Selectable? focused = ui.Focused;
@@ -39,7 +39,7 @@ public sealed class Pagekeys : MonoBehaviour
 
         if (!Input.GetKeyDown(KeyCode.Backspace) && !Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.East)) return;
         Button? back = Backleadsaway is null || Backleadsaway() ? Backbutton : Fallbackbutton;
-        if (back && back!.IsInteractable()) back.OnSubmit();
+        if (back && back.IsInteractable()) back.OnSubmit();
     }
 
     private bool Covered()

@@ -14,7 +14,7 @@ public sealed class Profilepage : MonoBehaviour
 
     protected override void Awake()
     {
-        if (Validationtext) Validationtext!.SetActive(false);
+        if (Validationtext) Validationtext.SetActive(false);
         gameObject.SetActive(false);
     }
 
@@ -43,10 +43,10 @@ public sealed class Profilepage : MonoBehaviour
 
     public void Continuebuttonclicked()
     {
-        string name = _Inputfieldref ? _Inputfieldref!.text ?? "" : "";
+        string name = _Inputfieldref ? _Inputfieldref.text ?? "" : "";
         if (name.Length < Shortestname)
         {
-            if (Validationtext) Validationtext!.SetActive(true);
+            if (Validationtext) Validationtext.SetActive(true);
             Debug.Log("Name should contain more than 3 letters");
             return;
         }

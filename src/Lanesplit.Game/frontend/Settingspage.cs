@@ -44,14 +44,19 @@ public sealed class Settingspage : Slidingpage
 
     public void privacyPolicyClick() => MenuAdverts.Manager?.PrivayPolicyClick();
 
+    /// <summary>The physics bike's test track; Escape there comes back to the menu.</summary>
+    public void Testtrackclick() => SceneManager.LoadScene(Testtrackscene);
+
+    public const string Testtrackscene = "Testtrack";
+
     /// <summary>Back from the settings leads to the mode selection, where the settings button is.</summary>
     public void ShowMenunow() => Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
 
     private void Refreshsoundbuttons()
     {
-        if (Soundon) Soundon!.SetActive(false);
-        if (Soundoff) Soundoff!.SetActive(false);
+        if (Soundon) Soundon.SetActive(false);
+        if (Soundoff) Soundoff.SetActive(false);
         GameObject? shown = IsMute ? Soundon : Soundoff;
-        if (shown) shown!.SetActive(true);
+        if (shown) shown.SetActive(true);
     }
 }

@@ -18,7 +18,7 @@ public sealed class ToastHandler : MonoBehaviour
 
     public void ShowToast(string msg)
     {
-        if (ToastTxt) ToastTxt!.text = msg;
+        if (ToastTxt) ToastTxt.text = msg;
         // Off and on so a toast already showing starts over.
         gameObject.SetActive(false);
         gameObject.SetActive(true);

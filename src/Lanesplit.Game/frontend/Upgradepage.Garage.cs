@@ -58,29 +58,29 @@ public partial class Upgradepage : Slidingpage
         }
         if (Bikescosts.Length == 0) Bikescosts = [0];
         gameObject.SetActive(false);
-        if (Upgradecam) Upgradecam!.SetActive(false);
+        if (Upgradecam) Upgradecam.SetActive(false);
     }
 
     public void Upgradeup()
     {
         // A bike index from an earlier, longer list (or the command line) is brought into range.
         Bikeindexvalue = Math.Clamp(Bikeindexvalue, 0, Bikescosts.Length - 1);
-        if (Allbikesobj) Allbikesobj!.SetActive(true);
+        if (Allbikesobj) Allbikesobj.SetActive(true);
         Slidein();
-        if (Upgradecam) Upgradecam!.SetActive(true);
+        if (Upgradecam) Upgradecam.SetActive(true);
         CheckBikes();
         CheckCashfunc();
         Setmenubackground(false);
-        if (Menupage.IsMultiplayer && Loginscreen) Loginscreen!.SetActive(true);
+        if (Menupage.IsMultiplayer && Loginscreen) Loginscreen.SetActive(true);
         MenuAdverts.Page(MenuAdvertPage.Upgrade, 1);
     }
 
     public void UpgradeDown()
     {
-        if (Allbikesobj) Allbikesobj!.SetActive(false);
+        if (Allbikesobj) Allbikesobj.SetActive(false);
         Slideout();
-        if (Upgradecam) Upgradecam!.SetActive(false);
-        if (Loginscreen) Loginscreen!.SetActive(false);
+        if (Upgradecam) Upgradecam.SetActive(false);
+        if (Loginscreen) Loginscreen.SetActive(false);
     }
 
     public override void Disablenow()
@@ -94,12 +94,12 @@ public partial class Upgradepage : Slidingpage
     {
         if (Allbikesobj)
         {
-            Transform row = Allbikesobj!.transform;
+            Transform row = Allbikesobj.transform;
             Vector3 current = row.position;
             pos = new Vector3(-Bikespacing * Bikeindexvalue, current.y, current.z);
             row.position = Vector3.Lerp(current, pos, Mathf.Clamp01(5f * Time.deltaTime));
         }
-        if (Camobj && Camlookobj) Camobj!.LookAt(Camlookobj!);
+        if (Camobj && Camlookobj) Camobj.LookAt(Camlookobj);
     }
 
     public void Nextbuttonclicked()
@@ -117,20 +117,20 @@ public partial class Upgradepage : Slidingpage
     /// <summary>Play for an owned bike, otherwise Buy with its price.</summary>
     public void CheckBikes()
     {
-        if (Buytbutton) Buytbutton!.SetActive(false);
-        if (Playbutton) Playbutton!.SetActive(false);
+        if (Buytbutton) Buytbutton.SetActive(false);
+        if (Playbutton) Playbutton.SetActive(false);
         if (IsBikeUnlocked(Bikeindexvalue))
         {
-            if (Playbutton) Playbutton!.SetActive(true);
+            if (Playbutton) Playbutton.SetActive(true);
             return;
         }
-        if (Buytbutton) Buytbutton!.SetActive(true);
-        if (_Pricetext) _Pricetext!.text = Priceofshownbike().ToString(CultureInfo.InvariantCulture);
+        if (Buytbutton) Buytbutton.SetActive(true);
+        if (_Pricetext) _Pricetext.text = Priceofshownbike().ToString(CultureInfo.InvariantCulture);
     }
 
     public void CheckCashfunc()
     {
-        if (Availablecahtext) Availablecahtext!.text = " + " + CheckCash().ToString(CultureInfo.InvariantCulture);
+        if (Availablecahtext) Availablecahtext.text = " + " + CheckCash().ToString(CultureInfo.InvariantCulture);
     }
 
     public void Purchasebikenow()
@@ -181,6 +181,6 @@ public partial class Upgradepage : Slidingpage
 
     private static void Setmenubackground(bool shown)
     {
-        if (Menupage.Obj && Menupage.Obj!.Bgimage) Menupage.Obj.Bgimage!.gameObject.SetActive(shown);
+        if (Menupage.Obj && Menupage.Obj.Bgimage) Menupage.Obj.Bgimage.gameObject.SetActive(shown);
     }
 }

@@ -11,24 +11,24 @@ public partial class Upgradepage
         // A duel shows the player's name to the rival: without one, the profile page comes first.
         if (Menupage.IsMultiplayer && !PlayerPrefs.HasKey(Username) && Loginscreen)
         {
-            Loginscreen!.SetActive(true);
+            Loginscreen.SetActive(true);
             return;
         }
-        if (Upgradecam) Upgradecam!.SetActive(false);
+        if (Upgradecam) Upgradecam.SetActive(false);
         gameObject.SetActive(false);
         MenuAdverts.Action(MenuAdvertAction.Upgrade_Play, 1);
         if (Menupage.IsMultiplayer)
         {
-            if (Multiplayerloadingset) Multiplayerloadingset!.SetActive(true);
-            if (Playerimg) Playerimg!.texture = Profilepicture(PlayerPrefs.GetInt(Selecteduserpicindex));
-            if (Playername) Playername!.text = PlayerPrefs.GetString(Username);
+            if (Multiplayerloadingset) Multiplayerloadingset.SetActive(true);
+            if (Playerimg) Playerimg.texture = Profilepicture(PlayerPrefs.GetInt(Selecteduserpicindex));
+            if (Playername) Playername.text = PlayerPrefs.GetString(Username);
             timevalue = Random.Range(3f, 5f);
             Invoke(nameof(Gotoscene), timevalue);
             ShuffleAIpics();
         }
         else
         {
-            if (Loadingset) Loadingset!.SetActive(true);
+            if (Loadingset) Loadingset.SetActive(true);
             Invoke(nameof(Gotoscene), Singleplayerloaddelay);
         }
     }
@@ -36,8 +36,8 @@ public partial class Upgradepage
     /// <summary>One step of the rival card; it keeps going until the race scene replaces the menu.</summary>
     public void ShuffleAIpics()
     {
-        if (AIplayerimg && Alluserimgs.Count > 0) AIplayerimg!.texture = Alluserimgs[Random.Range(0, Alluserimgs.Count)];
-        if (AIplayername && Alluernames.Length > 0) AIplayername!.text = Alluernames[Random.Range(0, Alluernames.Length)];
+        if (AIplayerimg && Alluserimgs.Count > 0) AIplayerimg.texture = Alluserimgs[Random.Range(0, Alluserimgs.Count)];
+        if (AIplayername && Alluernames.Length > 0) AIplayername.text = Alluernames[Random.Range(0, Alluernames.Length)];
         Invoke(nameof(ShuffleAIpics), Shuffleinterval);
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Lanesplit.Engine;
 
 namespace Lanesplit.Game;
@@ -24,6 +25,28 @@ public sealed class RaceSummary
 
     /// <summary>Textures and meshes sent to the graphics card once the countdown was over (each one a stall).</summary>
     public long UploadsAfterCountdown { get; set; }
+
+    /// <summary>The duel's line, reward and outcome; written as null outside duels.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
+    public DuelSummary? Duel { get; set; }
+}
+
+/// <summary>A duel as the report tells it.</summary>
+public sealed class DuelSummary
+{
+    public const string Player = "player";
+    public const string Rival = "rival";
+
+    /// <summary>Distance of the finish line, in distance units.</summary>
+    public int TargetDistance { get; set; }
+    public int RewardValue { get; set; }
+
+    /// <summary>Who crossed the line first: "player" or "rival"; null while nobody has.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
+    public string? Winner { get; set; }
+
+    /// <summary>The rival's distance when the race ended (or now, while it runs).</summary>
+    public double RivalDistance { get; set; }
 }
 
 /// <summary>The races of a run: the "races" section of the run report.</summary>

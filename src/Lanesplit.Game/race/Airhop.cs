@@ -24,7 +24,7 @@ public class Airhop : MonoBehaviour
     {
         if (!Bike) return;
         float dt = Time.deltaTime;
-        bool inAir = Bike!.IsInAir;
+        bool inAir = Bike.IsInAir;
         if (inAir && !_wasInAir) _rise = Takeoffspeed;
         _wasInAir = inAir;
         if (inAir)

@@ -26,25 +26,25 @@ public class Autoride : MonoBehaviour
         if (!bike || !hud) return;
         if (Gamecontrol.Gamestopnow || Gamecontrol.Intronow)
         {
-            for (int i = 0; i < _held.Length; i++) Set(hud!, (Heldcontrol)i, false);
+            for (int i = 0; i < _held.Length; i++) Set(hud, (Heldcontrol)i, false);
             _boosting = false;
             return;
         }
         if (!_arrows)
         {
-            hud!.ShowTitlcontrol();
+            hud.ShowTitlcontrol();
             _arrows = true;
         }
-        Set(hud!, Heldcontrol.Accelerate, true);
+        Set(hud, Heldcontrol.Accelerate, true);
 
-        int lane = Math.Clamp(Chooselane(bike!), 0, Lanes.Centres.Length - 1);
-        float off = bike!.transform.position.x - Lanes.Centres[lane];
-        Set(hud!, Heldcontrol.Right, off < -Lanetolerance);
-        Set(hud!, Heldcontrol.Left, off > Lanetolerance);
+        int lane = Math.Clamp(Chooselane(bike), 0, Lanes.Centres.Length - 1);
+        float off = bike.transform.position.x - Lanes.Centres[lane];
+        Set(hud, Heldcontrol.Right, off < -Lanetolerance);
+        Set(hud, Heldcontrol.Left, off > Lanetolerance);
 
         if (!_boosting && bike.Boostercount >= 100f) _boosting = true;
         else if (_boosting && bike.Boostercount <= 0f) _boosting = false;
-        Set(hud!, Heldcontrol.Booster, _boosting);
+        Set(hud, Heldcontrol.Booster, _boosting);
     }
 
     /// <summary>The lane to ride in; traffic-aware riding changes it.</summary>

@@ -10,6 +10,6 @@ public class Burstonshow : MonoBehaviour
     protected override void OnEnable()
     {
         ParticleSystem? system = GetComponent<ParticleSystem>();
-        if (system) system!.Emit(Particles);
+        if (system) system.Emit(Particles);
     }
 }

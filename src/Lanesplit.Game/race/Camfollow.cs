@@ -33,12 +33,12 @@ public partial class Camfollow : MonoBehaviour
     {
         if (Gamecontrol.Obj)
         {
-            Player = Gamecontrol.Obj!.gameObject;
+            Player = Gamecontrol.Obj.gameObject;
             Gamecontrolref = Gamecontrol.Obj;
         }
         Camviewvalue = 1;
         Camview1();
-        Boostereffect?.SetActive(false);
+        if (Boostereffect) Boostereffect.SetActive(false);
     }
 
     /// <summary>The camera button: 1 → 2 → 3 → 1.</summary>
@@ -73,14 +73,14 @@ public partial class Camfollow : MonoBehaviour
         Gamecontrol? bike = Gamecontrolref;
         if (bike)
         {
-            bike!.Playeranim?.gameObject.SetActive(true);
-            bike.Playerhands?.SetActive(false);
+            if (bike.Playeranim) bike.Playeranim.gameObject.SetActive(true);
+            if (bike.Playerhands) bike.Playerhands.SetActive(false);
             if (bike.Showhandle)
             {
-                bike.Bikemainbody?.SetActive(true);
-                bike.Bikehandleobj?.SetActive(false);
+                if (bike.Bikemainbody) bike.Bikemainbody.SetActive(true);
+                if (bike.Bikehandleobj) bike.Bikehandleobj.SetActive(false);
             }
-            if (bike.Bikebodyobj) bike.Bikebodyobj!.transform.localPosition = Vector3.zero;
+            if (bike.Bikebodyobj) bike.Bikebodyobj.transform.localPosition = Vector3.zero;
         }
         transform.SetParent(null);
     }
@@ -96,15 +96,15 @@ public partial class Camfollow : MonoBehaviour
         Gamecontrol? bike = Gamecontrolref;
         if (bike)
         {
-            if (bike!.Fpsviewobj) transform.SetParent(bike.Fpsviewobj!.transform);
-            bike.Playeranim?.gameObject.SetActive(false);
-            bike.Playerhands?.SetActive(true);
+            if (bike.Fpsviewobj) transform.SetParent(bike.Fpsviewobj.transform);
+            if (bike.Playeranim) bike.Playeranim.gameObject.SetActive(false);
+            if (bike.Playerhands) bike.Playerhands.SetActive(true);
             if (bike.Showhandle)
             {
-                bike.Bikemainbody?.SetActive(false);
-                bike.Bikehandleobj?.SetActive(true);
+                if (bike.Bikemainbody) bike.Bikemainbody.SetActive(false);
+                if (bike.Bikehandleobj) bike.Bikehandleobj.SetActive(true);
             }
-            if (bike.Bikebodyobj) bike.Bikebodyobj!.transform.localPosition = bike.Fpsviewpos;
+            if (bike.Bikebodyobj) bike.Bikebodyobj.transform.localPosition = bike.Fpsviewpos;
         }
         transform.localPosition = Vector3.zero;
         transform.localEulerAngles = Vector3.zero;
@@ -114,21 +114,21 @@ public partial class Camfollow : MonoBehaviour
     /// <summary>Choosing the first-person view answers the hint; the key is written only then.</summary>
     private static void Dismisscamerahint()
     {
-        if (!UIcontrol.Obj || UIcontrol.Obj!.Camerahelpobj is not { } hint || !hint.activeSelf) return;
+        if (!UIcontrol.Obj || UIcontrol.Obj.Camerahelpobj is not { } hint || !hint.activeSelf) return;
         hint.SetActive(false);
         if (!PlayerPrefs.HasKey("Camhelp")) PlayerPrefs.SetString("Camhelp", "true");
     }
 
     private void Applyfieldofview()
     {
-        if (_Camobj) _Camobj!.fieldOfView = Fieldofview;
+        if (_Camobj) _Camobj.fieldOfView = Fieldofview;
     }
 
     protected override void LateUpdate()
     {
         if (Player && Camviewvalue != 3)
         {
-            Vector3 bikepos = Player!.transform.position;
+            Vector3 bikepos = Player.transform.position;
             pos = new Vector3(Camviewvalue == 1 ? bikepos.x : 0f, bikepos.y + Height, bikepos.z - Distance);
             transform.position = pos;
         }
@@ -141,7 +141,7 @@ public partial class Camfollow : MonoBehaviour
     {
         if (!Physics.Raycast(transform.position, Vector3.forward, out hit, 50f)) return;
         if (!hit.collider.CompareTag(Tags.Layahead)) return;
-        if (Loopcontrol.Obj) Loopcontrol.Obj!.Addtracknow();
+        if (Loopcontrol.Obj) Loopcontrol.Obj.Addtracknow();
         hit.collider.gameObject.SetActive(false);
     }
 }

@@ -26,6 +26,8 @@ public class Createplayer : MonoBehaviour
         }
         GameObject bike = Instantiate(prefab, transform.position, Quaternion.identity);
         bike.name = "Player";
+        AIcontrol? rivaldriver = bike.GetComponent<AIcontrol>();
+        if (rivaldriver) DestroyImmediate(rivaldriver);
         Gamecontrol? player = bike.GetComponent<Gamecontrol>();
         if (player) Gamecontrol.Obj = player;
     }

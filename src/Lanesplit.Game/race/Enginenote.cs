@@ -7,10 +7,20 @@ public class Enginenote : MonoBehaviour
 {
     public Gamecontrol? Bike;
 
+    /// <summary>The same note for the duel's rival, whose copy of the model rides without the player's behaviour.</summary>
+    public AIcontrol? Rival;
+
     protected override void Update()
     {
-        if (!Bike || !Bike!.Bikesound) return;
-        float top = Mathf.Max(1f, Bike.Maxspeed + 20f);
-        Bike.Bikesound!.pitch = 0.75f + 1.1f * Mathf.Clamp01(Bike.speed / top);
+        if (Bike)
+        {
+            if (Bike.Bikesound) Bike.Bikesound.pitch = Pitch(Bike.speed, Bike.Maxspeed);
+        }
+        else if (Rival && Rival.Bikesound)
+        {
+            Rival.Bikesound.pitch = Pitch(Rival.speed, Rival.Maxspeed);
+        }
     }
+
+    private static float Pitch(float speed, float topspeed) => 0.75f + 1.1f * Mathf.Clamp01(speed / Mathf.Max(1f, topspeed + 20f));
 }

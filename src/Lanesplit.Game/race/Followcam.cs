@@ -12,6 +12,6 @@ public class Followcam : MonoBehaviour
     protected override void LateUpdate()
     {
         if (!Playeobj) return;
-        transform.position = Playeobj!.transform.position + new Vector3(0f, Height, -Distance);
+        transform.position = Playeobj.transform.position + new Vector3(0f, Height, -Distance);
     }
 }

@@ -26,7 +26,7 @@ public partial class Gamecontrol
         {
             Showboostereffects(false);
             IsBooster = false;
-            if (Nitrosound && Nitrosound!.isPlaying) Nitrosound.Stop();
+            if (Nitrosound && Nitrosound.isPlaying) Nitrosound.Stop();
         }
         Showboosterfill();
     }
@@ -37,13 +37,13 @@ public partial class Gamecontrol
         Showboostereffects(true);
         PlayplayerRandomvoicenow(3, 5);
         Boostermaxspeed = Mathf.Clamp(speed + 20f, Maxspeed, Maxspeed + 20f);
-        if (Nitrosound && !Nitrosound!.isPlaying) Nitrosound.Play();
+        if (Nitrosound && !Nitrosound.isPlaying) Nitrosound.Play();
     }
 
     private void Showboostereffects(bool shown)
     {
-        if (_camfollowobj && _camfollowobj!.Boostereffect) _camfollowobj.Boostereffect!.SetActive(shown);
-        Nitroeffect?.SetActive(shown);
+        if (_camfollowobj && _camfollowobj.Boostereffect) _camfollowobj.Boostereffect.SetActive(shown);
+        if (Nitroeffect) Nitroeffect.SetActive(shown);
     }
 
     /// <summary>A control in the scene may fire a timed burst; the next step's booster rules override it.</summary>

@@ -29,7 +29,7 @@ public partial class Gamecontrol
     {
         if (Crashsound && Crashsounds.Length > 0)
         {
-            Crashsound!.clip = Crashsounds[Random.Range(0, Crashsounds.Length)];
+            Crashsound.clip = Crashsounds[Random.Range(0, Crashsounds.Length)];
             Crashsound.Play();
         }
         if (!Dontcrashnow) Health -= 100f;
@@ -42,11 +42,11 @@ public partial class Gamecontrol
             Stopgamenow();
             if (_UIcontrolobj)
             {
-                _UIcontrolobj!.Ingamecontrols?.SetActive(false);
-                _UIcontrolobj.Glasseffectimage?.SetActive(true);
+                if (_UIcontrolobj.Ingamecontrols) _UIcontrolobj.Ingamecontrols.SetActive(false);
+                if (_UIcontrolobj.Glasseffectimage) _UIcontrolobj.Glasseffectimage.SetActive(true);
             }
             if (Menupage.IsMultiplayer) Invoke(nameof(Resumegamenow), 2f);
-            else if (_UIcontrolobj) _UIcontrolobj!.Invoke(nameof(UIcontrol.Showresumepage), 2f);
+            else if (_UIcontrolobj) _UIcontrolobj.Invoke(nameof(UIcontrol.Showresumepage), 2f);
         }
         PlayplayerRandomvoicenow(8, 11);
     }
@@ -56,7 +56,7 @@ public partial class Gamecontrol
     {
         MovingAICar? car = collision.gameObject.GetComponentInParent<MovingAICar>();
         if (!car) return;
-        if (car!.Bodyobj) car.Bodyobj!.layer = Layers.Wreck;
+        if (car.Bodyobj) car.Bodyobj.layer = Layers.Wreck;
         car.Resetrigidbody();
         float hitx = collision.contactCount > 0 ? collision.GetContact(0).point.x : collision.transform.position.x;
         car.Crashdirection = hitx < 0f ? -1 : 1;
@@ -66,7 +66,7 @@ public partial class Gamecontrol
 
     private void Shakecamera(string trigger)
     {
-        if (Camfollow.Obj && Camfollow.Obj!.Cameranim) Camfollow.Obj.Cameranim!.SetTrigger(trigger);
+        if (Camfollow.Obj && Camfollow.Obj.Cameranim) Camfollow.Obj.Cameranim.SetTrigger(trigger);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -87,7 +87,7 @@ public partial class Gamecontrol
         Fillbooster(10f);
         if (_UIcontrolobj)
         {
-            UIcontrol hud = _UIcontrolobj!;
+            UIcontrol hud = _UIcontrolobj;
             hud.ShowScoretext(value);
             hud.Overtakenvehiclecount += 1;
             if (Menupage.Missionmode && gate.name.Contains("Heavy", StringComparison.Ordinal) && hud.IsMission(UIcontrol.Missiondata.Missiontype.Overtake))
@@ -110,7 +110,7 @@ public partial class Gamecontrol
         Collectedcoins += 1;
         if (_UIcontrolobj)
         {
-            UIcontrol hud = _UIcontrolobj!;
+            UIcontrol hud = _UIcontrolobj;
             hud.Showcollectedcoins();
             if (Menupage.Missionmode && hud.Coinstarget >= 1)
             {
@@ -126,7 +126,7 @@ public partial class Gamecontrol
         Fillbooster(30f);
         Boosterscollected++;
         pickup.SetActive(false);
-        if (_UIcontrolobj && Menupage.Missionmode && _UIcontrolobj!.IsMission(UIcontrol.Missiondata.Missiontype.Booster))
+        if (_UIcontrolobj && Menupage.Missionmode && _UIcontrolobj.IsMission(UIcontrol.Missiondata.Missiontype.Booster))
         {
             UIcontrol hud = _UIcontrolobj;
             hud.Boosercollectcount += 1;
@@ -138,7 +138,7 @@ public partial class Gamecontrol
     private void Crossfinishline()
     {
         if (!_UIcontrolobj) return;
-        UIcontrol hud = _UIcontrolobj!;
+        UIcontrol hud = _UIcontrolobj;
         hud.Playerpostion += 1;
         if (hud.Playerpostion <= 1) hud.Challengefailed = false;
         if (Missionfinished) return;

@@ -7,42 +7,43 @@ public partial class Gamecontrol
     protected override void Start()
     {
         speed = 40f;
-        Nitroeffect?.SetActive(false);
+        if (Nitroeffect) Nitroeffect.SetActive(false);
         Intronow = true;
         Invoke(nameof(Startnow), 5f);
         if (UIcontrol.Obj) _UIcontrolobj = UIcontrol.Obj;
         if (Camfollow.Obj) _camfollowobj = Camfollow.Obj;
         Boostermaxspeed = Maxspeed + 20f;
-        Sportlightobj?.SetActive(false);
-        if (Menupage.Nightmode) Sportlightobj?.SetActive(true);
+        if (Sportlightobj) Sportlightobj.SetActive(false);
+        if (Menupage.Nightmode && Sportlightobj) Sportlightobj.SetActive(true);
         _Bikerigidbody = GetComponent<Rigidbody>();
         initialpos = transform.position.z;
         if (Showhandle)
         {
-            Bikemainbody?.SetActive(true);
-            Bikehandleobj?.SetActive(false);
+            if (Bikemainbody) Bikemainbody.SetActive(true);
+            if (Bikehandleobj) Bikehandleobj.SetActive(false);
         }
     }
 
     public void Startnow()
     {
-        Bikesound?.Play();
+        if (Bikesound) Bikesound.Play();
         Intronow = false;
         PlayplayerRandomvoicenow(0, 2);
-        if (_Bikerigidbody) _Bikerigidbody!.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        if (_Bikerigidbody) _Bikerigidbody.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
     }
 
     /// <summary>Freezes the race: a crash, the timer running out, a finish or "home".</summary>
     public void Stopgamenow()
     {
         if (Gamestopnow) return;
-        if (_Bikerigidbody) _Bikerigidbody!.isKinematic = true;
+        if (_Bikerigidbody) _Bikerigidbody.isKinematic = true;
         Gamestopnow = true;
-        Bikesound?.Stop();
-        Nitrosound?.Stop();
+        if (Bikesound) Bikesound.Stop();
+        if (Nitrosound) Nitrosound.Stop();
         // A boost ends with the stop: its flame, speed lines and rush must not hang over the pages.
         Showboostereffects(false);
         IsBooster = false;
+        if (Menupage.IsMultiplayer) Debug.Log("Exists in this....multiplayer" + (AIcontrol.Obj ? AIcontrol.Obj!.gameObject.name : ""));
         Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
@@ -52,35 +53,42 @@ public partial class Gamecontrol
     private static void Settraffickinematic(bool frozen)
     {
         if (!AIvehilcecontrol.Obj) return;
-        foreach (Rigidbody body in AIvehilcecontrol.Obj!.Allvehiclesrigidbodies)
+        foreach (Rigidbody body in AIvehilcecontrol.Obj.Allvehiclesrigidbodies)
             if (body) body.isKinematic = frozen;
     }
 
     /// <summary>Continues after a crash with a three-second shield, where and as fast as the bike stopped.</summary>
     public void Resumegamenow()
     {
+        // A duel's automatic continue can fall due after the finish already opened the results.
+        if (_UIcontrolobj && _UIcontrolobj!.Resultsshown) return;
         Settraffickinematic(false);
         if (_UIcontrolobj)
         {
-            _UIcontrolobj!.Ingamecontrols?.SetActive(true);
-            _UIcontrolobj.Glasseffectimage?.SetActive(false);
+            if (_UIcontrolobj.Ingamecontrols) _UIcontrolobj.Ingamecontrols.SetActive(true);
+            if (_UIcontrolobj.Glasseffectimage) _UIcontrolobj.Glasseffectimage.SetActive(false);
         }
-        if (_Bikerigidbody) _Bikerigidbody!.isKinematic = false;
+        if (_Bikerigidbody) _Bikerigidbody.isKinematic = false;
         Gamestopnow = false;
-        Bikesound?.Play();
+        if (Bikesound) Bikesound.Play();
         Health = 100f;
-        Shieldobj?.SetActive(true);
+        if (Shieldobj) Shieldobj.SetActive(true);
         Dontcrashnow = true;
         Invoke(nameof(Disableshieldnow), 3f);
         ClearButtonFlags();
-        if (Chasisobj) Chasisobj!.transform.rotation = Quaternion.identity;
+        if (Chasisobj) Chasisobj.transform.rotation = Quaternion.identity;
         Steerinput = 0f;
+        if (Menupage.IsMultiplayer && _UIcontrolobj && _UIcontrolobj!._AIplayerref)
+        {
+            Rigidbody? rival = _UIcontrolobj._AIplayerref!._Bikerigidbody;
+            if (rival) rival!.isKinematic = false;
+        }
     }
 
     /// <summary>The shield goes; a met objective keeps the bike uncrashable all the same.</summary>
     public void Disableshieldnow()
     {
-        Shieldobj?.SetActive(false);
+        if (Shieldobj) Shieldobj.SetActive(false);
         Dontcrashnow = Objectivemet;
     }
 
@@ -88,7 +96,7 @@ public partial class Gamecontrol
     public void Downforce()
     {
         Debug.Log("Exist in downforce....");
-        if (_Bikerigidbody) _Bikerigidbody!.AddForce(Vector3.down * 50f * _Bikerigidbody.mass, ForceMode.Impulse);
+        if (_Bikerigidbody) _Bikerigidbody.AddForce(Vector3.down * 50f * _Bikerigidbody.mass, ForceMode.Impulse);
     }
 
     /// <summary>A mission target was reached: no more crashes, and the finish page comes once.</summary>
@@ -97,7 +105,7 @@ public partial class Gamecontrol
         Objectivemet = true;
         Dontcrashnow = true;
         if (Missionfinished) return;
-        if (_UIcontrolobj) _UIcontrolobj!.Invoke(nameof(UIcontrol.ShowmissionFinished), 2f);
+        if (_UIcontrolobj) _UIcontrolobj.Invoke(nameof(UIcontrol.ShowmissionFinished), 2f);
         Missionfinished = true;
     }
 }

@@ -16,33 +16,33 @@ public partial class Gamecontrol
         }
         if (Gamestopnow || Intronow) return;
 
-        if (Rearwheel) Rearwheel!.transform.Rotate(25f, 0f, 0f);
+        if (Rearwheel) Rearwheel.transform.Rotate(25f, 0f, 0f);
         Showridetexts();
 
-        if (Menupage.Missionmode && _UIcontrolobj && Travelleddistance >= _UIcontrolobj!.Distancetarget && _UIcontrolobj.IsMission(UIcontrol.Missiondata.Missiontype.Distance))
+        if (Menupage.Missionmode && _UIcontrolobj && Travelleddistance >= _UIcontrolobj.Distancetarget && _UIcontrolobj.IsMission(UIcontrol.Missiondata.Missiontype.Distance))
             Finishmission();
     }
 
     private void Showridetexts()
     {
         if (!_UIcontrolobj) return;
-        UIcontrol hud = _UIcontrolobj!;
+        UIcontrol hud = _UIcontrolobj;
         int distance = Mathf.CeilToInt(Travelleddistance);
         if (hud.Ingamedistancetravelled && distance != _shownDistance)
         {
             _shownDistance = distance;
-            hud.Ingamedistancetravelled!.SetNumber(distance);
+            hud.Ingamedistancetravelled.SetNumber(distance);
         }
-        int shown = _Bikerigidbody ? Mathf.CeilToInt(_Bikerigidbody!.velocity.magnitude) : 0;
+        int shown = _Bikerigidbody ? Mathf.CeilToInt(_Bikerigidbody.velocity.magnitude) : 0;
         if (hud.Bikespeedtext && shown != _shownSpeed)
         {
             _shownSpeed = shown;
-            hud.Bikespeedtext!.SetNumber(shown);
+            hud.Bikespeedtext.SetNumber(shown);
         }
     }
 
     private void Showboosterfill()
     {
-        if (_UIcontrolobj && _UIcontrolobj!.Boosterfillimg) _UIcontrolobj.Boosterfillimg!.fillAmount = Boostercount / 100f;
+        if (_UIcontrolobj && _UIcontrolobj.Boosterfillimg) _UIcontrolobj.Boosterfillimg.fillAmount = Boostercount / 100f;
     }
 }

@@ -28,7 +28,7 @@ public partial class Gamecontrol
         pos.x += Lateralstep();
         Leantowardsteering(dt);
         Speedlimits();
-        if (!IsInAir && _Bikerigidbody) _Bikerigidbody!.velocity = new Vector3(0f, _Bikerigidbody.velocity.y, speed);
+        if (!IsInAir && _Bikerigidbody) _Bikerigidbody.velocity = new Vector3(0f, _Bikerigidbody.velocity.y, speed);
         Laneclamp();
         Travelleddistance = (pos.z - initialpos) * 0.25f;
         Turnhandlebar(dt);
@@ -87,14 +87,14 @@ public partial class Gamecontrol
     /// <summary>Sideways move of one step: the faster the bike, the smaller.</summary>
     private float Lateralstep()
     {
-        float d = _camfollowobj && _camfollowobj!.Camviewvalue == 2 ? speed / 6f : speed * 0.125f;
+        float d = _camfollowobj && _camfollowobj.Camviewvalue == 2 ? speed / 6f : speed * 0.125f;
         return Steerinput / d;
     }
 
     private void Leantowardsteering(float dt)
     {
         if (!Chasisobj) return;
-        Transform chassis = Chasisobj!.transform;
+        Transform chassis = Chasisobj.transform;
         chassis.rotation = Quaternion.Slerp(chassis.rotation, Quaternion.Euler(0f, 0f, -20f * Steerinput), Leanrate * dt);
     }
 
@@ -107,10 +107,10 @@ public partial class Gamecontrol
 
     private void Turnhandlebar(float dt)
     {
-        if (!_camfollowobj || _camfollowobj!.Camviewvalue != 3 || !Handleobject) return;
+        if (!_camfollowobj || _camfollowobj.Camviewvalue != 3 || !Handleobject) return;
         Vector3 own = transform.localEulerAngles;
         Handlerot = Quaternion.Euler(own.x, 20f * Steerinput, own.z);
-        Transform bar = Handleobject!.transform;
+        Transform bar = Handleobject.transform;
         bar.localRotation = Quaternion.Slerp(bar.localRotation, Handlerot, Leanrate * dt);
     }
 }

@@ -11,7 +11,7 @@ public partial class Gamecontrol
     /// <summary>Says line <paramref name="Index"/>, unless the rider is still speaking.</summary>
     public void PlayplayerSolovoicenow(int Index)
     {
-        if (!Playervoicesource || Playervoicesource!.isPlaying) return;
+        if (!Playervoicesource || Playervoicesource.isPlaying) return;
         if (Index < 0 || Index >= Playervoiceclips.Length) return;
         Playervoicesource.clip = Playervoiceclips[Index];
         Playervoicesource.Play();

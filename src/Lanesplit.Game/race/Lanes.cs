@@ -8,4 +8,7 @@ public static class Lanes
 
     /// <summary>The lane the player's bike starts in.</summary>
     public const int Startlane = 2;
+
+    /// <summary>The lane the duel's rival starts in, beside the player.</summary>
+    public const int Rivalstartlane = 3;
 }

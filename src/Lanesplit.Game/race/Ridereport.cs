@@ -16,6 +16,7 @@ public class Ridereport : MonoBehaviour
     protected override void Start()
     {
         _race = RaceReport.BeginRace(Runtime.Current, RaceSetup.Current.ModeText);
+        if (Menupage.IsMultiplayer) _race.Duel = new DuelSummary();
     }
 
     protected override void LateUpdate()
@@ -23,24 +24,34 @@ public class Ridereport : MonoBehaviour
         Gamecontrol? bike = Gamecontrol.Obj;
         if (_race is null || !bike) return;
         // The results page fixes the race's numbers; leaving it clears the counts copied here.
-        if (UIcontrol.Obj && UIcontrol.Obj!.Resultsshown && _race.Result != "unfinished") return;
-        if (!Gamecontrol.Intronow) Lowestheight = Mathf.Min(Lowestheight, bike!.transform.position.y);
+        if (UIcontrol.Obj && UIcontrol.Obj.Resultsshown && _race.Result != "unfinished") return;
+        if (!Gamecontrol.Intronow) Lowestheight = Mathf.Min(Lowestheight, bike.transform.position.y);
         long uploads = Runtime.Current.Rendering.Counters.Uploads;
         _introSeen |= Gamecontrol.Intronow;
         if (_uploadsAtGo < 0 && _introSeen && !Gamecontrol.Intronow) _uploadsAtGo = uploads;
         if (_uploadsAtGo >= 0) _race.UploadsAfterCountdown = uploads - _uploadsAtGo;
         _race.TravelledDistance = Math.Round(Gamecontrol.Travelleddistance, 1);
         _race.CollectedCoins = Gamecontrol.Collectedcoins;
-        _race.Overtakes = bike!.Overtakes;
+        _race.Overtakes = bike.Overtakes;
         _race.BoostersCollected = bike.Boosterscollected;
         _race.Crashes = bike.Crashes;
-        if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj!.Pieceslaidcount;
+        if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj.Pieceslaidcount;
         if (UIcontrol.Obj)
         {
-            _race.Continues = UIcontrol.Obj!.Continuesused;
+            _race.Continues = UIcontrol.Obj.Continuesused;
             _race.Result = UIcontrol.Obj.Raceresult;
             _race.CoinsCredited = Math.Max(0, UIcontrol.Obj.Coinscredited);
+            if (_race.Duel is not null) Fillduel(_race.Duel, UIcontrol.Obj);
         }
+    }
+
+    private static void Fillduel(DuelSummary duel, UIcontrol hud)
+    {
+        duel.TargetDistance = hud.Multiplayertargetdistance;
+        duel.RewardValue = hud.Multiplayerrewardvalue;
+        // Whoever crossed first decided the flag: the player's crossing clears it only when first.
+        duel.Winner = hud.Playerpostion == 0 ? null : hud.Challengefailed ? DuelSummary.Rival : DuelSummary.Player;
+        duel.RivalDistance = Math.Round(AIcontrol.Travelleddistance, 1);
     }
 
     protected override void OnApplicationQuit() => Logride();

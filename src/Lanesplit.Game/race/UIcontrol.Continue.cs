@@ -11,9 +11,9 @@ public partial class UIcontrol
     {
         // One offer at a time: a second end of the ride while it runs must not wind the ring back.
         if (Resultsshown || Objectivemet || (Resumpageset != null && Resumpageset.activeSelf)) return;
-        Glasseffectimage?.SetActive(false);
-        Ingamecontrols?.SetActive(true);
-        Resumpageset?.SetActive(true);
+        if (Glasseffectimage) Glasseffectimage.SetActive(false);
+        if (Ingamecontrols) Ingamecontrols.SetActive(true);
+        if (Resumpageset) Resumpageset.SetActive(true);
         resettimervalue = Continueseconds;
         if (Resumeimage != null) Resumeimage.fillAmount = 1f;
     }
@@ -48,7 +48,7 @@ public partial class UIcontrol
             return;
         }
         Resumpageset.SetActive(false);
-        if (Gamecontrol.Obj) Gamecontrol.Obj!.Invoke("Resumegamenow", 5f);
+        if (Gamecontrol.Obj) Gamecontrol.Obj.Invoke("Resumegamenow", 5f);
         RestartCountdown();
         if (Introtext != null)
         {
@@ -66,14 +66,14 @@ public partial class UIcontrol
     }
 
     /// <summary>The bike met the mission's objective: that race is won whatever else runs out.</summary>
-    private bool Objectivemet => _playerref && _playerref!.Objectivemet;
+    private bool Objectivemet => _playerref && _playerref.Objectivemet;
 
     /// <summary>Home from the pause panel: the race ends here and counts as it stands.</summary>
     public void Homeclicked()
     {
-        if (_playerref) _playerref!.Stopgamenow();
+        if (_playerref) _playerref.Stopgamenow();
         Hidepauseset();
-        Resumpageset?.SetActive(false);
+        if (Resumpageset) Resumpageset.SetActive(false);
         Showresultspage();
         RaceAdverts.Bridge?.ShowFakeLoading(false);
     }

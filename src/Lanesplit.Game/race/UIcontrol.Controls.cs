@@ -24,33 +24,33 @@ public partial class UIcontrol
     /// <summary>Switches to tilt steering; the arrows button then leads back.</summary>
     public void Showarrowcontrol()
     {
-        Arrowcontrolbutton?.SetActive(true);
-        Tiltcontrols?.SetActive(true);
-        Tiltcontrolbutton?.SetActive(false);
-        Arrowkeycontrols?.SetActive(false);
+        if (Arrowcontrolbutton) Arrowcontrolbutton.SetActive(true);
+        if (Tiltcontrols) Tiltcontrols.SetActive(true);
+        if (Tiltcontrolbutton) Tiltcontrolbutton.SetActive(false);
+        if (Arrowkeycontrols) Arrowkeycontrols.SetActive(false);
         IsTilt = true;
     }
 
     /// <summary>Switches to the arrow buttons; the tilt button then leads back.</summary>
     public void ShowTitlcontrol()
     {
-        Tiltcontrolbutton?.SetActive(true);
-        Arrowkeycontrols?.SetActive(true);
-        Arrowcontrolbutton?.SetActive(false);
-        Tiltcontrols?.SetActive(false);
+        if (Tiltcontrolbutton) Tiltcontrolbutton.SetActive(true);
+        if (Arrowkeycontrols) Arrowkeycontrols.SetActive(true);
+        if (Arrowcontrolbutton) Arrowcontrolbutton.SetActive(false);
+        if (Tiltcontrols) Tiltcontrols.SetActive(false);
         IsTilt = false;
     }
 
     public void Showpauseset()
     {
         Hidepagesunderpause();
-        Pauseset?.SetActive(true);
+        if (Pauseset) Pauseset.SetActive(true);
         Time.timeScale = 0f;
     }
 
     public void Hidepauseset()
     {
-        Pauseset?.SetActive(false);
+        if (Pauseset) Pauseset.SetActive(false);
         Restorepagesunderpause();
         Time.timeScale = 1f;
     }
@@ -60,7 +60,7 @@ public partial class UIcontrol
     /// <summary>The camera button: the chase camera steps to its next view.</summary>
     public void Cameraclicked()
     {
-        if (Camfollow.Obj) Camfollow.Obj!.Checkcamveiew();
+        if (Camfollow.Obj) Camfollow.Obj.Checkcamveiew();
     }
 
     private bool IsOnResultsOrLeaving =>

@@ -67,8 +67,8 @@ public partial class UIcontrol
                 break;
         }
 
-        Missionobj?.SetActive(true);
-        Missiontimerobj?.SetActive(true);
+        if (Missionobj) Missionobj.SetActive(true);
+        if (Missiontimerobj) Missiontimerobj.SetActive(true);
         InvokeRepeating(nameof(Showmissiontimer), 6f, 1f);
     }
 
@@ -84,7 +84,7 @@ public partial class UIcontrol
         GameObject marker = Instantiate(model);
         marker.SetActive(true);
         Vector3 p = marker.transform.position;
-        p.z = _playerref!.transform.position.z + 4 * checkpointdistance;
+        p.z = _playerref.transform.position.z + 4 * checkpointdistance;
         marker.transform.position = p;
         Checkpointobj = marker;
     }
@@ -105,7 +105,7 @@ public partial class UIcontrol
         if (Objectivemet) return;
         if (_playerref)
         {
-            _playerref!.Stopgamenow();
+            _playerref.Stopgamenow();
             // A continue bought for a crash is called off; the offer now buys time instead.
             _playerref.CancelInvoke("Resumegamenow");
         }
@@ -124,9 +124,9 @@ public partial class UIcontrol
         if (Resultsshown) return;
         CancelInvoke(nameof(Showmissiontimer));
         SetText(MissionText, "MISSION COMPLETED!");
-        Missionobj?.SetActive(true);
-        Missiontimerobj?.SetActive(false);
-        if (_playerref) _playerref!.Invoke("Stopgamenow", 0.5f);
+        if (Missionobj) Missionobj.SetActive(true);
+        if (Missiontimerobj) Missiontimerobj.SetActive(false);
+        if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
         Challengefailed = false;
 

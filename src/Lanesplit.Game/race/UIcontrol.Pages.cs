@@ -18,8 +18,8 @@ public partial class UIcontrol
 
     private void Restorepagesunderpause()
     {
-        if (_glassunderpause && !Resultsshown) Glasseffectimage?.SetActive(true);
-        if (_offerunderpause && !Resultsshown) Resumpageset?.SetActive(true);
+        if (_glassunderpause && !Resultsshown && Glasseffectimage) Glasseffectimage.SetActive(true);
+        if (_offerunderpause && !Resultsshown && Resumpageset) Resumpageset.SetActive(true);
         _glassunderpause = false;
         _offerunderpause = false;
     }
@@ -37,17 +37,17 @@ public partial class UIcontrol
     /// </summary>
     private void Closeridebehindresults()
     {
-        Resumpageset?.SetActive(false);
-        Glasseffectimage?.SetActive(false);
-        Missionobj?.SetActive(false);
-        Missiontimerobj?.SetActive(false);
-        Experttextobj?.SetActive(false);
+        if (Resumpageset) Resumpageset.SetActive(false);
+        if (Glasseffectimage) Glasseffectimage.SetActive(false);
+        if (Missionobj) Missionobj.SetActive(false);
+        if (Missiontimerobj) Missiontimerobj.SetActive(false);
+        if (Experttextobj) Experttextobj.SetActive(false);
         _experthideat = -1f;
-        Camerahelpobj?.SetActive(false);
+        if (Camerahelpobj) Camerahelpobj.SetActive(false);
         foreach (Text score in Scoretexts)
             if (score != null) score.gameObject.SetActive(false);
         Stopcontinuecountdown();
-        if (_playerref) _playerref!.CancelInvoke("Resumegamenow");
+        if (_playerref) _playerref.CancelInvoke("Resumegamenow");
     }
 
     /// <summary>A continue that was under way is called off: its countdown stops and leaves the screen.</summary>
@@ -55,6 +55,6 @@ public partial class UIcontrol
     {
         StopCoroutine(_countdown);
         _countdown = null;
-        Introtext?.gameObject.SetActive(false);
+        if (Introtext) Introtext.gameObject.SetActive(false);
     }
 }

@@ -27,16 +27,16 @@ public partial class UIcontrol
         {
             SetText(Nextbuttontext, Challengefailed ? "RETRY" : "NEXT");
             SetText(Multiplayertext, Challengefailed ? "YOU LOSE!" : "YOU WON!");
-            Multiplayertext?.gameObject.SetActive(true);
+            if (Multiplayertext) Multiplayertext.gameObject.SetActive(true);
         }
         else
         {
             SetText(Nextbuttontext, "NEXT");
         }
 
-        Ingamecontrols?.SetActive(false);
+        if (Ingamecontrols) Ingamecontrols.SetActive(false);
         Invoke(Challengefailed ? nameof(CALL_LFAD) : nameof(CALL_LCAD), 0.5f);
-        Levelcompleteset?.SetActive(true);
+        if (Levelcompleteset) Levelcompleteset.SetActive(true);
 
         int distance = Shownvalue(Gamecontrol.Travelleddistance);
         SetText(Collectedcoins, Gamecontrol.Collectedcoins.ToString(CultureInfo.InvariantCulture));
@@ -54,7 +54,7 @@ public partial class UIcontrol
             Playbgaudiosource.Play();
             Playbgaudiosource.volume = 0.5f;
         }
-        if (_playerref) _playerref!.Bikesound?.Stop();
+        if (_playerref && _playerref.Bikesound) _playerref.Bikesound.Stop();
 
         if (Challengefailed) RaceAdverts.Manager?.RunActions(RaceAdvertPage.LFPage, 1, 0);
         else RaceAdverts.Manager?.RunActions(RaceAdvertPage.LCPage, Nooftimesintogame, distance);
@@ -72,9 +72,9 @@ public partial class UIcontrol
         Gamecontrol.Collectedcoins = 0;
         Gamecontrol.Travelleddistance = 0f;
         Hidepauseset();
-        Resumpageset?.SetActive(false);
-        Levelcompleteset?.SetActive(false);
-        Loadingset?.SetActive(true);
+        if (Resumpageset) Resumpageset.SetActive(false);
+        if (Levelcompleteset) Levelcompleteset.SetActive(false);
+        if (Loadingset) Loadingset.SetActive(true);
         SceneManager.LoadScene("Menu");
     }
 }

@@ -23,7 +23,7 @@ public partial class UIcontrol
         if (score >= 7 && Exclamatorytexts.Length > 0)
         {
             SetText(Experttext, Exclamatorytexts[Lanesplit.Engine.Random.Range(0, Exclamatorytexts.Length)]);
-            Experttextobj?.SetActive(true);
+            if (Experttextobj) Experttextobj.SetActive(true);
             _experthideat = Time.time + Experttextseconds;
         }
     }

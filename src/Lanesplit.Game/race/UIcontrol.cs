@@ -93,6 +93,7 @@ public partial class UIcontrol : MonoBehaviour
         Upgradepage.Initializedata();
         _countdown = StartCoroutine(Countdown());
         if (Gamecontrol.Obj) _playerref = Gamecontrol.Obj;
+        if (AIcontrol.Obj) _AIplayerref = AIcontrol.Obj;
 
         if (Menupage.Nightmode) ApplyNightLook();
         if (Menupage.Missionmode) Invoke(nameof(StartMission), 1f);
@@ -105,15 +106,16 @@ public partial class UIcontrol : MonoBehaviour
             Playbgaudiosource.volume = 0.25f;
         }
 
-        Loadingset?.SetActive(false);
-        Multiplayerset?.SetActive(false);
+        if (Loadingset) Loadingset.SetActive(false);
+        if (Multiplayerset) Multiplayerset.SetActive(false);
 
         if (IsTilt) Showarrowcontrol();
         else ShowTitlcontrol();
 
-        if (!PlayerPrefs.HasKey("Camhelp") && !Menupage.IsMultiplayer) Camerahelpobj?.SetActive(true);
+        if (!PlayerPrefs.HasKey("Camhelp") && !Menupage.IsMultiplayer && Camerahelpobj) Camerahelpobj.SetActive(true);
 
         Nooftimesintogame += 1;
+        if (Menupage.IsMultiplayer) Setupchallenge();
         Showcollectedcoins();
         RaceAdverts.Manager?.RunActions(RaceAdvertPage.InGame, Nooftimesintogame, 0);
     }
@@ -140,7 +142,7 @@ public partial class UIcontrol : MonoBehaviour
         SetText(Introtext, "Go");
         // The bike starts a second after "Go"; the word leaves with it.
         yield return new WaitForSeconds(1f);
-        Introtext?.gameObject.SetActive(false);
+        if (Introtext) Introtext.gameObject.SetActive(false);
     }
 
     private void RestartCountdown()
@@ -155,7 +157,7 @@ public partial class UIcontrol : MonoBehaviour
         if (_experthideat >= 0f && Time.time >= _experthideat)
         {
             _experthideat = -1f;
-            Experttextobj?.SetActive(false);
+            if (Experttextobj) Experttextobj.SetActive(false);
         }
     }
 

@@ -9,6 +9,6 @@ public class Wheelfollow : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (Leader) transform.localRotation = Leader!.localRotation;
+        if (Leader) transform.localRotation = Leader.localRotation;
     }
 }

@@ -21,7 +21,8 @@ public partial class AIvehilcecontrol
                 GameObject set = Coinsets[i];
                 if (set.transform.position.z >= playerz - 50f) continue;
                 set.transform.position = coinpos;
-                set.GetComponent<Coinset>()?.Resetelements();
+                Coinset? coins = set.GetComponent<Coinset>();
+                if (coins) coins.Resetelements();
                 return;
             }
             return;

@@ -57,8 +57,8 @@ public partial class AIvehilcecontrol : MonoBehaviour
     protected override void Start()
     {
         AIgeneratetime = Istwoway ? 0.8f : 1f;
-        if (Gamecontrol.Obj) Playerobj = Gamecontrol.Obj!.gameObject;
-        Playerrigidbody = Playerobj?.GetComponent<Rigidbody>();
+        if (Gamecontrol.Obj) Playerobj = Gamecontrol.Obj.gameObject;
+        Playerrigidbody = Playerobj ? Playerobj.GetComponent<Rigidbody>() : null;
         Startspawntick(1f);
         InvokeRepeating(nameof(CheckBoosters), 1f, 5f);
         InvokeRepeating(nameof(Moretraffic), 1f, 60f);

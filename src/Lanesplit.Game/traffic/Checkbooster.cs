@@ -16,7 +16,7 @@ public class Checkbooster : MonoBehaviour
 
     protected override void Start()
     {
-        if (Gamecontrol.Obj) Playerobj = Gamecontrol.Obj!.gameObject;
+        if (Gamecontrol.Obj) Playerobj = Gamecontrol.Obj.gameObject;
     }
 
     protected override void OnEnable()

@@ -23,7 +23,7 @@ public class Coinset : MonoBehaviour
 
     protected override void Start()
     {
-        if (Gamecontrol.Obj) Playerobj = Gamecontrol.Obj!.gameObject;
+        if (Gamecontrol.Obj) Playerobj = Gamecontrol.Obj.gameObject;
     }
 
     protected override void OnEnable() => Resetelements();

@@ -30,7 +30,7 @@ public partial class MovingAICar
                 Switchbrakelights(true);
             }
             Myrigidbody.drag += Brakedragstep;
-            if (IsShowLogs) Debug.Log("Hit transform 111" + hit.transform.parent?.name);
+            if (IsShowLogs) Debug.Log("Hit transform 111" + (hit.transform.parent ? hit.transform.parent.name : ""));
             return;
         }
         Isslowdown = false;
@@ -57,10 +57,10 @@ public partial class MovingAICar
     {
         if (_AIvehicleref is null || _AIvehicleref.Playerobj is null) return;
         if (Vector3.Distance(transform.position, _AIvehicleref.Playerobj.transform.position) >= Parkdistance) return;
-        FrontwheelL?.Rotate(10f, 0f, 0f);
-        FrontwheelR?.Rotate(10f, 0f, 0f);
-        RearwheelL?.Rotate(10f, 0f, 0f);
-        RearwheelR?.Rotate(10f, 0f, 0f);
+        if (FrontwheelL) FrontwheelL.Rotate(10f, 0f, 0f);
+        if (FrontwheelR) FrontwheelR.Rotate(10f, 0f, 0f);
+        if (RearwheelL) RearwheelL.Rotate(10f, 0f, 0f);
+        if (RearwheelR) RearwheelR.Rotate(10f, 0f, 0f);
     }
 
     /// <summary>Thrown aside after the player hits it: sliding diagonally forward, away from the impact.</summary>

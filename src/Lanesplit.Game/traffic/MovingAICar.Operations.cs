@@ -39,8 +39,8 @@ public partial class MovingAICar
 
     public void Muteallsounds()
     {
-        Thisaudio?.Pause();
-        Siresound?.Pause();
+        if (Thisaudio) Thisaudio.Pause();
+        if (Siresound) Siresound.Pause();
     }
 
     public void Slowdownfalse() => Isslowdown = false;

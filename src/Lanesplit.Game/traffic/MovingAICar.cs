@@ -67,7 +67,7 @@ public partial class MovingAICar : MonoBehaviour
         if (Myrigidbody is not null) Myrigidbody.drag = 0f;
         Pickbodytexture();
         Setupsounds();
-        Scoretriggerobj?.SetActive(true);
+        if (Scoretriggerobj) Scoretriggerobj.SetActive(true);
         if (Myrigidbody is not null)
         {
             Myrigidbody.angularDrag = 0f;

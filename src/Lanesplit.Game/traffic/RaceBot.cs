@@ -40,22 +40,22 @@ public sealed class RaceBot : MonoBehaviour
         if (Gamecontrol.Gamestopnow || Gamecontrol.Intronow)
         {
             _planner.Forget();
-            Releaseall(hud!);
+            Releaseall(hud);
             return;
         }
         if (!_arrows)
         {
-            hud!.ShowTitlcontrol();
+            hud.ShowTitlcontrol();
             _arrows = true;
         }
 
-        Readbike(bike!);
-        _heldup = bike!.speed < 35f ? _heldup + Time.deltaTime : 0f;
+        Readbike(bike);
+        _heldup = bike.speed < 35f ? _heldup + Time.deltaTime : 0f;
         _planner.Heldup = _heldup;
-        if (road) Readroad(road!);
+        if (road) Readroad(road);
         Ridechoice choice = _planner.Choose(Time.deltaTime);
         Lastchoice = choice;
-        Drive(hud!, bike!, choice);
+        Drive(hud, bike, choice);
     }
 
     private void Readbike(Gamecontrol bike)
@@ -73,7 +73,7 @@ public sealed class RaceBot : MonoBehaviour
             : _held[(int)Heldcontrol.Accelerate] ? Throttle.Accelerate : Throttle.Coast;
         plan.Boostleft = bike.Boostercount;
         plan.Boostspeed = bike.IsBooster ? bike.Boostermaxspeed : Mathf.Clamp(bike.speed + 20f, bike.Maxspeed, bike.Maxspeed + 20f);
-        plan.Lateralfactor = Camfollow.Obj && Camfollow.Obj!.Camviewvalue == 2 ? 1f / 6f : 0.125f;
+        plan.Lateralfactor = Camfollow.Obj && Camfollow.Obj.Camviewvalue == 2 ? 1f / 6f : 0.125f;
         plan.Twoway = AIvehilcecontrol.Istwoway;
         if (bike.TryGetComponent(out BoxCollider hull))
         {
@@ -113,8 +113,9 @@ public sealed class RaceBot : MonoBehaviour
         {
             if (!booster.activeInHierarchy) continue;
             Vector3 at = booster.transform.position;
-            Rigidbody? rb = booster.GetComponent<Checkbooster>()?._Currentboosterrigidbody;
-            plan.Addpickup(at.x, at.z, rb is null ? 0f : rb.velocity.z, Boosterreach, 4f);
+            Checkbooster? pickup = booster.GetComponent<Checkbooster>();
+            Rigidbody? rb = pickup ? pickup._Currentboosterrigidbody : null;
+            plan.Addpickup(at.x, at.z, rb ? rb.velocity.z : 0f, Boosterreach, 4f);
         }
     }
 

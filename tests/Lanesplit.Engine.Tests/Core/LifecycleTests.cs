@@ -202,6 +202,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Existence_test_is_false_for_a_destroyed_object_where_a_null_check_is_not()
+    {
+        GameObject? kept = new GameObject("Kept");
+        GameObject? gone = new GameObject("Gone");
+        EngineObject.DestroyImmediate(gone);
+
+        // No "!" after the existence test: the compiler knows the object is there.
+        string seen = kept ? kept.name : "none";
+        Assert.Equal("Kept", seen);
+        Assert.False(gone);
+        Assert.NotNull(gone);
+        Assert.Throws<ObjectDestroyedException>(() => gone?.SetActive(false));
+        if (gone) gone.SetActive(false);
+    }
+
+    [Fact]
     public void Exception_in_a_callback_is_recorded_and_the_loop_goes_on()
     {
         var bad = new GameObject("Bad").AddComponent<ThrowsInUpdate>();

@@ -101,7 +101,7 @@ public sealed class GameCommandLineTests
             Assert.True(found > at, $"{option} is missing or out of order");
             at = found;
         }
-        Assert.Contains("start scene: Menu (default), Ingame or Showroom", usage);
+        Assert.Contains("start scene: Menu (default), Ingame, Showroom or Testtrack", usage);
         Assert.Contains("(default: $LANESPLIT_DATA_DIR, else the user's data folder/Lanesplit)", usage);
     }
 

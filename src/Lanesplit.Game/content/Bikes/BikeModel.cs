@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -39,7 +40,7 @@ public static class BikeModel
 
         GameObject chassis = Child(root, "Chassis", new Vector3(0f, -Rideheight, 0f));
         chassis.AddComponent<Airhop>().Bike = bike;
-        GameObject body = Child(chassis, "Body", Vector3.zero);
+        GameObject body = Child(chassis, "Body");
         GameObject whole = Meshobject(body, "Wholebody", BikeMeshes.Wholebody(style), paint);
         GameObject rear = Meshobject(Child(body, "Rearaxle", new Vector3(0f, g.Radius, g.Rearaxle)), "Rearwheel", BikeMeshes.Wheel(style, true), paint);
         GameObject front = Meshobject(Child(body, "Frontaxle", new Vector3(0f, g.Radius, g.Frontaxle)), "Frontwheel", BikeMeshes.Wheel(style, false), paint);
@@ -72,22 +73,7 @@ public static class BikeModel
 
         BikeEffects.Add(bike, g, chassis, body);
         BikeSounds.Add(bike, style);
+        BikeRival.Add(bike, hull);
         return root;
-    }
-
-    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    internal static GameObject Meshobject(GameObject parent, string name, Mesh mesh, Material material)
-    {
-        GameObject go = Child(parent, name, Vector3.zero);
-        go.AddComponent<MeshFilter>().mesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        return go;
     }
 }

@@ -109,6 +109,15 @@ internal static partial class Kit
         return page;
     }
 
+    /// <summary>A sliding page with its behaviour on it, wired to the page's slide clips.</summary>
+    public static T Page<T>(string name, Transform canvas) where T : Slidingpage, new()
+    {
+        GameObject page = Page(name, canvas);
+        T behaviour = page.AddComponent<T>();
+        behaviour.Setanim = page.GetComponent<Animator>();
+        return behaviour;
+    }
+
     /// <summary>A page heading at the top centre with a thin accent bar under it.</summary>
     public static void Heading(Transform page, string title)
     {

@@ -57,6 +57,8 @@ internal static class Palette
     public static readonly Color Hudcard = new(0.06f, 0.08f, 0.13f, 0.97f);
     public static readonly Color Hudgo = new(0.1f, 0.6f, 0.25f, 1f);
     public static readonly Color Hudneutral = new(0.22f, 0.26f, 0.34f, 1f);
+    /// <summary>The duel rival's marker and label.</summary>
+    public static readonly Color Hudrival = new(1f, 0.25f, 0.2f, 1f);
     // Light glass over the dark road, so the buttons read without hiding the traffic behind them.
     public static readonly Color Pedal = new(1f, 1f, 1f, 0.22f);
     public static readonly Color Nitrobutton = new(0.1f, 0.55f, 1f, 0.6f);

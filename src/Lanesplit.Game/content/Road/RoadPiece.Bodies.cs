@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -30,9 +31,7 @@ public static partial class RoadPiece
 
     private static void Deckbody(GameObject piece, float start, float gap)
     {
-        var deck = new GameObject("Deck");
-        deck.transform.SetParent(piece.transform, false);
-        deck.transform.localPosition = new Vector3(0f, 0f, start + gap * 0.5f);
+        GameObject deck = Child(piece, "Deck", new Vector3(0f, 0f, start + gap * 0.5f));
         deck.tag = Tags.Ground;
         // The ground probe looks past the open deck: riding over the canal is a jump.
         deck.layer = Layers.Probeless;
@@ -43,9 +42,7 @@ public static partial class RoadPiece
 
         // The bike's front lands on the far side before its middle is over the road again; this
         // pad lets the ground probe see the road from that moment on, so one landing ends the jump.
-        var pad = new GameObject("Landingpad");
-        pad.transform.SetParent(piece.transform, false);
-        pad.transform.localPosition = new Vector3(0f, -1f, start + gap - 1.5f);
+        GameObject pad = Child(piece, "Landingpad", new Vector3(0f, -1f, start + gap - 1.5f));
         var padbox = pad.AddComponent<BoxCollider>();
         padbox.isTrigger = true;
         padbox.size = new Vector3(RoadLayout.Asphaltwidth, 0.6f, 3f);
@@ -69,10 +66,9 @@ public static partial class RoadPiece
         float length = RoadBuilder.PieceLength;
         for (int side = -1; side <= 1; side += 2)
         {
-            var rail = new GameObject(side < 0 ? "Leftrail" : "Rightrail") { layer = Layers.Roadedge };
-            rail.transform.SetParent(piece.transform, false);
             float x = side < 0 ? RoadLayout.Leftrail - 0.2f : RoadLayout.Rightrail + 0.2f;
-            rail.transform.localPosition = new Vector3(x, 0.6f, length * 0.5f);
+            GameObject rail = Child(piece, side < 0 ? "Leftrail" : "Rightrail", new Vector3(x, 0.6f, length * 0.5f));
+            rail.layer = Layers.Roadedge;
             var box = rail.AddComponent<BoxCollider>();
             box.size = new Vector3(0.4f, 1.2f, length);
         }

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -28,13 +29,13 @@ public static partial class RoadPiece
         }
         Surface(piece, materials, from, length);
 
-        Mesher(piece, "Verges", materials.Grass, Verges());
+        Meshobject(piece, "Verges", Verges(), materials.Grass);
         for (float z = 0f; z < length; z += Railblock)
-            Mesher(piece, "Guardrails", materials.Painted, Guardrails(z, Math.Min(length, z + Railblock)));
+            Meshobject(piece, "Guardrails", Guardrails(z, Math.Min(length, z + Railblock)), materials.Painted);
         Scenery.Add(piece, index, materials);
 
-        var trigger = new GameObject("Attachtrack") { tag = Tags.Layahead };
-        trigger.transform.SetParent(piece.transform, false);
+        GameObject trigger = Child(piece, "Attachtrack");
+        trigger.tag = Tags.Layahead;
         Triggerbody(trigger);
         piece.AddComponent<Trackpiece>().Triggerobj = trigger;
         Railbodies(piece);
@@ -50,7 +51,7 @@ public static partial class RoadPiece
             mainTextureOffset = new Vector2(0f, z0 / RoadLayout.Markingperiod),
         };
         Mesh plane = MeshBuilder.Plane(RoadLayout.Asphaltwidth, len, 1, Math.Max(1, (int)(len / 20f)));
-        GameObject go = Mesher(piece, "Asphalt", asphalt, plane);
+        GameObject go = Meshobject(piece, "Asphalt", plane, asphalt);
         go.transform.localPosition = new Vector3((RoadLayout.Leftrail + RoadLayout.Rightrail) * 0.5f, 0f, (z0 + z1) * 0.5f);
         Surfacebody(go, z0, z1);
     }
@@ -77,9 +78,9 @@ public static partial class RoadPiece
             b.AddBox(new Vector3(RoadLayout.Asphaltwidth, 0.25f, 0.35f), new Vector3(0f, -0.6f, start + 1f + i * (gap - 2f) / 6f), steel);
         for (int side = -1; side <= 1; side += 2)
             b.AddBox(new Vector3(0.4f, 1.2f, gap), new Vector3(side * (RoadLayout.Rightrail + 0.2f), -0.6f, start + gap * 0.5f), steel);
-        Mesher(piece, "Crossing", materials.Painted, b.ToMesh("Crossing"));
+        Meshobject(piece, "Crossing", b.ToMesh("Crossing"), materials.Painted);
 
-        GameObject water = Mesher(piece, "Water", materials.Water, MeshBuilder.Plane(320f, gap));
+        GameObject water = Meshobject(piece, "Water", MeshBuilder.Plane(320f, gap), materials.Water);
         water.transform.localPosition = new Vector3(0f, -Canaldepth + 0.4f, start + gap * 0.5f);
         Deckbody(piece, start, gap);
     }
@@ -126,14 +127,5 @@ public static partial class RoadPiece
                 b.AddBox(new Vector3(0.12f, 0.8f, 0.12f), new Vector3(x + side * 0.12f, 0.4f, z), post);
         }
         return b.ToMesh("Guardrails");
-    }
-
-    internal static GameObject Mesher(GameObject parent, string name, Material material, Mesh mesh)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.AddComponent<MeshFilter>().mesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        return go;
     }
 }

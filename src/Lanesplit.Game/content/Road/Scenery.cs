@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -26,7 +27,7 @@ internal static class Scenery
         public void Emit(GameObject piece, string name, Material material)
         {
             for (int i = 0; i < Blocks; i++)
-                if (_blocks[i] is { vertexCount: > 0 } b) RoadPiece.Mesher(piece, name, material, b.ToMesh(name + i));
+                if (_blocks[i] is { vertexCount: > 0 } b) Meshobject(piece, name, b.ToMesh(name + i), material);
         }
     }
 
@@ -126,7 +127,7 @@ internal static class Scenery
                 Quaternion r = Quaternion.Euler(0f, 0f, blade * 120f);
                 rotor.Add(MeshBuilder.Box(new Vector3(1.4f, 22f, 0.4f)), r * new Vector3(0f, 11f, 0f), r, null, white);
             }
-            GameObject hub = RoadPiece.Mesher(piece, "Windrotor", materials.Painted, rotor.ToMesh("Rotor"));
+            GameObject hub = Meshobject(piece, "Windrotor", rotor.ToMesh("Rotor"), materials.Painted);
             hub.transform.localPosition = new Vector3(x, 61f, z - 1.6f);
             Rotateobject spin = hub.AddComponent<Rotateobject>();
             spin.speed = 40f + i * 9f;
@@ -147,14 +148,14 @@ internal static class Scenery
             frame.AddBox(new Vector3(0.35f, 8.4f, 0.35f), new Vector3(RoadLayout.Rightrail + 1.6f, 4.2f, z), grey);
             frame.AddBox(new Vector3(0.35f, 8.4f, 0.35f), new Vector3(RoadLayout.Leftrail - 1.6f, 4.2f, z), grey);
             frame.AddBox(new Vector3(RoadLayout.Asphaltwidth + 3.6f, 0.3f, 0.3f), new Vector3(0f, 8.2f, z), grey);
-            GameObject board = RoadPiece.Mesher(piece, "Board", materials.Sign(text, green), Signface(6.4f, 2.2f));
+            GameObject board = Meshobject(piece, "Board", Signface(6.4f, 2.2f), materials.Sign(text, green));
             board.transform.localPosition = new Vector3(2.6f, 6.9f, z - 0.2f);
             frame.AddBox(new Vector3(6.6f, 2.4f, 0.1f), new Vector3(2.6f, 6.9f, z - 0.1f), grey);
             frame.AddBox(new Vector3(5.4f, 1.8f, 0.1f), new Vector3(-3.4f, 7.1f, z - 0.1f), grey);
-            GameObject lane = RoadPiece.Mesher(piece, "Board", materials.Sign("LANESPLIT", new Color(0.08f, 0.24f, 0.55f)), Signface(5.2f, 1.6f));
+            GameObject lane = Meshobject(piece, "Board", Signface(5.2f, 1.6f), materials.Sign("LANESPLIT", new Color(0.08f, 0.24f, 0.55f)));
             lane.transform.localPosition = new Vector3(-3.4f, 7.1f, z - 0.2f);
         }
-        RoadPiece.Mesher(piece, "Gantries", materials.Painted, frame.ToMesh("Gantries"));
+        Meshobject(piece, "Gantries", frame.ToMesh("Gantries"), materials.Painted);
     }
 
     /// <summary>A flat board facing back down the road (toward the rider), u left to right.</summary>

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -39,16 +40,13 @@ internal static class PickupModels
         set.Allanimators = new Animator[Coinsperset];
         for (int i = 0; i < Coinsperset; i++)
         {
-            var c = new GameObject("Coin" + (i + 1)) { tag = Tags.Coin, layer = Layers.Pickups };
-            c.transform.SetParent(root.transform, false);
-            c.transform.localPosition = new Vector3(0f, Coinheight, i * Coinspacing);
+            GameObject c = Child(root, "Coin" + (i + 1), new Vector3(0f, Coinheight, i * Coinspacing));
+            c.tag = Tags.Coin;
+            c.layer = Layers.Pickups;
             SphereCollider trigger = c.AddComponent<SphereCollider>();
             trigger.isTrigger = true;
             trigger.radius = 0.6f;
-            var disc = new GameObject("Disc");
-            disc.transform.SetParent(c.transform, false);
-            disc.AddComponent<MeshFilter>().mesh = coin;
-            disc.AddComponent<MeshRenderer>().sharedMaterial = gold;
+            Meshobject(c, "Disc", coin, gold);
             Animator animator = c.AddComponent<Animator>();
             animator.AddClip(spin);
             animator.SetTrigger("Spin");
@@ -69,24 +67,14 @@ internal static class PickupModels
         trigger.center = new Vector3(0f, 0.3f, 0f);
         root.AddComponent<Checkbooster>()._Currentboosterrigidbody = rb;
 
-        var can = new GameObject("Canister");
-        can.transform.SetParent(root.transform, false);
-        can.AddComponent<MeshFilter>().mesh = body;
-        can.AddComponent<MeshRenderer>().sharedMaterial = canister;
+        GameObject can = Meshobject(root, "Canister", body, canister);
         m.Lens(can, "Flame mark", m.Headlamp, TrafficMaterials.Flamemark, new Vector3(0.3f, 0.05f, 0f));
         m.Lens(can, "Flame mark back", m.Headlamp, TrafficMaterials.Flamemark, new Vector3(-0.3f, 0.05f, 0f));
         Animator animator = root.AddComponent<Animator>();
         animator.AddClip(bob);
         animator.SetTrigger("Hover");
 
-        var glow = new GameObject("Glow");
-        glow.transform.SetParent(root.transform, false);
-        glow.transform.localPosition = new Vector3(0f, 0.4f, 0f);
-        Light light = glow.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(0.3f, 0.8f, 1f);
-        light.intensity = 2f;
-        light.range = 6f;
+        Addlight(Child(root, "Glow", new Vector3(0f, 0.4f, 0f)), LightType.Point, new Color(0.3f, 0.8f, 1f), 2f, 6f);
         return root;
     }
 

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -36,15 +37,8 @@ internal sealed class TrafficMaterials
     }
 
     /// <summary>A small lit part: a box of one of the glowing materials.</summary>
-    public GameObject Lens(GameObject parent, string name, Material material, Vector3 size, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = position;
-        go.AddComponent<MeshFilter>().mesh = Box(size);
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        return go;
-    }
+    public GameObject Lens(GameObject parent, string name, Material material, Vector3 size, Vector3 position) =>
+        Meshobject(parent, name, Box(size), material, position);
 
     public static Material Glow(string name, Color color) => new(color, name) { emissive = true, emission = color * 0.3f };
 

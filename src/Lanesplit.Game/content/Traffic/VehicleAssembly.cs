@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -69,8 +70,9 @@ internal static class VehicleAssembly
     {
         VehicleBlueprint s = parts.Blueprint;
         var root = new GameObject("Vehicle" + s.Number + " " + s.Name);
-        var body = new GameObject("Body") { tag = Tags.Traffic, layer = Layers.Traffic };
-        body.transform.SetParent(root.transform, false);
+        GameObject body = Child(root, "Body");
+        body.tag = Tags.Traffic;
+        body.layer = Layers.Traffic;
 
         Rigidbody rb = body.AddComponent<Rigidbody>();
         rb.mass = s.Mass;
@@ -106,9 +108,7 @@ internal static class VehicleAssembly
         car.Vehiclesound = sounds.Engine(s);
         if (s.Siren)
         {
-            var siren = new GameObject("Siren");
-            siren.transform.SetParent(body.transform, false);
-            car.Siresound = siren.AddComponent<AudioSource>();
+            car.Siresound = Child(body, "Siren").AddComponent<AudioSource>();
             car.Siresound.playOnAwake = false;
             car.Sirensoundclip = sounds.Siren;
         }
@@ -162,11 +162,7 @@ internal static class VehicleAssembly
     {
         GameObject lens = m.Lens(body, name, m.Brakelamp, TrafficMaterials.Brakelens, at);
         lens.GetComponent<MeshRenderer>()!.enabled = false;
-        Light light = lens.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(1f, 0.15f, 0.1f);
-        light.intensity = 1.5f;
-        light.range = 4f;
+        Light light = Addlight(lens, LightType.Point, new Color(1f, 0.15f, 0.1f), 1.5f, 4f);
         light.enabled = false;
         return light;
     }
@@ -175,34 +171,12 @@ internal static class VehicleAssembly
     private static GameObject Nightlights(GameObject body, VehicleParts parts, TrafficMaterials m)
     {
         VehicleBlueprint s = parts.Blueprint;
-        var lights = new GameObject("Nightlights");
-        lights.transform.SetParent(body.transform, false);
+        GameObject lights = Child(body, "Nightlights");
         Meshobject(lights, "Headlamps", parts.Headlamps, m.Headlamp);
         Meshobject(lights, "Taillamps", parts.Taillamps, m.Taillamp);
         GameObject beam = Child(lights, "Headlight", new Vector3(0f, s.Lampheight, s.Front + 0.1f));
         beam.transform.localEulerAngles = new Vector3(8f, 0f, 0f);
-        Light spot = beam.AddComponent<Light>();
-        spot.type = LightType.Spot;
-        spot.color = new Color(1f, 0.93f, 0.78f);
-        spot.intensity = 1.6f;
-        spot.range = 30f;
-        spot.spotAngle = 60f;
+        Addlight(beam, LightType.Spot, new Color(1f, 0.93f, 0.78f), 1.6f, 30f, 60f);
         return lights;
-    }
-
-    private static GameObject Meshobject(GameObject parent, string name, Mesh mesh, Material material, Vector3? at = null)
-    {
-        GameObject go = Child(parent, name, at ?? Vector3.zero);
-        go.AddComponent<MeshFilter>().mesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        return go;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = at;
-        return go;
     }
 }

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -129,9 +130,7 @@ internal static class VehicleCatalogue
     /// <summary>The police car's light bar: red and blue lenses that flash in turn.</summary>
     private static void Beacons(GameObject body, TrafficMaterials m)
     {
-        var bar = new GameObject("Lightbar");
-        bar.transform.SetParent(body.transform, false);
-        bar.transform.localPosition = new Vector3(0f, Saloon.Roof + 0.1f, (Saloon.Cabinfront - Saloon.Frontslope + Saloon.Cabinrear + Saloon.Rearslope) * 0.5f + 0.1f);
+        GameObject bar = Child(body, "Lightbar", new Vector3(0f, Saloon.Roof + 0.1f, (Saloon.Cabinfront - Saloon.Frontslope + Saloon.Cabinrear + Saloon.Rearslope) * 0.5f + 0.1f));
         m.Lens(bar, "Red", m.Beaconred, TrafficMaterials.Beaconlens, new Vector3(-0.29f, 0f, 0f));
         m.Lens(bar, "Blue", m.Beaconblue, TrafficMaterials.Beaconlens, new Vector3(0.29f, 0f, 0f));
         var flash = new AnimationClip("Flash") { wrapMode = AnimationWrapMode.Loop };

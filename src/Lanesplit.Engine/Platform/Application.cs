@@ -1,0 +1,20 @@
+namespace Lanesplit.Engine;
+
+/// <summary>The rules' application facade over the current runtime's platform services.</summary>
+public static class Application
+{
+    public const string identifier = "io.lanesplit.game";
+    public const string productName = "Lanesplit";
+
+    /// <summary>Not reachable when no reachability service is installed.</summary>
+    public static NetworkReachability internetReachability =>
+        Runtime.Current.Services.Get<IReachability>()?.Reachability ?? NetworkReachability.NotReachable;
+
+    /// <summary>Opens an address with the desktop's program for it; refused addresses are logged.</summary>
+    public static void OpenURL(string url)
+    {
+        IAddressOpener? opener = Runtime.Current.Services.Get<IAddressOpener>();
+        if (opener is null) Debug.LogWarning("No address opener is installed; not opened: " + AddressPolicy.Printable(url));
+        else opener.Open(url);
+    }
+}

@@ -1,0 +1,12 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>Asks for a banner at the bottom of the screen whenever its page is shown.</summary>
+public sealed class BannerController : MonoBehaviour
+{
+    protected override void OnEnable()
+    {
+        if (AD_Wrapper.instance) AD_Wrapper.instance!.ShowBanner(AdPosition.Bottom, AdSize.Banner);
+    }
+}

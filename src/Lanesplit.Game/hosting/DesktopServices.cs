@@ -1,0 +1,20 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>The desktop's platform services the advert layer and outreach stand on.</summary>
+public static class DesktopServices
+{
+    public static void Install(Runtime runtime, HostOptions options)
+    {
+        ServiceRegistry s = runtime.Services;
+        s.Set<IReachability>(new DesktopReachability(options.Offline));
+        s.Set<IAddressOpener>(new DesktopAddressOpener(runtime.Log));
+        s.Set<IHostedSwitches>(new DesktopSwitchService(runtime.Log));
+        s.Set<IConsentForm>(new ConsentDialog());
+        s.Set<IAdvertNetwork>(new HouseAdvertNetwork());
+        IPlatformClock clock = s.Get<IPlatformClock>() ?? new SystemClock();
+        if (s.Get<DataFolder>() is DataFolder data)
+            s.Set<IAnalytics>(new LocalEventLog(data.File(LocalEventLog.FileName), clock, runtime.Log));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Globalization;
+using Lanesplit.Engine;
+using Random = Lanesplit.Engine.Random;
+
+namespace Lanesplit.Game;
+
+/// <summary>Creates the duel's rival where this object stands, on a bike drawn apart from the player's.</summary>
+public class CreateAIplayer : MonoBehaviour
+{
+    public const string Rivalname = "AIPlayer";
+
+    protected override void Awake()
+    {
+        // A rival left from an earlier duel is gone with its scene.
+        AIcontrol.Obj = null;
+        if (!Menupage.IsMultiplayer) return;
+        int n = Random.Range(1, 10);
+        string model = "Sportbike" + n.ToString(CultureInfo.InvariantCulture);
+        Prefab? prefab = Resources.Load(model);
+        if (prefab is null)
+        {
+            Debug.LogWarning("No bike model '" + model + "' for the rival; the duel has no rival");
+            return;
+        }
+        GameObject rival = Instantiate(prefab, transform.position, Quaternion.identity);
+        rival.name = Rivalname;
+        Gamecontrol? player = rival.GetComponent<Gamecontrol>();
+        if (player) DestroyImmediate(player);
+        AIcontrol? driver = rival.GetComponent<AIcontrol>();
+        if (driver) AIcontrol.Obj = driver;
+    }
+}

@@ -1,0 +1,91 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Content;
+
+namespace Lanesplit.Game.Tests.Ads;
+
+/// <summary>
+/// The start-up scene on a fixed 60 Hz clock with recording platform services and a scripted
+/// advert network, in front of an empty "Menu". Statics are reset first, as in a fresh process.
+/// </summary>
+internal sealed class AdvertWorld : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    public Runtime Runtime { get; }
+    public ScriptedAdvertNetwork Network { get; } = new();
+    public FixedReachability Reachability { get; } = new();
+    public RecordingAddressOpener Opener { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public ScriptedSwitches Switches { get; } = new();
+    public ScriptedConsentForm Consent { get; } = new();
+
+    public AdvertWorld(Action<IPreferenceStore>? prepare = null, int seed = 1, Action<AdvertWorld>? beforeLoad = null)
+    {
+        ResetStatics();
+        Runtime = new Runtime(seed);
+        Runtime.Log.ToConsole = false;
+        Runtime.Log.KeepLast = 2000;
+        prepare?.Invoke(Runtime.Store);
+        ServiceRegistry s = Runtime.Services;
+        s.Set<IAdvertNetwork>(Network);
+        s.Set<IReachability>(Reachability);
+        s.Set<IAddressOpener>(Opener);
+        s.Set<IAnalytics>(Analytics);
+        s.Set<IHostedSwitches>(Switches);
+        s.Set<IConsentForm>(Consent);
+        s.Set<IPlatformClock>(new ManualClock());
+        beforeLoad?.Invoke(this);
+        BootstrapScene.Register(Runtime);
+        Runtime.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, static () => _ = new GameObject("Front end"));
+        Runtime.Scenes.LoadNow(BootstrapScene.Name);
+    }
+
+    public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("No advert manager.");
+    public AD_Wrapper Bridge => AD_Wrapper.instance ?? throw new InvalidOperationException("No advert bridge.");
+    public string ActiveScene => Runtime.Scenes.ActiveScene.name;
+    public float Now => Time.time;
+
+    public bool Logged(string line) => Runtime.Log.Recent.Any(l => l.EndsWith(line, StringComparison.Ordinal));
+    public int LoggedCount(string line) => Runtime.Log.Recent.Count(l => l.EndsWith(line, StringComparison.Ordinal));
+
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Step);
+        for (int i = 0; i < frames; i++) Runtime.Frame(Step);
+    }
+
+    /// <summary>Runs until the condition holds and returns the game time then, or fails after <paramref name="limit"/> seconds.</summary>
+    public float RunUntil(Func<bool> condition, float limit)
+    {
+        for (int i = 0; i <= (int)(limit / Step); i++)
+        {
+            if (condition()) return Now;
+            Runtime.Frame(Step);
+        }
+        throw new Xunit.Sdk.XunitException($"Condition not met within {limit} s");
+    }
+
+    public static void ResetStatics()
+    {
+        AdManager.ResetStatics();
+        AD_Wrapper.ResetStatics();
+        CallbacksController.ResetStatics();
+        GoogleAdMobController_Single.ResetStatics();
+        RemoteConfigHandler.ResetStatics();
+        AdPopUps.Reset();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        ResetStatics();
+    }
+}
+
+/// <summary>A pop-up that counts how often the advert manager opened it.</summary>
+internal sealed class CountingPopUp : IPopUpPage
+{
+    public int Opened { get; private set; }
+    public void Open() => Opened++;
+    public void Close() { }
+}
