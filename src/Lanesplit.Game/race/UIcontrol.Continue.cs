@@ -74,6 +74,8 @@ public partial class UIcontrol
         if (_playerref) _playerref.Stopgamenow();
         Hidepauseset();
         if (Resumpageset) Resumpageset.SetActive(false);
+        // Home inside the finish window leaves a race whose objective was already met.
+        if (Objectivemet) Claimmissionwin();
         Showresultspage();
         RaceAdverts.Bridge?.ShowFakeLoading(false);
     }

@@ -128,6 +128,16 @@ public partial class UIcontrol
         if (Missiontimerobj) Missiontimerobj.SetActive(false);
         if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
+        Claimmissionwin();
+    }
+
+    private bool _winclaimed;
+
+    /// <summary>The win counts once, whether the finish page or "home" comes first after the objective.</summary>
+    private void Claimmissionwin()
+    {
+        if (_winclaimed) return;
+        _winclaimed = true;
         Challengefailed = false;
 
         // Only the newest unlocked mission unlocks the next one and pays its reward.
@@ -137,6 +147,7 @@ public partial class UIcontrol
             PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
             Missiondata? row = Currentmission;
             if (row != null) Gamecontrol.Collectedcoins = Upgradepage.Saturated((long)Gamecontrol.Collectedcoins + row.Missionrewardvalue);
+            Showcollectedcoins();
         }
     }
 

@@ -84,6 +84,28 @@ public sealed class RaceEndTests
         Assert.Equal("won", race.Ui.Raceresult);
         Assert.Equal(2, race.Runtime.Store.GetInt("Totalchallengesunlocked"));
         Assert.Equal(1 + 250, race.Runtime.Store.GetInt("Totalcash"));
+        // The coin counter under the page agrees with the page.
+        Assert.Equal("251", race.Ui.Ingamecollectedcoins!.text);
+        Assert.Equal("251", race.Ui.Collectedcoins!.text);
+    }
+
+    [Fact]
+    public void Home_inside_the_finish_window_leaves_a_won_race()
+    {
+        using RaceFixture race = Mission(Kind.Coins, 60f, store: s => s.SetInt("Totalcash", 0));
+        race.RunTo(8f);
+        Ahead("Coin", 2f, trigger: true);
+        race.RunUntil(() => race.Bike.Missionfinished, 0.5f);
+        race.Run(1f);
+        race.Tap(KeyCode.P);
+        race.Tap(KeyCode.H);
+        race.Run(3f);
+
+        Assert.Equal(["results"], Shownpages(race.Ui));
+        Assert.Equal("YOU WON!", race.Ui.Multiplayertext!.text);
+        Assert.Equal("won", race.Ui.Raceresult);
+        Assert.Equal(2, race.Runtime.Store.GetInt("Totalchallengesunlocked"));
+        Assert.Equal(1 + 250, race.Runtime.Store.GetInt("Totalcash"));
     }
 
     [Fact]
