@@ -117,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
         // The sky goes behind the solids at the far plane, so only the pixels they left open are shaded.
         if (sky is not null)
         {
-            _sky.Draw(sky, camRot, cam.fieldOfView, cam.aspect, settings, _lights.SunDirection, _lights.SunColor);
+            _sky.Draw(sky, camRot, cam.fieldOfView, cam.aspect, settings, _lights.SunDirection, _lights.SunColor, viewProj, frustum, eye);
             _lit.Use();
             _lastTexture = 0;
             _lastCulling = null;

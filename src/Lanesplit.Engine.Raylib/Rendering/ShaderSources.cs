@@ -102,20 +102,12 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky is a grid over the screen whose vertices work out the gradient, the fog at the
+    // horizon and the sun's glow; the pixels between only blend. Stars and the sun's disc are small
+    // sprites drawn over it.
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        out vec2 ndc;
-        void main()
-        {
-            ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec2 ndc;
         uniform vec3 uRight;
         uniform vec3 uUp;
         uniform vec3 uForward;
@@ -125,40 +117,67 @@ internal static class ShaderSources
         uniform vec3 uGround;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
-        uniform float uStars;
         uniform float uFog;
         uniform vec3 uFogColor;
-        out vec4 finalColor;
-        float hash(vec3 p)
-        {
-            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
+        out vec3 skyColor;
         void main()
         {
+            vec2 ndc = vertexPosition.xy;
             vec3 dir = normalize(uForward + uRight * (ndc.x * uTanHalf.x) + uUp * (ndc.y * uTanHalf.y));
             float h = dir.y;
             vec3 c = h >= 0.0 ? mix(uHorizon, uTop, pow(clamp(h, 0.0, 1.0), 0.6)) : mix(uHorizon, uGround, clamp(-h * 4.0, 0.0, 1.0));
-            if (uStars > 0.0 && h > 0.0)
-            {
-                vec3 cell = floor(dir * 260.0);
-                float r = hash(cell);
-                if (r > 1.0 - uStars * 0.03)
-                {
-                    vec3 centre = (cell + 0.5) / 260.0;
-                    float d = length(dir - normalize(centre)) * 260.0;
-                    c += vec3(smoothstep(0.9, 0.0, d) * (0.5 + 0.5 * fract(r * 91.7))) * clamp(h * 6.0, 0.0, 1.0);
-                }
-            }
-            if (dot(uSunColor, uSunColor) > 0.0)
-            {
-                float s = dot(dir, -uSunDir);
-                c += uSunColor * (smoothstep(0.9985, 0.9995, s) * 1.5 + pow(max(s, 0.0), 64.0) * 0.25);
-            }
+            c += uSunColor * (pow(max(dot(dir, -uSunDir), 0.0), 64.0) * 0.25);
             // Low sky meets the fog colour so fogged scenery melts into the horizon.
             if (uFog > 0.5) c = mix(c, uFogColor, clamp(1.0 - abs(h) * 2.5, 0.0, 1.0));
-            finalColor = vec4(c, 1.0);
+            skyColor = c;
+            gl_Position = vec4(ndc, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(skyColor, 1.0); }
+        """;
+
+    /// <summary>Stars (a direction per sprite) and the sun's disc (the direction from a uniform), added onto the sky.</summary>
+    public const string SkySpriteVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 uViewRot;
+        uniform vec2 uScale;
+        uniform vec3 uDir;
+        uniform float uOwnDir;
+        uniform float uFog;
+        out vec2 corner;
+        out float brightness;
+        void main()
+        {
+            vec3 dir = uOwnDir > 0.5 ? uDir : vertexPosition;
+            vec4 p = uViewRot * vec4(dir, 1.0);
+            p.xy += vertexTexCoord * uScale * p.w;
+            p.z = p.w;
+            gl_Position = p;
+            corner = vertexTexCoord;
+            float fade = uFog > 0.5 ? clamp(abs(dir.y) * 2.5, 0.0, 1.0) : 1.0;
+            brightness = vertexColor.r * fade * (uOwnDir > 0.5 ? 1.0 : clamp(dir.y * 6.0, 0.0, 1.0));
+        }
+        """;
+
+    public const string SkySpriteFragment = """
+        #version 330
+        in vec2 corner;
+        in float brightness;
+        uniform vec3 uColor;
+        uniform float uInner;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = 1.0 - smoothstep(uInner, 1.0, length(corner));
+            finalColor = vec4(uColor * (a * brightness), 1.0);
         }
         """;
 
