@@ -106,6 +106,7 @@ public sealed class Runtime : IDisposable
         Tweens.Advance(t.deltaTime, dt);
         Audio.Update();
         Objects.FlushDestroys();
+        Store.Pump();
     }
 
     /// <summary>Tells every live behaviour that the application lost or got focus.</summary>

@@ -11,4 +11,21 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
     void Save();
+
+    /// <summary>
+    /// Starts a batch: the sets until the matching <see cref="EndBatch"/> reach the file as one
+    /// transaction, all or none. Batches nest; the outermost end commits.
+    /// </summary>
+    void BeginBatch();
+
+    void EndBatch();
+
+    /// <summary>Retries saves that could not be written yet once their retry time has come; the host calls it each frame.</summary>
+    void Pump();
+
+    /// <summary>
+    /// Asks for a copy of the store as it is now to be kept beside it before anything more is
+    /// written, so values about to be repaired are never lost. Once per session; later calls do nothing.
+    /// </summary>
+    void KeepOriginal(string why);
 }

@@ -15,4 +15,10 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+
+    /// <summary>Changes that belong together, committed as one: <c>using (PlayerPrefs.Batch()) { ... }</c>.</summary>
+    public static PreferenceBatch Batch() => new(S);
+
+    /// <summary>Keeps a copy of the store before values out of form are rewritten.</summary>
+    public static void KeepOriginal(string why) => S.KeepOriginal(why);
 }

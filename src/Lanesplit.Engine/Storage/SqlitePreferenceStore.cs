@@ -1,30 +1,36 @@
-using Microsoft.Data.Sqlite;
+using System.Globalization;
 
 namespace Lanesplit.Engine;
+
+/// <summary>How far the saved store can be used this session.</summary>
+public enum PreferenceStoreMode
+{
+    /// <summary>Loaded from the file and saved to it.</summary>
+    Saved,
+    /// <summary>Loaded from the file, which cannot be written (read-only, or in use by another program): nothing is saved.</summary>
+    ReadOnly,
+    /// <summary>The file could not be read or made: values live in memory for this run only.</summary>
+    MemoryOnly,
+}
 
 /// <summary>
 /// The saved preference store: one SQLite file with a table
 /// prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT), one value per row.
-/// Every set is written at once; reads come from a copy in memory loaded at open, so reading a
-/// preference each frame costs nothing. A file that cannot be read is moved aside and a fresh
-/// store started; when even that fails the game goes on with the values in memory only.
+/// Reads come from a copy in memory loaded at open, so reading a preference each frame costs
+/// nothing; the values in memory are what the game sees, whatever happens to the file. Every set is
+/// committed at once (a batch as one transaction); a save that meets a lock, a full disk or an
+/// I/O error waits only a few milliseconds, stays pending and is retried. Only a file that is not
+/// a readable store is moved aside; a locked or read-only one is used read-only and never replaced.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.db";
 
-    private const string Schema =
-        "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT)";
-
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _readAcrossTypes = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly IPlatformClock _clock;
-    private SqliteConnection? _db;
-    private SqliteCommand? _setInt;
-    private SqliteCommand? _setString;
-    private SqliteCommand? _delete;
-    private bool _writeFailureLogged;
 
     private SqlitePreferenceStore(string path, Logger log, IPlatformClock clock)
     {
@@ -36,11 +42,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Full path of the store's file.</summary>
     public string Path { get; }
 
-    /// <summary>False when the file could not be opened or written; values then live in memory only.</summary>
-    public bool IsPersistent => _db is not null;
+    public PreferenceStoreMode Mode { get; private set; } = PreferenceStoreMode.MemoryOnly;
+
+    /// <summary>True while sets reach the file (now or on a retry); false when values live in memory only.</summary>
+    public bool IsPersistent => Mode == PreferenceStoreMode.Saved;
 
     /// <summary>Where an unreadable file was moved on open, if it was.</summary>
     public string? MovedAsideTo { get; private set; }
+
+    /// <summary>Where the copy kept before values were repaired went, if one was made.</summary>
+    public string? OriginalKeptAt { get; private set; }
 
     /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="dataDir"/>. Never throws for a bad file.</summary>
     public static SqlitePreferenceStore OpenInDirectory(string dataDir, Logger log, IPlatformClock clock) =>
@@ -53,162 +64,44 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return store;
     }
 
-    private void OpenOrRecover()
+    // Reads. A key written in the other type is read as the nearest value of the type asked for.
+
+    public int GetInt(string key, int defaultValue = 0)
     {
-        try
+        if (_ints.TryGetValue(CheckKey(key), out int v)) return v;
+        if (_strings.TryGetValue(key, out string? text) &&
+            long.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+                CultureInfo.InvariantCulture, out long parsed))
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Preference folder for {Path} cannot be made ({ex.Message}); preferences are kept for this run only.");
-            return;
-        }
-
-        if (TryOpen(out string? problem)) return;
-
-        MoveAside(problem!);
-        if (TryOpen(out string? again)) return;
-        _log.Error($"A fresh preference store at {Path} cannot be started either ({again}); preferences are kept for this run only.");
-    }
-
-    private bool TryOpen(out string? problem)
-    {
-        problem = null;
-        SqliteConnection? db = null;
-        try
-        {
-            // No pooling: closing must really close the file (moving it aside, tests deleting it).
-            db = new SqliteConnection(new SqliteConnectionStringBuilder
+            int whole = parsed > int.MaxValue ? int.MaxValue : parsed < int.MinValue ? int.MinValue : (int)parsed;
+            if (_readAcrossTypes.Add(key))
             {
-                DataSource = Path,
-                Mode = SqliteOpenMode.ReadWriteCreate,
-                Pooling = false,
-            }.ToString());
-            db.Open();
-            string check = Convert.ToString(Scalar(db, "PRAGMA quick_check"), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-                throw new InvalidDataException("integrity check says: " + check);
-            Execute(db, Schema);
-            _ints.Clear();
-            _strings.Clear();
-            LoadRows(db);
-            // Only now, with the file known good, switch it to write-ahead logging: an app crash
-            // then never loses a committed set, and a set costs no full sync.
-            Execute(db, "PRAGMA journal_mode=WAL");
-            Execute(db, "PRAGMA synchronous=NORMAL");
-            Prepare(db);
-            _db = db;
-            return true;
-        }
-        catch (Exception ex) when (ex is SqliteException or InvalidDataException or InvalidCastException or IOException or UnauthorizedAccessException)
-        {
-            DisposeCommands();
-            db?.Dispose();
-            problem = ex.Message;
-            return false;
-        }
-    }
-
-    private void LoadRows(SqliteConnection db)
-    {
-        using SqliteCommand cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key, int_value, string_value FROM prefs";
-        using SqliteDataReader r = cmd.ExecuteReader();
-        while (r.Read())
-        {
-            if (r.IsDBNull(0)) continue;
-            string key = r.GetString(0);
-            bool hasInt = !r.IsDBNull(1);
-            bool hasString = !r.IsDBNull(2);
-            if (hasInt == hasString)
-            {
-                _log.Warning($"Preference '{key}' has {(hasInt ? "two values" : "no value")}; it is left out.");
-                continue;
+                _log.Warning($"Preference '{key}' keeps the number as the text \"{text}\"; it is read as {whole}.");
+                KeepOriginal("a number kept as text");
             }
-            if (hasString)
-            {
-                _strings[key] = r.GetString(2);
-                continue;
-            }
-            object raw = r.GetValue(1);
-            if (raw is long l && l is >= int.MinValue and <= int.MaxValue) _ints[key] = (int)l;
-            else _log.Warning($"Preference '{key}' holds {raw} where a whole number fits; it is left out.");
+            return whole;
         }
+        return defaultValue;
     }
 
-    private void Prepare(SqliteConnection db)
+    public string GetString(string key, string defaultValue = "")
     {
-        _setInt = db.CreateCommand();
-        _setInt.CommandText = "INSERT OR REPLACE INTO prefs(key, int_value, string_value) VALUES ($key, $value, NULL)";
-        _setInt.Parameters.Add("$key", SqliteType.Text);
-        _setInt.Parameters.Add("$value", SqliteType.Integer);
-        _setInt.Prepare();
-
-        _setString = db.CreateCommand();
-        _setString.CommandText = "INSERT OR REPLACE INTO prefs(key, int_value, string_value) VALUES ($key, NULL, $value)";
-        _setString.Parameters.Add("$key", SqliteType.Text);
-        _setString.Parameters.Add("$value", SqliteType.Text);
-        _setString.Prepare();
-
-        _delete = db.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
-    }
-
-    private void MoveAside(string problem)
-    {
-        DateTimeOffset now = _clock.Now;
-        string stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = $"{Path}.unreadable-{stamp}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{Path}.unreadable-{stamp}-{n}";
-        try
+        if (_strings.TryGetValue(CheckKey(key), out string? v)) return v;
+        if (_ints.TryGetValue(key, out int number))
         {
-            if (!File.Exists(Path))
+            if (_readAcrossTypes.Add(key))
             {
-                _log.Warning($"Preference store {Path} cannot be opened ({problem}).");
-                return;
+                _log.Warning($"Preference '{key}' keeps the number {number} where text is read; it is read as \"{number}\".");
+                KeepOriginal("text kept as a number");
             }
-            File.Move(Path, aside);
-            // A journal left beside the bad file belongs to it; the fresh store must not replay it.
-            foreach (string suffix in (string[])["-wal", "-shm", "-journal"])
-                if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);
-            MovedAsideTo = aside;
-            _log.Warning($"Preference store {Path} is not readable ({problem}); moved aside to {aside} at " +
-                $"{now.ToString("yyyy-MM-dd HH:mm:ss zzz", System.Globalization.CultureInfo.InvariantCulture)}; starting a fresh store.");
+            return number.ToString(CultureInfo.InvariantCulture);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Preference store {Path} is not readable ({problem}) and cannot be moved aside ({ex.Message}).");
-        }
+        return defaultValue;
     }
-
-    private static void Execute(SqliteConnection db, string sql)
-    {
-        using SqliteCommand cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection db, string sql)
-    {
-        using SqliteCommand cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
-    }
-
-    // Reads.
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        _ints.TryGetValue(CheckKey(key), out int v) ? v : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        _strings.TryGetValue(CheckKey(key), out string? v) ? v : defaultValue;
 
     public bool HasKey(string key) => _ints.ContainsKey(CheckKey(key)) || _strings.ContainsKey(key);
 
-    // Writes: each is its own committed statement.
+    // Writes: memory first, then the file (now, or on a retry).
 
     public void SetInt(string key, int value)
     {
@@ -216,10 +109,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (_ints.TryGetValue(key, out int old) && old == value) return;
         _strings.Remove(key);
         _ints[key] = value;
-        if (_setInt is null) return;
-        _setInt.Parameters[0].Value = key;
-        _setInt.Parameters[1].Value = value;
-        Write(_setInt, key);
+        _readAcrossTypes.Remove(key);
+        Queue(key, new Pending(PendingKind.Int, value, null));
     }
 
     public void SetString(string key, string value)
@@ -229,97 +120,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (_strings.TryGetValue(key, out string? old) && old == value) return;
         _ints.Remove(key);
         _strings[key] = value;
-        if (_setString is null) return;
-        _setString.Parameters[0].Value = key;
-        _setString.Parameters[1].Value = value;
-        Write(_setString, key);
+        _readAcrossTypes.Remove(key);
+        Queue(key, new Pending(PendingKind.Text, 0, value));
     }
 
     public void DeleteKey(string key)
     {
         CheckKey(key);
         bool had = _ints.Remove(key) | _strings.Remove(key);
-        if (!had || _delete is null) return;
-        _delete.Parameters[0].Value = key;
-        Write(_delete, key);
+        if (had) Queue(key, new Pending(PendingKind.Delete, 0, null));
     }
 
     public void DeleteAll()
     {
         _ints.Clear();
         _strings.Clear();
-        if (_db is null) return;
-        try
-        {
-            Execute(_db, "DELETE FROM prefs");
-        }
-        catch (SqliteException ex)
-        {
-            OnWriteFailed(ex, "all keys");
-        }
+        _pending.Clear();
+        _deleteAllPending = true;
+        FlushUnlessBatched();
     }
 
-    /// <summary>Sets are already on disk; kept for the rules that call it.</summary>
+    /// <summary>Sets are already on their way to the file; kept for the rules that call it.</summary>
     public void Save() { }
-
-    private void Write(SqliteCommand cmd, string key)
-    {
-        try
-        {
-            cmd.ExecuteNonQuery();
-        }
-        catch (SqliteException ex)
-        {
-            OnWriteFailed(ex, key);
-        }
-    }
-
-    private void OnWriteFailed(SqliteException ex, string what)
-    {
-        const int corrupt = 11, notADatabase = 26;
-        if (ex.SqliteErrorCode is corrupt or notADatabase)
-        {
-            // The file went bad under us: start a fresh one and write back what we hold.
-            CloseFile();
-            MoveAside(ex.Message);
-            if (TryOpenKeepingValues()) return;
-        }
-        if (_writeFailureLogged) return;
-        _writeFailureLogged = true;
-        _log.Error($"Preference {what} could not be saved to {Path} ({ex.Message}); the game goes on with it in memory.");
-    }
-
-    private bool TryOpenKeepingValues()
-    {
-        var ints = new Dictionary<string, int>(_ints, StringComparer.Ordinal);
-        var strings = new Dictionary<string, string>(_strings, StringComparer.Ordinal);
-        if (!TryOpen(out _))
-        {
-            foreach (var kv in ints) _ints[kv.Key] = kv.Value;
-            foreach (var kv in strings) _strings[kv.Key] = kv.Value;
-            return false;
-        }
-        foreach (var kv in ints) SetInt(kv.Key, kv.Value);
-        foreach (var kv in strings) SetString(kv.Key, kv.Value);
-        return true;
-    }
 
     private static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key), "A preference key cannot be null.");
 
-    private void DisposeCommands()
+    public void Dispose()
     {
-        _setInt?.Dispose();
-        _setString?.Dispose();
-        _delete?.Dispose();
-        _setInt = _setString = _delete = null;
+        if (HasPending && Mode == PreferenceStoreMode.Saved && !TryFlush(QuitWaitMs))
+            _log.Error($"{PendingCount} preference changes could not be saved to {Path} before the game closed.");
+        CloseFile();
     }
-
-    private void CloseFile()
-    {
-        DisposeCommands();
-        _db?.Dispose();
-        _db = null;
-    }
-
-    public void Dispose() => CloseFile();
 }

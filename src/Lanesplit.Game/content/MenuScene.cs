@@ -27,7 +27,7 @@ public static class MenuScene
         Transform canvas = canvasObject.transform;
 
         RawImage background = Picture("Background", canvas, Middle, Vector2.zero, new Vector2(1280f, 720f), MenuBackdrop.Sharp());
-        Stretch(background.GetComponent<RectTransform>()!);
+        background.GetComponent<RectTransform>()!.Stretch();
 
         Menupage menu = MenuPages.Mainpage(canvas);
         menu.Bgimage = background;

@@ -142,9 +142,12 @@ public partial class Upgradepage : Slidingpage
         }
         else
         {
-            Unlockbikenow(Bikeindexvalue);
-            CheckBikes();
-            Deductcash(price);
+            // Ownership and price land together: a crash between them must not give a free bike.
+            using (Saveprogress($"bike {Bikeindexvalue} bought for {price} coins"))
+            {
+                Unlockbikenow(Bikeindexvalue);
+                Deductcash(price);
+            }
         }
         CheckBikes();
         CheckCashfunc();

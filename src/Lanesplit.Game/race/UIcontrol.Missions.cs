@@ -140,15 +140,19 @@ public partial class UIcontrol
         _winclaimed = true;
         Challengefailed = false;
 
-        // Only the newest unlocked mission unlocks the next one and pays its reward.
+        // Only the newest unlocked mission unlocks the next one and pays its reward. The unlock, the
+        // reward and the coins of the race are saved as one, now that the win is decided; coins
+        // picked up before the bike stops are credited with the results.
         int unlocked = PlayerPrefs.GetInt(Upgradepage.Totalchallengesunlocked, 0);
-        if (Missionnumber + 1 >= unlocked)
+        bool newest = Missionnumber + 1 >= unlocked;
+        if (newest && Currentmission != null)
+            Gamecontrol.Collectedcoins = Upgradepage.Saturated((long)Gamecontrol.Collectedcoins + Currentmission.Missionrewardvalue);
+        using (Upgradepage.Saveprogress(newest ? $"mission {Missionnumber} won, mission {unlocked} unlocked" : $"mission {Missionnumber} won again"))
         {
-            PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
-            Missiondata? row = Currentmission;
-            if (row != null) Gamecontrol.Collectedcoins = Upgradepage.Saturated((long)Gamecontrol.Collectedcoins + row.Missionrewardvalue);
-            Showcollectedcoins();
+            if (newest) PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
+            Creditcoins();
         }
+        if (newest) Showcollectedcoins();
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -44,7 +44,11 @@ public partial class UIcontrol
         int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
-        Upgradepage.Addcash(Gamecontrol.Collectedcoins);
+        if (Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited))
+        {
+            using (Upgradepage.Saveprogress("coins of the race"))
+                Creditcoins();
+        }
         Coinscredited = Gamecontrol.Collectedcoins;
 
         if (Playbgaudiosource != null && Allclips.Length > 1)
@@ -58,6 +62,13 @@ public partial class UIcontrol
 
         if (Challengefailed) RaceAdverts.Manager?.RunActions(RaceAdvertPage.LFPage, 1, 0);
         else RaceAdverts.Manager?.RunActions(RaceAdvertPage.LCPage, Nooftimesintogame, distance);
+    }
+
+    /// <summary>Adds to the balance the race's coins not credited yet; a race credits each coin once.</summary>
+    private void Creditcoins()
+    {
+        Upgradepage.Addcash(Gamecontrol.Collectedcoins - Math.Max(0, Coinscredited));
+        Coinscredited = Gamecontrol.Collectedcoins;
     }
 
     public void CALL_LFAD() => RaceAdverts.Manager?.RunActions(RaceAdvertAction.Lvl_Fail, 1, 0);

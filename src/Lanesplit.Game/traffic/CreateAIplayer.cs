@@ -9,6 +9,10 @@ public class CreateAIplayer : MonoBehaviour
 {
     public const string Rivalname = "AIPlayer";
 
+    /// <summary>The rival is heard at full volume within the first distance and not at all beyond the second.</summary>
+    public const float Rivalsoundnear = 10f;
+    public const float Rivalsoundfar = 40f;
+
     protected override void Awake()
     {
         // A rival left from an earlier duel is gone with its scene.
@@ -24,9 +28,22 @@ public class CreateAIplayer : MonoBehaviour
         }
         GameObject rival = Instantiate(prefab, transform.position, Quaternion.identity);
         rival.name = Rivalname;
+        Placesounds(rival);
         Gamecontrol? player = rival.GetComponent<Gamecontrol>();
         if (player) DestroyImmediate(player);
         AIcontrol? driver = rival.GetComponent<AIcontrol>();
         if (driver) AIcontrol.Obj = driver;
+    }
+
+    /// <summary>Rival sounds are heard where the rival rides, fading out as it pulls away, not in the player's ears.</summary>
+    private static void Placesounds(GameObject rival)
+    {
+        foreach (AudioSource source in rival.GetComponents<AudioSource>())
+        {
+            source.spatialBlend = 1f;
+            source.rolloffMode = AudioRolloffMode.Linear;
+            source.minDistance = Rivalsoundnear;
+            source.maxDistance = Rivalsoundfar;
+        }
     }
 }

@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Lanesplit.Engine.Tests.Storage;
 
-public sealed class SqlitePreferenceStoreTests : IDisposable
+public sealed partial class SqlitePreferenceStoreTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lanesplit-prefs-").FullName;
     private readonly Logger _log = new() { ToConsole = false };
@@ -154,32 +154,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.False(s.IsPersistent);
         s.SetInt("Totalcash", 5);
         Assert.Equal(5, s.GetInt("Totalcash"));
-        Assert.Contains(_log.Recent, l => l.StartsWith("ERROR", StringComparison.Ordinal) && l.Contains("this run only", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void Rows_written_wrongly_from_outside_are_left_out_and_the_rest_loads()
-    {
-        using (var db = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
-        {
-            db.Open();
-            using SqliteCommand c = db.CreateCommand();
-            c.CommandText =
-                "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT);" +
-                "INSERT INTO prefs VALUES ('good', 3, NULL), ('text', NULL, 'hi'), ('both', 1, 'x'), ('neither', NULL, NULL)," +
-                " ('huge', 9999999999, NULL), ('real', 2.5, NULL);";
-            c.ExecuteNonQuery();
-        }
-
-        using SqlitePreferenceStore s = Open();
-        Assert.Null(s.MovedAsideTo);
-        Assert.Equal(3, s.GetInt("good"));
-        Assert.Equal("hi", s.GetString("text"));
-        foreach (string k in (string[])["both", "neither", "huge", "real"]) Assert.False(s.HasKey(k), k);
-        Assert.Equal(4, _log.Recent.Count(l => l.StartsWith("WARN", StringComparison.Ordinal)));
-
-        s.SetInt("huge", 1);
-        Assert.Equal(1, s.GetInt("huge"));
+        Assert.Contains(_log.Recent, l => l.StartsWith("ERROR", StringComparison.Ordinal) && l.Contains("nothing of this session will be saved", StringComparison.Ordinal));
     }
 
     [Fact]

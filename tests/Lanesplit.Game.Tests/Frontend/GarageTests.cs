@@ -59,6 +59,21 @@ public sealed class GarageTests
         Assert.True(Buyshown(w));
     }
 
+    [Fact]
+    public void A_purchase_commits_the_bike_and_its_price_as_one_change()
+    {
+        int price = BikePrices.Build()[1];
+        using MenuWorld w = Garage(cash: price + 10);
+        var recorder = new CommitRecorder(w.Runtime.Store);
+        w.Runtime.Store = recorder;
+        w.Garage.Nextbuttonclicked();
+
+        w.Garage.Purchasebikenow();
+
+        // No moment where the bike is owned and the coins are not yet taken (or the reverse).
+        Assert.Equal([(10, "11000000000000000", 1)], recorder.Commits);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(25, 25)]

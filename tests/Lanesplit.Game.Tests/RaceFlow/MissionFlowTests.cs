@@ -174,6 +174,34 @@ public sealed class MissionFlowTests
         Assert.Equal("won", race.Ui.Raceresult);
     }
 
+    [Theory]
+    [InlineData(1, 0, 2, 300)]
+    [InlineData(3, 0, 3, 0)]
+    public void A_win_commits_the_unlock_its_reward_and_the_coins_as_one_change_the_moment_it_is_decided(
+        int unlocked, int mission, int unlockedAfter, int reward)
+    {
+        var table = new UIcontrol.Missiondata[3];
+        for (int i = 0; i < table.Length; i++) table[i] = Row(Kind.Coins, 500, reward: 300);
+        using var race = new RaceFixture(mission: true, missionnumber: mission,
+            store: s => { s.SetInt("Totalchallengesunlocked", unlocked); s.SetInt("Totalcash", 1000); });
+        race.Ui.Allmissions = table;
+        race.RunTo(9f);
+        var recorder = new Frontend.CommitRecorder(race.Runtime.Store);
+        race.Runtime.Store = recorder;
+        Gamecontrol.Collectedcoins = 7;
+
+        race.Ui.ShowmissionFinished();
+        // Quitting now, before the results page, keeps the unlock with its reward and the coins.
+        Assert.Equal([(1007 + reward, "10000000000000000", unlockedAfter)], recorder.Commits);
+
+        Gamecontrol.Collectedcoins += 2; // picked up while the bike rolls to a stop
+        race.Run(0.6f);
+        Assert.True(race.Ui.Levelcompleteset!.activeSelf);
+        Assert.Equal((7 + reward + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), race.Ui.Collectedcoins!.text);
+        Assert.Equal((1009 + reward, "10000000000000000", unlockedAfter), recorder.Commits[^1]);
+        Assert.Equal(2, recorder.Commits.Count);
+    }
+
     [Fact]
     public void Won_mission_reports_the_complete_page_and_the_win_action_with_the_distance()
     {

@@ -11,37 +11,11 @@ internal static partial class Kit
     public const float Slideseconds = 0.35f;
 
     /// <summary>An empty widget anchored at <paramref name="anchor"/> with its pivot at the same point.</summary>
-    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return go;
-    }
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiBuild.Rect(parent, name, anchor, position, size).gameObject;
 
     /// <summary>A widget that covers its whole parent.</summary>
-    public static GameObject Cover(string name, Transform parent)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        Stretch(go.AddComponent<RectTransform>());
-        return go;
-    }
-
-    /// <summary>Makes <paramref name="rect"/> cover its whole parent.</summary>
-    public static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.zero;
-        rect.anchorMax = Vector2.one;
-        rect.pivot = Middle;
-        rect.anchoredPosition = Vector2.zero;
-        rect.sizeDelta = Vector2.zero;
-    }
+    public static GameObject Cover(string name, Transform parent) => UiBuild.Stretch(parent, name).gameObject;
 
     /// <summary>A plain coloured rectangle.</summary>
     public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, float rounding = 0f)

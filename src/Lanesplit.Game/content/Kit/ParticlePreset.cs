@@ -11,6 +11,12 @@ internal readonly record struct ParticlePreset(
     /// <summary>A burst plays once for <see cref="Duration"/> seconds; a stream loops.</summary>
     public bool Loop { get; init; } = true;
     public float Duration { get; init; } = 5f;
+    /// <summary>Off for a system its owner starts and stops itself.</summary>
+    public bool Playonawake { get; init; } = true;
+    /// <summary>Negative rises, like smoke.</summary>
+    public float Gravity { get; init; }
+    /// <summary>Null keeps the system's own pool size.</summary>
+    public int? Maxparticles { get; init; }
 
     public ParticleSystem AddTo(GameObject go)
     {
@@ -27,6 +33,9 @@ internal readonly record struct ParticlePreset(
         p.simulationSpace = Space;
         p.loop = Loop;
         p.duration = Duration;
+        p.playOnAwake = Playonawake;
+        p.gravityModifier = Gravity;
+        if (Maxparticles is int most) p.maxParticles = most;
         return p;
     }
 }

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -21,7 +22,7 @@ public static class TestbikeModel
     {
         BikeStyle style = Style;
         var g = new BikeGeometry(style);
-        var root = new GameObject("Testbike") { tag = "Player" };
+        var root = new GameObject("Testbike") { tag = Tags.Player };
         root.transform.SetPositionAndRotation(position, rotation);
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.mass = Bodymass;
@@ -87,31 +88,11 @@ public static class TestbikeModel
     private static Light Brakelight(GameObject chassis, BikeGeometry g)
     {
         GameObject lamp = Child(chassis, "Brakelight", new Vector3(0f, g.Style.Seatheight + 0.02f, -0.88f));
-        Light light = lamp.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(1f, 0.08f, 0.05f);
-        light.range = 2.5f;
-        light.intensity = 0f;
+        Light light = Addlight(lamp, LightType.Point, new Color(1f, 0.08f, 0.05f), 0f, 2.5f);
         var glass = new Material(new Color(0.35f, 0.02f, 0.02f), "Brake lamp");
         GameObject lens = Meshobject(lamp, "Lens", MeshBuilder.Box(new Vector3(0.16f, 0.06f, 0.03f)), glass);
         Brakelampglow glow = lens.AddComponent<Brakelampglow>();
         glow.Lamp = light;
         return light;
-    }
-
-    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    internal static GameObject Meshobject(GameObject parent, string name, Mesh mesh, Material material)
-    {
-        GameObject go = Child(parent, name, Vector3.zero);
-        go.AddComponent<MeshFilter>().mesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        return go;
     }
 }

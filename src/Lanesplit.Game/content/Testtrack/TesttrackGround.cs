@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -34,7 +35,7 @@ internal static class TesttrackGround
         var road = new GameObject("Road");
         Texture2D lanes = TextureMaker.LaneMarkings(256, 256, new Color(0.23f, 0.23f, 0.25f), new Color(0.95f, 0.95f, 0.9f), lanes: 3);
         var material = new Material(Color.white, "Road") { mainTexture = lanes };
-        TestbikeModel.Meshobject(road, "Road surface", Ribbon(), material);
+        Meshobject(road, "Road surface", Ribbon(), material);
 
         float arc = TesttrackLayout.Curveradius * MathF.PI * 0.5f;
         Roadbox(road, "Straight", -Behindstart, TesttrackLayout.Straightlength);
@@ -107,7 +108,7 @@ internal static class TesttrackGround
         strip.transform.position = new Vector3(TesttrackLayout.Rampstripx, TesttrackLayout.Roadtop - 0.5f, length * 0.5f - Behindstart);
         strip.AddComponent<BoxCollider>().size = new Vector3(10f, 1f, length);
         var asphalt = new Material(new Color(0.27f, 0.27f, 0.29f), "Ramp strip");
-        GameObject top = TestbikeModel.Meshobject(strip, "Ramp strip surface", MeshBuilder.Plane(10f, length, 1, 1), asphalt);
+        GameObject top = Meshobject(strip, "Ramp strip surface", MeshBuilder.Plane(10f, length, 1, 1), asphalt);
         top.transform.localPosition = new Vector3(0f, 0.51f, 0f);
 
         var rampMaterial = new Material(Color.white, "Ramp") { doubleSided = true, mainTexture = TextureMaker.Stripes(64, 64, new Color(0.95f, 0.75f, 0.1f), new Color(0.15f, 0.15f, 0.15f), 8) };
@@ -130,7 +131,7 @@ internal static class TesttrackGround
         ramp.transform.position = middle - tilt * new Vector3(0f, slab * 0.5f, 0f);
         ramp.transform.rotation = tilt;
         ramp.AddComponent<BoxCollider>().size = new Vector3(width, slab, along);
-        GameObject wedge = TestbikeModel.Meshobject(ramp, name + " wedge", Wedge(width, length, height), material);
+        GameObject wedge = Meshobject(ramp, name + " wedge", Wedge(width, length, height), material);
         wedge.transform.SetParent(null, false);
         wedge.transform.position = foot;
         wedge.transform.rotation = Quaternion.identity;
@@ -174,6 +175,6 @@ internal static class TesttrackGround
                 b.AddBox(new Vector3(0.16f, 0.18f, 0.16f), at + new Vector3(0f, 0.95f, 0f), red);
             }
         }
-        TestbikeModel.Meshobject(new GameObject("Posts"), "Post meshes", b.ToMesh("Posts"), new Material(Color.white, "Posts"));
+        Meshobject(new GameObject("Posts"), "Post meshes", b.ToMesh("Posts"), new Material(Color.white, "Posts"));
     }
 }
