@@ -20,7 +20,7 @@ public static class AdPopUps
     public static IPopUpPage? MenuAd;
     public static IPopUpPage? SocialButtons;
 
-    public static void Reset()
+    public static void ResetStatics()
     {
         Rate = null;
         Share = null;

@@ -21,6 +21,8 @@ public static class ShowroomScene
     /// <summary>Extra boxes for load tests; LANESPLIT_SHOWROOM_BOXES sets it for a command-line run.</summary>
     public static int ExtraBoxes { get; set; } = -1;
 
+    public static void ResetStatics() => ExtraBoxes = -1;
+
     /// <summary>Blue exhaust flame of the stand-in bike, fading to orange.</summary>
     private static readonly ParticlePreset Exhaustflame = new(60f, 0.35f, 2.5f, 8f, 0.25f, 0.05f,
         new Color(0.4f, 0.7f, 1f, 0.9f), new Color(1f, 0.3f, 0.1f, 0f));

@@ -7,6 +7,8 @@ public sealed class Daynightmodeselection : Slidingpage
 {
     public static Daynightmodeselection? Obj;
 
+    public static void ResetStatics() => Obj = null;
+
     public GameObject? Daymodeoneway;
     public GameObject? Daymodetwoway;
     public GameObject? Nightmodeoneway;

@@ -39,5 +39,5 @@ public static class MenuAdverts
         else if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(msg);
     }
 
-    public static void Reset() => Manager = null;
+    public static void ResetStatics() => Manager = null;
 }

@@ -17,6 +17,8 @@ public sealed class Menushowcase : MonoBehaviour
     private static readonly string[] Pages = ["menu", "modes", "missions", "daynight", "settings", "garage", "profile", "matchmaking", "toast"];
     private static bool _done;
 
+    public static void ResetStatics() => _done = false;
+
     public string Page = "modes";
     public int Bike;
 

@@ -8,6 +8,8 @@ public sealed class Missionselectionpage : Slidingpage
 {
     public static Missionselectionpage? Obj;
 
+    public static void ResetStatics() => Obj = null;
+
     public GameObject? Levelscontainer;
     /// <summary>One lock overlay per mission, in mission order.</summary>
     public List<GameObject> Totallocks = new();

@@ -8,6 +8,8 @@ public sealed class Modeselectionpage : Slidingpage
 {
     public static Modeselectionpage? Obj;
 
+    public static void ResetStatics() => Obj = null;
+
     protected override void Awake()
     {
         Obj = this;

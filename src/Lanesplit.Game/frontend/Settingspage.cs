@@ -9,6 +9,12 @@ public sealed class Settingspage : Slidingpage
     /// <summary>Sound is muted; kept while the program runs.</summary>
     public static bool IsMute;
 
+    public static void ResetStatics()
+    {
+        Obj = null;
+        IsMute = false;
+    }
+
     /// <summary>Shown while muted: pressing it turns the sound on.</summary>
     public GameObject? Soundon;
     /// <summary>Shown while the sound is on: pressing it mutes.</summary>

@@ -8,6 +8,8 @@ public sealed class ToastHandler : MonoBehaviour
     public static ToastHandler? Instance;
     public const float Showtime = 2f;
 
+    public static void ResetStatics() => Instance = null;
+
     public Text? ToastTxt;
 
     protected override void Awake()

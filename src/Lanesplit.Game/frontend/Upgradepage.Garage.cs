@@ -42,7 +42,7 @@ public partial class Upgradepage : Slidingpage
     private Vector3 pos;
     private float timevalue;
 
-    public static void ResetGarageStatics()
+    public static void ResetStatics()
     {
         Obj = null;
         Bikeindexvalue = 0;

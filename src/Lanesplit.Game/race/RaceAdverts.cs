@@ -32,7 +32,7 @@ public static class RaceAdverts
     public static IRaceAdvertManager? Manager;
     public static IRaceAdvertBridge? Bridge;
 
-    public static void Reset()
+    public static void ResetStatics()
     {
         Manager = null;
         Bridge = null;

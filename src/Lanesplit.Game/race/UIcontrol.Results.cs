@@ -79,9 +79,7 @@ public partial class UIcontrol
     /// <summary>"NEXT" or "RETRY": the race state is cleared and the menu loads.</summary>
     public void Nextbuttonclicked()
     {
-        Gamecontrol.Gamestopnow = false;
-        Gamecontrol.Collectedcoins = 0;
-        Gamecontrol.Travelleddistance = 0f;
+        GameStatics.ResetRace();
         Hidepauseset();
         if (Resumpageset) Resumpageset.SetActive(false);
         if (Levelcompleteset) Levelcompleteset.SetActive(false);

@@ -7,11 +7,8 @@ namespace Lanesplit.Game.Tests.Ads;
 /// The start-up scene on a fixed 60 Hz clock with recording platform services and a scripted
 /// advert network, in front of an empty "Menu". Statics are reset first, as in a fresh process.
 /// </summary>
-internal sealed class AdvertWorld : IDisposable
+internal sealed class AdvertWorld : GameWorld
 {
-    public const float Step = 1f / 60f;
-
-    public Runtime Runtime { get; }
     public ScriptedAdvertNetwork Network { get; } = new();
     public FixedReachability Reachability { get; } = new();
     public RecordingAddressOpener Opener { get; } = new();
@@ -19,11 +16,8 @@ internal sealed class AdvertWorld : IDisposable
     public ScriptedSwitches Switches { get; } = new();
     public ScriptedConsentForm Consent { get; } = new();
 
-    public AdvertWorld(Action<IPreferenceStore>? prepare = null, int seed = 1, Action<AdvertWorld>? beforeLoad = null)
+    public AdvertWorld(Action<IPreferenceStore>? prepare = null, int seed = 1, Action<AdvertWorld>? beforeLoad = null) : base(seed)
     {
-        ResetStatics();
-        Runtime = new Runtime(seed);
-        Runtime.Log.ToConsole = false;
         Runtime.Log.KeepLast = 2000;
         prepare?.Invoke(Runtime.Store);
         ServiceRegistry s = Runtime.Services;
@@ -47,39 +41,6 @@ internal sealed class AdvertWorld : IDisposable
 
     public bool Logged(string line) => Runtime.Log.Recent.Any(l => l.EndsWith(line, StringComparison.Ordinal));
     public int LoggedCount(string line) => Runtime.Log.Recent.Count(l => l.EndsWith(line, StringComparison.Ordinal));
-
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Step);
-        for (int i = 0; i < frames; i++) Runtime.Frame(Step);
-    }
-
-    /// <summary>Runs until the condition holds and returns the game time then, or fails after <paramref name="limit"/> seconds.</summary>
-    public float RunUntil(Func<bool> condition, float limit)
-    {
-        for (int i = 0; i <= (int)(limit / Step); i++)
-        {
-            if (condition()) return Now;
-            Runtime.Frame(Step);
-        }
-        throw new Xunit.Sdk.XunitException($"Condition not met within {limit} s");
-    }
-
-    public static void ResetStatics()
-    {
-        AdManager.ResetStatics();
-        AD_Wrapper.ResetStatics();
-        CallbacksController.ResetStatics();
-        GoogleAdMobController_Single.ResetStatics();
-        RemoteConfigHandler.ResetStatics();
-        AdPopUps.Reset();
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        ResetStatics();
-    }
 }
 
 /// <summary>A pop-up that counts how often the advert manager opened it.</summary>

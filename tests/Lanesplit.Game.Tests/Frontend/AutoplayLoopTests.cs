@@ -11,9 +11,7 @@ public sealed class AutoplayLoopTests : IDisposable
 
     public AutoplayLoopTests()
     {
-        MenuWorld.ResetStatics();
-        UIcontrol.ResetStatics();
-        Gamecontrol.ResetStatics();
+        GameStatics.Reset();
         MenuAutoplay.Enabled = true;
         _runtime = new Runtime(7);
         _runtime.Log.ToConsole = false;
@@ -32,19 +30,17 @@ public sealed class AutoplayLoopTests : IDisposable
     public void Dispose()
     {
         _runtime.Dispose();
-        MenuWorld.ResetStatics();
-        UIcontrol.ResetStatics();
-        Gamecontrol.ResetStatics();
+        GameStatics.Reset();
     }
 
     [Fact]
     public void Goes_round_free_ride_mission_and_duel_and_back_to_the_menu_each_time()
     {
-        _runtime.Frame(MenuWorld.Step);
+        _runtime.Frame(GameWorld.Step);
         MenuAutoplay.Instance!.Racelimit = 20f;
 
         List<string> history = _runtime.Scenes.History;
-        for (int frame = 0; frame < 60 * 400 && history.Count < 7; frame++) _runtime.Frame(MenuWorld.Step);
+        for (int frame = 0; frame < 60 * 400 && history.Count < 7; frame++) _runtime.Frame(GameWorld.Step);
 
         Assert.True(history.Count >= 7, string.Join(",", history));
         Assert.Empty(_runtime.Errors.Errors);

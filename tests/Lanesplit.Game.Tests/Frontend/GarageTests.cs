@@ -150,9 +150,9 @@ public sealed class GarageTests
         Assert.False(w.Garage.gameObject.activeSelf);
         Assert.False(w.Garage.Upgradecam!.activeSelf);
 
-        float? took = w.RunUntil(() => w.ActiveScene == "Ingame", 2f);
-        Assert.NotNull(took);
-        Assert.InRange(took!.Value, 0.15f, 0.2f);
+        float start = Time.time;
+        float took = w.RunUntil(() => w.ActiveScene == "Ingame", 2f) - start;
+        Assert.InRange(took, 0.15f, 0.2f);
     }
 
     [Fact]
@@ -177,17 +177,17 @@ public sealed class GarageTests
         var names = new List<string>();
         int changes = 0;
         string last = g.AIplayername!.text;
-        float? took = w.RunUntil(() =>
+        float start = Time.time;
+        float took = w.RunUntil(() =>
         {
             if (w.ActiveScene == "Ingame") return true;
             if (g.AIplayername.text != last) changes++;
             last = g.AIplayername.text;
             names.Add(last);
             return false;
-        }, 6f);
+        }, 6f) - start;
 
-        Assert.NotNull(took);
-        Assert.InRange(took!.Value, g.Matchmakingwait, g.Matchmakingwait + 0.05f);
+        Assert.InRange(took, g.Matchmakingwait, g.Matchmakingwait + 0.05f);
         Assert.All(names, n => Assert.Contains(n, g.Alluernames));
         // Ten draws a second; a draw may repeat the last name now and then.
         int draws = (int)(g.Matchmakingwait / 0.1f);

@@ -7,16 +7,10 @@ namespace Lanesplit.Game.Tests.Frontend;
 /// A headless front end on a fixed 60 Hz clock: the "Menu" scene and an empty "Ingame" to load.
 /// Statics are reset first, as in a fresh process.
 /// </summary>
-internal sealed class MenuWorld : IDisposable
+internal sealed class MenuWorld : GameWorld
 {
-    public const float Step = 1f / 60f;
-
-    public Runtime Runtime { get; }
-
-    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null)
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null) : base(seed)
     {
-        ResetStatics();
-        Runtime = new Runtime(seed);
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
         BikeModel.Register(Runtime);
@@ -36,46 +30,10 @@ internal sealed class MenuWorld : IDisposable
 
     public string ActiveScene => Runtime.Scenes.ActiveScene.name;
 
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Step);
-        for (int i = 0; i < frames; i++) Runtime.Frame(Step);
-    }
-
-    /// <summary>Runs frames until the condition holds; returns the seconds it took, or null.</summary>
-    public float? RunUntil(Func<bool> condition, float limitSeconds)
-    {
-        for (int i = 1; i <= (int)(limitSeconds / Step); i++)
-        {
-            Runtime.Frame(Step);
-            if (condition()) return i * Step;
-        }
-        return null;
-    }
-
     /// <summary>Lets the first-start slide to the mode selection finish.</summary>
     public MenuWorld Settled()
     {
         Run(1.2f);
         return this;
-    }
-
-    /// <summary>The front end's statics as in a fresh process; run before and after, so no test leaks its choices.</summary>
-    public static void ResetStatics()
-    {
-        Menupage.ResetStatics();
-        Upgradepage.ResetGarageStatics();
-        Settingspage.IsMute = false;
-        UIcontrol.Missionnumber = 0;
-        UIcontrol.IsTilt = true;
-        MenuAdverts.Reset();
-        RaceAdverts.Reset();
-        MenuAutoplay.ResetStatics();
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        ResetStatics();
     }
 }

@@ -5,19 +5,9 @@ namespace Lanesplit.Game.Tests.Frontend;
 /// <summary>One race set-up written to the mode flags, and read back from them.</summary>
 public sealed class RaceSetupTests : IDisposable
 {
-    public RaceSetupTests()
-    {
-        Menupage.ResetModeFlags();
-        UIcontrol.ResetStatics();
-        Upgradepage.ResetGarageStatics();
-    }
+    public RaceSetupTests() => GameStatics.Reset();
 
-    public void Dispose()
-    {
-        Menupage.ResetModeFlags();
-        UIcontrol.ResetStatics();
-        Upgradepage.ResetGarageStatics();
-    }
+    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<RaceSetup, bool, bool, string> Setups => new()
     {

@@ -13,10 +13,7 @@ public sealed class MissionAutoplayTests : IDisposable
     public void Bot_wins_the_first_mission_and_the_saved_progress_unlocks_the_second()
     {
         // As a fresh process starts: no race state left behind by earlier tests.
-        UIcontrol.ResetStatics();
-        Gamecontrol.ResetStatics();
-        Menupage.ResetModeFlags();
-        RaceAdverts.Reset();
+        GameStatics.Reset();
         string report = Path.Combine(_dir, "r.json");
         int exit = Program.Main(["--headless", "--scene", "Ingame", "--autoplay", "--mode", "mission:0", "--seconds", "240",
             "--seed", "1", "--report", report, "--data-dir", _dir]);

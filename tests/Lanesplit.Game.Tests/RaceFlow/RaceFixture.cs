@@ -7,11 +7,8 @@ namespace Lanesplit.Game.Tests.RaceFlow;
 /// A race scene on a deterministic clock, with scripted keys and advert doubles. The mode flags are
 /// set before the scene loads, as the front end would.
 /// </summary>
-internal sealed class RaceFixture : IDisposable
+internal sealed class RaceFixture : GameWorld
 {
-    public const float Step = 1f / 60f;
-
-    public Runtime Runtime { get; }
     public ScriptedInput Keys { get; } = new();
     public FakeAdvertBridge Bridge { get; } = new();
     public FakeAdvertManager Adverts { get; } = new();
@@ -20,17 +17,8 @@ internal sealed class RaceFixture : IDisposable
 
     public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
         UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false,
-        bool traffic = false, int seed = 1)
+        bool traffic = false, int seed = 1) : base(seed, nextRace: keepStatics)
     {
-        if (!keepStatics)
-        {
-            UIcontrol.ResetStatics();
-            Gamecontrol.ResetStatics();
-            Camfollow.ResetStatics();
-            Loopcontrol.ResetStatics();
-        }
-        Menupage.ResetModeFlags();
-        RaceAdverts.Reset();
         Menupage.Missionmode = mission;
         Menupage.Nightmode = night;
         UIcontrol.Missionnumber = missionnumber;
@@ -40,8 +28,6 @@ internal sealed class RaceFixture : IDisposable
             RaceAdverts.Manager = Adverts;
         }
 
-        Runtime = new Runtime(seed);
-        Runtime.Log.ToConsole = false;
         Runtime.Input.Backend = Keys;
         store?.Invoke(Runtime.Store);
         Runtime.Scenes.Register(1, "Menu", static () => _ = new GameObject("Menu"));
@@ -64,26 +50,6 @@ internal sealed class RaceFixture : IDisposable
 
     /// <summary>Game seconds since the scene loaded.</summary>
     public float Now => Time.timeSinceLevelLoad;
-
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Step);
-        for (int i = 0; i < frames; i++) Runtime.Frame(Step);
-    }
-
-    /// <summary>Runs until <paramref name="until"/> holds; fails the test after <paramref name="limit"/> seconds.</summary>
-    public float RunUntil(Func<bool> until, float limit)
-    {
-        float start = Now;
-        int frames = (int)MathF.Round(limit / Step);
-        for (int i = 0; i < frames; i++)
-        {
-            if (until()) return Now - start;
-            Runtime.Frame(Step);
-        }
-        if (until()) return Now - start;
-        throw new Xunit.Sdk.XunitException($"Condition not met within {limit} s");
-    }
 
     /// <summary>Runs to <paramref name="seconds"/> of game time since the scene loaded.</summary>
     public void RunTo(float seconds)
@@ -108,15 +74,11 @@ internal sealed class RaceFixture : IDisposable
         Ui.Invoke(nameof(UIcontrol.Showresumepage), 2f);
     }
 
-    public void Dispose()
+    /// <summary>The scene is gone; only what a program run keeps (layout, race count) may carry over to the next race.</summary>
+    protected override void ResetAfter()
     {
-        Runtime.Dispose();
-        // The scene is gone; only what a program run keeps (layout, race count) may carry over.
-        Gamecontrol.ResetStatics();
-        UIcontrol.Obj = null;
-        Camfollow.ResetStatics();
-        Loopcontrol.ResetStatics();
-        RaceAdverts.Reset();
+        GameStatics.ResetRace();
+        RaceAdverts.ResetStatics();
         Menupage.ResetModeFlags();
     }
 }

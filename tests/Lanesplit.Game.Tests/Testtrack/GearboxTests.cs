@@ -17,7 +17,7 @@ public sealed class GearboxTests : TesttrackWorld
         }
         Assert.InRange(speedAtShift, 0f, 5f);
 
-        RunFor(6f);
+        Run(6f);
         Assert.True(Bike.currentGear >= 3, $"gear {Bike.currentGear} after 6 s of throttle");
         Keys.Release(KeyCode.UpArrow);
         int lowest = Bike.currentGear;
@@ -140,7 +140,7 @@ public sealed class GearboxTests : TesttrackWorld
             Keys.Tap(key);
             Frames(1);
             Assert.True(gear == Gear(), $"press {i + 1} ({key}): gear {Gear()}, wanted {gear}");
-            RunFor(wait);
+            Run(wait);
         }
     }
 }

@@ -83,7 +83,7 @@ public sealed class RidingTests : TesttrackWorld
     public void Brake_lights_are_lit_standing_and_braking_and_dark_under_throttle()
     {
         Light lamp = Bike.bikeLights.brakeLights[0];
-        RunFor(1f);
+        Run(1f);
         Assert.True(lamp.intensity > 7f, $"standing: {lamp.intensity}");
         Touch(throttle: 1f);
         Hold(60f, 60);
@@ -96,7 +96,7 @@ public sealed class RidingTests : TesttrackWorld
     [Fact]
     public void Standing_bike_sits_on_its_wheels_with_the_drawn_tyres_on_the_road()
     {
-        RunFor(2f);
+        Run(2f);
         Assert.True(Bike.wheels[0].collider.isGrounded && Bike.wheels[1].collider.isGrounded);
         foreach (AIControl.WheelComponent w in Bike.wheels)
         {

@@ -33,7 +33,7 @@ public sealed class TesttrackSceneTests : TesttrackWorld
     public void A_crash_lets_the_physics_go_swaps_the_wheels_and_the_bike_comes_back_to_the_start()
     {
         Touch(throttle: 1f);
-        RunFor(3f);
+        Run(3f);
         Bike.crash = true;
         Steps(2);
         Assert.Equal(RigidbodyConstraints.None, Bike.myRigidbody!.constraints);
@@ -45,7 +45,7 @@ public sealed class TesttrackSceneTests : TesttrackWorld
         Frames(1);
         Assert.Equal(Quaternion.identity, Bike.bikeSetting.MainBody!.localRotation);
 
-        RunFor(3.2f);
+        Run(3.2f);
         Assert.False(Bike.crash);
         Assert.True((Bike.transform.position - TesttrackLayout.Start).magnitude < 1f, $"at {Bike.transform.position}");
         Steps(2);
@@ -56,7 +56,7 @@ public sealed class TesttrackSceneTests : TesttrackWorld
     public void R_puts_the_bike_back_at_the_start()
     {
         Keys.Hold(KeyCode.UpArrow);
-        RunFor(4f);
+        Run(4f);
         Assert.True(Bike.transform.position.z > 20f);
         Keys.Tap(KeyCode.R);
         Frames(2);
@@ -82,7 +82,7 @@ public sealed class TesttrackSceneTests : TesttrackWorld
         Button gas = Control("Throttle control");
         Keys.MovePointer(Runtime.Ui.ScreenCenterOf(gas));
         Keys.PressPointer();
-        RunFor(3f);
+        Run(3f);
         Assert.Equal(ControlMode.touch, Bike.controlMode);
         Assert.Equal(1f, Bike.accelFwd);
         Assert.True(Bike.speed > 30f, $"speed {Bike.speed}");
@@ -107,7 +107,7 @@ public sealed class TesttrackSceneTests : TesttrackWorld
     public void The_hud_shows_speed_and_gear_and_the_gearbox_switch_brings_the_gear_buttons()
     {
         Keys.Hold(KeyCode.UpArrow);
-        RunFor(4f);
+        Run(4f);
         Frames(1);
         Assert.Equal(((int)MathF.Round(Bike.speed)).ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.Speedtext!.text);
         Assert.Equal(Bike.currentGear.ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.Geartext!.text);
@@ -120,7 +120,7 @@ public sealed class TesttrackSceneTests : TesttrackWorld
         Assert.Equal("MANUAL", Hud.Gearboxtext!.text);
         Assert.True(Hud.Manualgears.activeSelf);
         // The last automatic shift up holds the next one back for a second.
-        RunFor(1.1f);
+        Run(1.1f);
         int gear = Bike.currentGear;
         Keys.Tap(KeyCode.PageDown);
         Frames(2);

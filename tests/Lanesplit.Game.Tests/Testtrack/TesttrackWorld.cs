@@ -4,14 +4,10 @@ using Lanesplit.Game.Content;
 namespace Lanesplit.Game.Tests.Testtrack;
 
 /// <summary>The test track loaded in a fresh runtime; frames of 1/60 s.</summary>
-public class TesttrackWorld : IDisposable
+public class TesttrackWorld : GameWorld
 {
-    public const float FrameSeconds = 1f / 60f;
-
-    public TesttrackWorld(bool autoplay = false, int seed = 1)
+    public TesttrackWorld(bool autoplay = false, int seed = 1) : base(seed)
     {
-        Runtime = new Runtime(seed);
-        Runtime.Log.ToConsole = false;
         TesttrackScene.Autoplay = autoplay;
         TesttrackScene.Register(Runtime);
         Runtime.Scenes.LoadNow(TesttrackScene.Name);
@@ -19,16 +15,8 @@ public class TesttrackWorld : IDisposable
         Frames(1);
     }
 
-    public Runtime Runtime { get; }
     public ScriptedInput Keys { get; }
     public AIControl Bike => EngineObject.FindObjectOfType<AIControl>()!;
-
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Runtime.Frame(FrameSeconds);
-    }
-
-    public void RunFor(float seconds) => Frames((int)MathF.Round(seconds / FrameSeconds));
 
     /// <summary>Frames of exactly one physics step each.</summary>
     public void Steps(int count)
@@ -57,12 +45,5 @@ public class TesttrackWorld : IDisposable
         bike.steerAmount = steer;
         bike.brake = brake;
         bike.shift = boost;
-    }
-
-    public void Dispose()
-    {
-        TesttrackScene.Autoplay = false;
-        Runtime.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

@@ -9,7 +9,6 @@ public sealed class RaceBotRideTests : RaceWorld
 {
     private void Race(bool twoway)
     {
-        AIvehilcecontrol.ResetStatics();
         Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true, Race = new RaceSetup(TwoWay: twoway) }));
         Menupage.Checkistwoway = twoway;
         BikeModel.Register(Runtime);

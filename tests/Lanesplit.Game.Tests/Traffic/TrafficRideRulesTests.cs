@@ -12,7 +12,6 @@ public sealed class TrafficRideRulesTests : RaceWorld
 
     public TrafficRideRulesTests()
     {
-        AIvehilcecontrol.ResetStatics();
         Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true }));
         Runtime.Input.Backend = _keys;
         BikeModel.Register(Runtime);

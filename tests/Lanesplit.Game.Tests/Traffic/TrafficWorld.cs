@@ -12,7 +12,6 @@ public class TrafficWorld : RaceWorld
 {
     public TrafficWorld(int seed = 7) : base(seed)
     {
-        AIvehilcecontrol.ResetStatics();
         TrafficModels.Register(Runtime);
         Layers.Apply();
         Player = new GameObject("Player") { tag = "Player" };

@@ -4,7 +4,7 @@ namespace Lanesplit.Game.Tests.Traffic;
 
 public sealed class VehicleTests : TrafficWorld
 {
-    private const float Step = 0.02f;
+    private new const float Step = 0.02f;
 
     private GameObject Obstacle(string tag, float z, float x = 0f)
     {

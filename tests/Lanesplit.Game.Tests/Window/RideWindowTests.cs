@@ -18,7 +18,7 @@ public class RideWindowTests(ITestOutputHelper output)
         public Ride(ITestOutputHelper output, bool night)
         {
             _output = output;
-            Race.RaceWorld.ResetRaceStatics();
+            GameStatics.Reset();
             Menupage.Nightmode = night;
             Runtime = new Runtime(1);
             Runtime.Log.ToConsole = false;
@@ -59,7 +59,7 @@ public class RideWindowTests(ITestOutputHelper output)
         {
             Window.Dispose();
             Runtime.Dispose();
-            Race.RaceWorld.ResetRaceStatics();
+            GameStatics.Reset();
         }
     }
 

@@ -10,8 +10,8 @@ public sealed class ShowroomSceneTests : IDisposable
 
     public ShowroomSceneTests()
     {
+        GameStatics.Reset();
         _rt.Log.ToConsole = false;
-        Menupage.ResetModeFlags();
         ShowroomScene.Register(_rt);
         _rt.Scenes.LoadScene(ShowroomScene.Name);
         Run(2);
@@ -19,8 +19,8 @@ public sealed class ShowroomSceneTests : IDisposable
 
     public void Dispose()
     {
-        Menupage.ResetModeFlags();
         _rt.Dispose();
+        GameStatics.Reset();
     }
 
     private void Run(int frames)

@@ -11,7 +11,7 @@ public sealed class WindowProgramTests : IDisposable
 
     public void Dispose()
     {
-        Menupage.ResetModeFlags();
+        GameStatics.Reset();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

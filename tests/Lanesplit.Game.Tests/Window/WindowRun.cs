@@ -19,7 +19,7 @@ internal static class WindowRun
 
     public static Result Showroom(bool night, int extraBoxes, int frames, Action<Runtime>? afterLoad = null)
     {
-        Menupage.ResetModeFlags();
+        GameStatics.Reset();
         Menupage.Nightmode = night;
         ShowroomScene.ExtraBoxes = extraBoxes;
         string shot = Path.Combine(Path.GetTempPath(), $"lanesplit-showroom-{Environment.ProcessId}-{(night ? "night" : "day")}.png");
@@ -61,8 +61,7 @@ internal static class WindowRun
         }
         finally
         {
-            Menupage.ResetModeFlags();
-            ShowroomScene.ExtraBoxes = -1;
+            GameStatics.Reset();
             if (File.Exists(shot) && Environment.GetEnvironmentVariable("LANESPLIT_KEEP_SHOTS") is not { Length: > 0 } keep)
                 File.Delete(shot);
             else if (File.Exists(shot))

@@ -18,6 +18,8 @@ public static class TesttrackScene
     /// <summary>Set from --autoplay: a scripted ride drives the bike.</summary>
     public static bool Autoplay { get; set; }
 
+    public static void ResetStatics() => Autoplay = false;
+
     public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
 
     public static void Build()
