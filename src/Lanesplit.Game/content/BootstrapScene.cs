@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -14,9 +15,6 @@ public static class BootstrapScene
 
     /// <summary>How long the short loading overlay fills (the rules' 5 s are long between two menu pages).</summary>
     public const float OverlaySeconds = 1.5f;
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Gold = new(1f, 0.72f, 0.1f);
 
     /// <summary>Registers the scene; it opens <paramref name="firstScene"/> (the front end unless --scene names another).</summary>
     public static void Register(Runtime runtime, string firstScene = MenuScene.Name) =>
@@ -54,17 +52,17 @@ public static class BootstrapScene
         canvas.gameObject.AddComponent<DontDestroyOnLoad>();
         Image back = UiBuild.Panel(canvas, "Loading background", Color.white);
         back.texture = TextureMaker.Gradient(4, 64, new Color(0.02f, 0.03f, 0.10f), new Color(0.16f, 0.10f, 0.30f));
-        Text title = UiBuild.Text(back, "Loading title", "LANESPLIT", 96, Centre, new Vector2(0f, 90f), new Vector2(1000f, 120f));
+        Text title = UiBuild.Text(back, "Loading title", "LANESPLIT", 96, Middle, new Vector2(0f, 90f), new Vector2(1000f, 120f));
         title.fontStyle = FontStyle.Bold;
-        title.color = Gold;
+        title.color = Palette.Gold;
         title.outline = true;
-        UiBuild.Text(back, "Loading tagline", "Weave through the traffic. Ride the night.", 28, Centre, new Vector2(0f, 10f), new Vector2(1000f, 40f));
-        Image track = UiBuild.Image(back, "Loading bar track", Centre, new Vector2(0f, -110f), new Vector2(640f, 22f), new Color(1f, 1f, 1f, 0.15f));
+        UiBuild.Text(back, "Loading tagline", "Weave through the traffic. Ride the night.", 28, Middle, new Vector2(0f, 10f), new Vector2(1000f, 40f));
+        Image track = UiBuild.Image(back, "Loading bar track", Middle, new Vector2(0f, -110f), new Vector2(640f, 22f), new Color(1f, 1f, 1f, 0.15f));
         track.cornerRadius = 6f;
-        Image bar = UiBuild.Image(track, "Loading bar", Centre, Vector2.zero, new Vector2(640f, 22f), Gold);
+        Image bar = UiBuild.Image(track, "Loading bar", Middle, Vector2.zero, new Vector2(640f, 22f), Palette.Gold);
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;
-        Text line = UiBuild.Text(back, "Loading text", "Loading 0%", 30, Centre, new Vector2(0f, -160f), new Vector2(400f, 40f));
+        Text line = UiBuild.Text(back, "Loading text", "Loading 0%", 30, Middle, new Vector2(0f, -160f), new Vector2(400f, 40f));
         manager.Loading = canvas.gameObject;
         manager.LoadingTxt = line;
         manager.LoadingBar = bar;
@@ -77,9 +75,9 @@ public static class BootstrapScene
         canvas.gameObject.AddComponent<DontDestroyOnLoad>();
         canvas.gameObject.SetActive(false);
         Image dim = UiBuild.Panel(canvas, "Short loading cover", new Color(0.02f, 0.03f, 0.08f, 0.88f));
-        UiBuild.Text(dim, "Short loading text", "LOADING", 40, Centre, new Vector2(0f, 30f), new Vector2(600f, 60f)).color = Gold;
-        Image track = UiBuild.Image(dim, "Short loading track", Centre, new Vector2(0f, -30f), new Vector2(420f, 14f), new Color(1f, 1f, 1f, 0.15f));
-        Image bar = UiBuild.Image(track, "Short loading bar", Centre, Vector2.zero, new Vector2(420f, 14f), Gold);
+        UiBuild.Text(dim, "Short loading text", "LOADING", 40, Middle, new Vector2(0f, 30f), new Vector2(600f, 60f)).color = Palette.Gold;
+        Image track = UiBuild.Image(dim, "Short loading track", Middle, new Vector2(0f, -30f), new Vector2(420f, 14f), new Color(1f, 1f, 1f, 0.15f));
+        Image bar = UiBuild.Image(track, "Short loading bar", Middle, Vector2.zero, new Vector2(420f, 14f), Palette.Gold);
         bar.fillMethod = FillMethod.Horizontal;
         FakeLoading overlay = canvas.gameObject.AddComponent<FakeLoading>();
         overlay.fillSlider = bar;

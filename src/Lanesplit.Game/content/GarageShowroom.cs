@@ -88,7 +88,7 @@ public static class GarageShowroom
     {
         GameObject key = Child(room, "Key light");
         key.transform.localRotation = Quaternion.Euler(45f, 30f, 0f);
-        RenderSettings.sun = Addlight(key, LightType.Directional, new Color(1f, 0.96f, 0.9f), 1.1f);
+        Sun(key, new Color(1f, 0.96f, 0.9f), 1.1f);
         Addlight(Child(room, "Rim light", new Vector3(-3f, 3.5f, 2.5f)), LightType.Point, new Color(0.5f, 0.7f, 1f), 1.4f, 12f);
     }
 }

@@ -38,21 +38,21 @@ public static class HudBuilder
     private static void BuildCounters(UIcontrol ui, Transform t)
     {
         Image coins = Panel("Coin counter", t, TopLeft, new Vector2(20f, -20f), new Vector2(210f, 60f), Hudshade);
-        Image coin = Panel("Coin icon", coins.transform, Left, new Vector2(12f, 0f), new Vector2(40f, 40f), Hudaccent);
+        Image coin = Panel("Coin icon", coins.transform, Left, new Vector2(12f, 0f), new Vector2(40f, 40f), Gold);
         coin.texture = HudTextures.Disc;
         ui.Ingamecollectedcoins = Label("Coins", coins.transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f),
             new Vector2(140f, 56f), "0", 38, Ink, TextAnchor.MiddleLeft);
 
         Image distance = Panel("Distance counter", t, Top, new Vector2(0f, -20f), new Vector2(260f, 60f), Hudshade);
         Label("Distance label", distance.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 40f),
-            "DIST", 20, Hudaccent, TextAnchor.MiddleLeft);
+            "DIST", 20, Gold, TextAnchor.MiddleLeft);
         ui.Ingamedistancetravelled = Label("Distance", distance.transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f),
             new Vector2(160f, 56f), "0", 38, Ink, TextAnchor.MiddleRight);
 
         Image speed = Panel("Speedometer", t, Bottom, new Vector2(0f, 12f), new Vector2(200f, 84f), Hudshade);
         ui.Bikespeedtext = Label("Speed", speed.transform, Top, new Vector2(-32f, -2f), new Vector2(110f, 52f), "0", 44, Ink,
             TextAnchor.MiddleRight);
-        Label("Speed label", speed.transform, Top, new Vector2(64f, -12f), new Vector2(72f, 36f), "SPEED", 16, Hudaccent,
+        Label("Speed label", speed.transform, Top, new Vector2(64f, -12f), new Vector2(72f, 36f), "SPEED", 16, Gold,
             TextAnchor.MiddleLeft);
 
         Image meter = Panel("Booster meter", speed.transform, Bottom, new Vector2(0f, 10f), new Vector2(180f, 16f),
@@ -69,7 +69,7 @@ public static class HudBuilder
 
     private static void BuildFloatingTexts(UIcontrol ui, Transform t)
     {
-        ui.Introtext = Label("Intro text", t, Middle, new Vector2(0f, 60f), new Vector2(480f, 180f), "", 150, Hudaccent);
+        ui.Introtext = Label("Intro text", t, Middle, new Vector2(0f, 60f), new Vector2(480f, 180f), "", 150, Gold);
 
         GameObject expert = Node("Expert text", t, Middle, new Vector2(0f, 150f), new Vector2(760f, 80f));
         ui.Experttext = Caption(expert.transform, "", 56, new Color(1f, 0.9f, 0.2f, 1f));

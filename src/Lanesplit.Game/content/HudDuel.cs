@@ -15,7 +15,7 @@ internal static class HudDuel
         float length = UIcontrol.Progressbarlength;
         Image panel = Panel("Multiplayer set", t, Top, new Vector2(0f, -158f), new Vector2(length + 150f, 78f), Hudshade);
         Transform p = panel.transform;
-        Label("You label", p, Left, new Vector2(10f, 16f), new Vector2(64f, 26f), "YOU", 18, Hudaccent, TextAnchor.MiddleLeft);
+        Label("You label", p, Left, new Vector2(10f, 16f), new Vector2(64f, 26f), "YOU", 18, Gold, TextAnchor.MiddleLeft);
         Label("Rival label", p, Left, new Vector2(10f, -16f), new Vector2(64f, 26f), "RIVAL", 18, Hudrival, TextAnchor.MiddleLeft);
 
         // The track's pivot is its left end: a marker's local x is its distance along the bar.
@@ -27,7 +27,7 @@ internal static class HudDuel
         Image flag = Box("Finish flag", track.transform, new Vector2(1f, 0.5f), new Vector2(14f, 0f), new Vector2(28f, 44f), Color.white);
         flag.texture = HudTextures.Chequer;
 
-        ui.Playericon = Marker("Player icon", track.transform, 15f, Hudaccent, HudTextures.Disc);
+        ui.Playericon = Marker("Player icon", track.transform, 15f, Gold, HudTextures.Disc);
         ui.AIplayericon = Marker("AI player icon", track.transform, -15f, Hudrival, HudTextures.Broadring);
         panel.gameObject.SetActive(false);
         ui.Multiplayerset = panel.gameObject;

@@ -24,7 +24,7 @@ internal static class HudPages
 
         Image track = Panel("Ring track", p, Middle, new Vector2(0f, 0f), new Vector2(280f, 280f), new Color(1f, 1f, 1f, 0.18f));
         track.texture = HudTextures.Ring;
-        Image ring = Panel("Resume ring", p, Middle, new Vector2(0f, 0f), new Vector2(280f, 280f), Hudaccent);
+        Image ring = Panel("Resume ring", p, Middle, new Vector2(0f, 0f), new Vector2(280f, 280f), Gold);
         ring.texture = HudTextures.Ring;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillOrigin = FillOrigin.RadialTop;
@@ -48,7 +48,7 @@ internal static class HudPages
         GameObject page = Dim("Level complete set", t, new Color(0f, 0f, 0f, 0.65f)).gameObject;
         Image card = Panel("Results card", page.transform, Middle, Vector2.zero, new Vector2(600f, 520f), Hudcard);
         Transform c = card.transform;
-        Label("Header", c, Top, new Vector2(0f, -18f), new Vector2(560f, 50f), "RACE OVER", 30, Hudaccent);
+        Label("Header", c, Top, new Vector2(0f, -18f), new Vector2(560f, 50f), "RACE OVER", 30, Gold);
         ui.Multiplayertext = Label("Result line", c, Top, new Vector2(0f, -72f), new Vector2(560f, 80f), "", 64, Ink);
         ui.Multiplayertext.gameObject.SetActive(false);
 

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -41,21 +42,10 @@ public static class IngameScene
     /// <summary>Sun, sky and a haze that swallows the road before the camera's far plane cuts it.</summary>
     private static Light Daylight()
     {
-        RenderSettings.Reset();
-        RenderSettings.skybox = SkyMaterial.Day();
-        RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.5f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.72f, 0.8f, 0.9f);
-        RenderSettings.fogStartDistance = 260f;
-        RenderSettings.fogEndDistance = 780f;
+        Outdoors(SkyMaterial.Day(), new Color(0.42f, 0.45f, 0.5f), new Color(0.72f, 0.8f, 0.9f), 260f, 780f);
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quaternion.Euler(42f, -30f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.intensity = 1.05f;
-        light.color = new Color(1f, 0.96f, 0.88f);
-        RenderSettings.sun = light;
-        return light;
+        return Sun(sun, new Color(1f, 0.96f, 0.88f), 1.05f);
     }
 
     /// <summary>Raise of the start pad over the road.</summary>

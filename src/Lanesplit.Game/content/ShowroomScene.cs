@@ -67,23 +67,8 @@ public static class ShowroomScene
 
     private static void Lighting(bool night)
     {
-        RenderSettings.Reset();
-        RenderSettings.skybox = night ? SkyMaterial.Starry() : SkyMaterial.Day();
-        RenderSettings.fog = true;
-        if (night)
-        {
-            RenderSettings.ambientLight = new Color(0.07f, 0.08f, 0.13f);
-            RenderSettings.fogColor = new Color(0.05f, 0.06f, 0.11f);
-            RenderSettings.fogStartDistance = 15f;
-            RenderSettings.fogEndDistance = 140f;
-        }
-        else
-        {
-            RenderSettings.ambientLight = new Color(0.45f, 0.48f, 0.55f);
-            RenderSettings.fogColor = new Color(0.72f, 0.8f, 0.88f);
-            RenderSettings.fogStartDistance = 40f;
-            RenderSettings.fogEndDistance = 320f;
-        }
+        if (night) Outdoors(SkyMaterial.Starry(), new Color(0.07f, 0.08f, 0.13f), new Color(0.05f, 0.06f, 0.11f), 15f, 140f);
+        else Outdoors(SkyMaterial.Day(), new Color(0.45f, 0.48f, 0.55f), new Color(0.72f, 0.8f, 0.88f), 40f, 320f);
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quaternion.Euler(night ? 35f : 48f, -35f, 0f);
         Addlight(sun, LightType.Directional, night ? new Color(0.45f, 0.55f, 0.9f) : new Color(1f, 0.95f, 0.85f), night ? 0.15f : 0.85f);

@@ -53,7 +53,7 @@ internal static class Palette
 
     // Race HUD: lighter panels over the moving road than the menu's over its still backdrop.
     public static readonly Color Hudshade = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Hudaccent = new(1f, 0.72f, 0.1f, 1f);
+    public static readonly Color Gold = new(1f, 0.72f, 0.1f, 1f);
     public static readonly Color Hudcard = new(0.06f, 0.08f, 0.13f, 0.97f);
     public static readonly Color Hudgo = new(0.1f, 0.6f, 0.25f, 1f);
     public static readonly Color Hudneutral = new(0.22f, 0.26f, 0.34f, 1f);
@@ -63,4 +63,14 @@ internal static class Palette
     public static readonly Color Pedal = new(1f, 1f, 1f, 0.22f);
     public static readonly Color Nitrobutton = new(0.1f, 0.55f, 1f, 0.6f);
     public static readonly Color Hudbutton = new(0.08f, 0.1f, 0.16f, 0.6f);
+
+    // House adverts: the cover under an advert card.
+    public static readonly Color Advertcover = new(0.03f, 0.04f, 0.08f, 0.96f);
+
+    // Test track: see-through pads over the open track.
+    public static readonly Color Trackpanel = new(0.05f, 0.07f, 0.1f, 0.6f);
+    public static readonly Color Trackpad = new(1f, 1f, 1f, 0.18f);
+    public static readonly Color Trackgo = new(0.15f, 0.6f, 0.3f, 0.55f);
+    public static readonly Color Trackstop = new(0.75f, 0.18f, 0.12f, 0.55f);
+    public static readonly Color Trackboost = new(0.2f, 0.5f, 0.95f, 0.6f);
 }

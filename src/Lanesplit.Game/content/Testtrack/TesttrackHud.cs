@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -10,18 +11,6 @@ internal static class TesttrackHud
         "Space  brake      Shift  boost      M  gearbox      PgUp / PgDn  gears (manual)\n" +
         "R  back to the start      Esc  menu";
 
-    private static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.6f);
-    private static readonly Color Pad = new(1f, 1f, 1f, 0.18f);
-    private static readonly Color Go = new(0.15f, 0.6f, 0.3f, 0.55f);
-    private static readonly Color Stop = new(0.75f, 0.18f, 0.12f, 0.55f);
-    private static readonly Color Boost = new(0.2f, 0.5f, 0.95f, 0.6f);
-
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-
     public static Testtrackhud Build(AIControl bike, Testtrackride ride, Testbikecrash crash)
     {
         Canvas canvas = UiBuild.Canvas("Testtrack interface");
@@ -32,7 +21,7 @@ internal static class TesttrackHud
         Text keys = UiBuild.Text(canvas, "Keys", Keyshelp, 17, TopLeft, new Vector2(380f, -100f), new Vector2(720f, 80f), TextAnchor.UpperLeft);
         keys.color = new Color(1f, 1f, 1f, 0.85f);
 
-        Image dash = UiBuild.Image(canvas, "Dash", Bottom, new Vector2(0f, 90f), new Vector2(380f, 150f), Panel);
+        Image dash = UiBuild.Image(canvas, "Dash", Bottom, new Vector2(0f, 90f), new Vector2(380f, 150f), Palette.Trackpanel);
         dash.cornerRadius = 18f;
         hud.Speedtext = UiBuild.Text(dash, "Speed", "0", 64, new Vector2(0.5f, 0.5f), new Vector2(-60f, 28f), new Vector2(200f, 76f), TextAnchor.MiddleRight);
         UiBuild.Text(dash, "Speed unit", "SPEED", 18, new Vector2(0.5f, 0.5f), new Vector2(-60f, -16f), new Vector2(200f, 24f), TextAnchor.MiddleRight);
@@ -41,28 +30,28 @@ internal static class TesttrackHud
         hud.Rpmgauge = Gauge(dash, "Engine speed", "RPM", new Vector2(0f, -40f), new Color(1f, 0.55f, 0.1f));
         hud.Boostgauge = Gauge(dash, "Boost reserve", "BOOST", new Vector2(0f, -62f), new Color(0.3f, 0.65f, 1f));
 
-        Held(hud, canvas, "Left control", "LEFT", BottomLeft, new Vector2(90f, 80f), Pad, Testtrackhud.Control.Left);
-        Held(hud, canvas, "Right control", "RIGHT", BottomLeft, new Vector2(230f, 80f), Pad, Testtrackhud.Control.Right);
-        Held(hud, canvas, "Throttle control", "GAS", BottomRight, new Vector2(-90f, 150f), Go, Testtrackhud.Control.Throttle);
-        Held(hud, canvas, "Reverse control", "REV", BottomRight, new Vector2(-90f, 60f), Stop, Testtrackhud.Control.Reverse);
-        Held(hud, canvas, "Brake control", "BRAKE", BottomRight, new Vector2(-230f, 60f), Stop, Testtrackhud.Control.Brake);
-        Held(hud, canvas, "Boost control", "BOOST", BottomRight, new Vector2(-230f, 150f), Boost, Testtrackhud.Control.Boost);
+        Held(hud, canvas, "Left control", "LEFT", BottomLeft, new Vector2(90f, 80f), Palette.Trackpad, Testtrackhud.Control.Left);
+        Held(hud, canvas, "Right control", "RIGHT", BottomLeft, new Vector2(230f, 80f), Palette.Trackpad, Testtrackhud.Control.Right);
+        Held(hud, canvas, "Throttle control", "GAS", BottomRight, new Vector2(-90f, 150f), Palette.Trackgo, Testtrackhud.Control.Throttle);
+        Held(hud, canvas, "Reverse control", "REV", BottomRight, new Vector2(-90f, 60f), Palette.Trackstop, Testtrackhud.Control.Reverse);
+        Held(hud, canvas, "Brake control", "BRAKE", BottomRight, new Vector2(-230f, 60f), Palette.Trackstop, Testtrackhud.Control.Brake);
+        Held(hud, canvas, "Boost control", "BOOST", BottomRight, new Vector2(-230f, 150f), Palette.Trackboost, Testtrackhud.Control.Boost);
 
         var manual = new GameObject("Manual gears");
         manual.transform.SetParent(canvas.transform, false);
-        UiBuild.Button(canvas, "Gear up control", "GEAR +", BottomRight, new Vector2(-370f, 150f), new Vector2(120f, 70f), Pad, 22)
+        UiBuild.Button(canvas, "Gear up control", "GEAR +", BottomRight, new Vector2(-370f, 150f), new Vector2(120f, 70f), Palette.Trackpad, 22)
             .onClick.AddListener(bike.ShiftUp);
-        UiBuild.Button(canvas, "Gear down control", "GEAR -", BottomRight, new Vector2(-370f, 60f), new Vector2(120f, 70f), Pad, 22)
+        UiBuild.Button(canvas, "Gear down control", "GEAR -", BottomRight, new Vector2(-370f, 60f), new Vector2(120f, 70f), Palette.Trackpad, 22)
             .onClick.AddListener(bike.ShiftDown);
         canvas.transform.Find("Gear up control")!.SetParent(manual.transform, false);
         canvas.transform.Find("Gear down control")!.SetParent(manual.transform, false);
         hud.Manualgears = manual;
 
-        UiBuild.Button(canvas, "Menu button", "MENU", TopRight, new Vector2(-90f, -40f), new Vector2(140f, 56f), Panel, 24)
+        UiBuild.Button(canvas, "Menu button", "MENU", TopRight, new Vector2(-90f, -40f), new Vector2(140f, 56f), Palette.Trackpanel, 24)
             .onClick.AddListener(ride.Backtomenu);
-        UiBuild.Button(canvas, "Gearbox button", "GEARBOX", TopRight, new Vector2(-250f, -40f), new Vector2(160f, 56f), Panel, 24)
+        UiBuild.Button(canvas, "Gearbox button", "GEARBOX", TopRight, new Vector2(-250f, -40f), new Vector2(160f, 56f), Palette.Trackpanel, 24)
             .onClick.AddListener(ride.Switchgearbox);
-        UiBuild.Button(canvas, "Reset button", "RESET", TopRight, new Vector2(-410f, -40f), new Vector2(140f, 56f), Panel, 24)
+        UiBuild.Button(canvas, "Reset button", "RESET", TopRight, new Vector2(-410f, -40f), new Vector2(140f, 56f), Palette.Trackpanel, 24)
             .onClick.AddListener(crash.PutBack);
         return hud;
     }

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -75,19 +76,9 @@ public static class TesttrackScene
 
     private static void Daylight()
     {
-        RenderSettings.Reset();
-        RenderSettings.skybox = SkyMaterial.Day();
-        RenderSettings.ambientLight = new Color(0.44f, 0.47f, 0.52f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.72f, 0.8f, 0.9f);
-        RenderSettings.fogStartDistance = 250f;
-        RenderSettings.fogEndDistance = 1500f;
+        Outdoors(SkyMaterial.Day(), new Color(0.44f, 0.47f, 0.52f), new Color(0.72f, 0.8f, 0.9f), 250f, 1500f);
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quaternion.Euler(45f, -35f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.intensity = 1f;
-        light.color = new Color(1f, 0.96f, 0.88f);
-        RenderSettings.sun = light;
+        Sun(sun, new Color(1f, 0.96f, 0.88f), 1f);
     }
 }
