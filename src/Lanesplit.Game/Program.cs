@@ -9,7 +9,8 @@ public static class Program
     {
         ParsedCommandLine parsed = GameCommandLine.Create().ParseAndReport(args, Console.Out, Console.Error);
         if (!parsed.ShouldRun) return parsed.ExitCode ?? CommandLine.BadUsageExitCode;
-        return Host.Run(GameProduct.Info, parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform);
+        return Host.Run(GameProduct.Info, parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform,
+            startThrough: SceneRegistry.StartThrough);
     }
 
     private static IHostPlatform CreatePlatform(HostOptions options, Logger log) =>

@@ -11,10 +11,12 @@ public static class Host
     /// <summary>
     /// Runs the game named by <paramref name="product"/> (installed in the services too). <paramref name="setup"/> registers the scenes and applies the options that are
     /// the game's; <paramref name="createPlatform"/> picks headless or the window.
+    /// <paramref name="startThrough"/> names the scene a run really starts in for the scene asked for (a
+    /// start-up scene that opens it), or null to start in that scene.
     /// Returns the process exit status: 0, 1 when the run failed, 2 for a bad option.
     /// </summary>
     public static int Run(HostProduct product, HostOptions options, string defaultScene, Action<Runtime, HostOptions> setup,
-        Func<HostOptions, Logger, IHostPlatform> createPlatform, TextWriter? stderr = null)
+        Func<HostOptions, Logger, IHostPlatform> createPlatform, TextWriter? stderr = null, Func<string, string>? startThrough = null)
     {
         stderr ??= Console.Error;
         var wall = Stopwatch.StartNew();
@@ -60,8 +62,9 @@ public static class Host
             platform = createPlatform(options, runtime.Log);
             report.Platform = platform.Name;
             platform.Start(runtime, options);
-            runtime.Log.Info($"Platform {platform.Name}; start scene {scene}.");
-            runtime.Scenes.LoadNow(scene);
+            string first = startThrough?.Invoke(scene) ?? scene;
+            runtime.Log.Info(first == scene ? $"Platform {platform.Name}; start scene {scene}." : $"Platform {platform.Name}; start scene {scene}, through {first}.");
+            runtime.Scenes.LoadNow(first);
 
             loop = new HostLoop(runtime, platform, options);
             Console.CancelKeyPress += OnCancel;

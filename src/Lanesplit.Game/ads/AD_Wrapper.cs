@@ -94,6 +94,8 @@ public sealed class AD_Wrapper : MonoBehaviour
     public void ShowFakeLoading(bool InterShow)
     {
         if (FakeLoading == null) return;
+        // Shown again while it is still up, it starts over.
+        FakeLoading.SetActive(false);
         FakeLoading.SetActive(true);
         FakeLoading? overlay = FakeLoading.GetComponent<FakeLoading>();
         if (overlay) overlay!.ShowInterOnDisable = InterShow;

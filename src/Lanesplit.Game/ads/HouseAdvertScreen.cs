@@ -47,6 +47,17 @@ public sealed class HouseAdvertScreen : MonoBehaviour
         CloseButton?.onClick.AddListener(OnClose);
     }
 
+    protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
+    // A banner belongs to the scene that asked for it; the next scene lays out its own bottom edge.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        Banner?.SetActive(false);
+        Mrec?.SetActive(false);
+    }
+
     public void OpenCard(AdFormat format, HouseAdPromo promo)
     {
         _format = format;

@@ -43,6 +43,7 @@ public static class BootstrapScene
         bridgeObject.AddComponent<GDPRAndATT>().use_AdsFlowControl = true;
         bridgeObject.AddComponent<RemoteConfigHandler>();
         bridgeObject.AddComponent<DontDestroyOnLoad>();
+        AdvertAutoplay.Attach();
     }
 
     private static void LoadingScreen(AdManager manager)
@@ -72,7 +73,8 @@ public static class BootstrapScene
     {
         Canvas canvas = UiBuild.Canvas("Short loading", 850);
         canvas.gameObject.AddComponent<RectTransform>();
-        canvas.gameObject.AddComponent<DontDestroyOnLoad>();
+        // Marked here: a keep-alive component would wait for the hidden overlay's first showing.
+        EngineObject.DontDestroyOnLoad(canvas.gameObject);
         canvas.gameObject.SetActive(false);
         Image dim = UiBuild.Panel(canvas, "Short loading cover", new Color(0.02f, 0.03f, 0.08f, 0.88f));
         UiBuild.Text(dim, "Short loading text", "LOADING", 40, Middle, new Vector2(0f, 30f), new Vector2(600f, 60f)).color = Palette.Gold;

@@ -32,10 +32,11 @@ public static class MenuScene
         Menupage menu = MenuPages.Mainpage(canvas);
         menu.Bgimage = background;
         menu.Blurimg = MenuBackdrop.Blurred();
-        MenuPages.Modes(canvas);
+        // Banners sit on the pages whose bottom middle is free; the settings page is an interstitial point.
+        MenuPages.Modes(canvas).gameObject.AddComponent<BannerController>();
         MenuPages.Missions(canvas, MissionTable.Build());
-        MenuPages.Daynight(canvas);
-        MenuPages.Settings(canvas);
+        MenuPages.Daynight(canvas).gameObject.AddComponent<BannerController>();
+        MenuPages.Settings(canvas).gameObject.AddComponent<InterstitialController>();
         GaragePage.Build(canvas, showroom);
 
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");

@@ -29,4 +29,10 @@ public static class SceneRegistry
     /// <summary>The scene the start-up opens: the one --scene names, else the front end.</summary>
     public static string FirstSceneAfterBootstrap(HostOptions options) =>
         options.Scene is null || options.Scene == BootstrapScene.Name ? MenuScene.Name : options.Scene;
+
+    /// <summary>
+    /// Every scene of the game starts up through the bootstrap, which then opens it; the rendering
+    /// bench is no part of the game and opens directly.
+    /// </summary>
+    public static string StartThrough(string requested) => requested == ShowroomScene.Name ? requested : BootstrapScene.Name;
 }

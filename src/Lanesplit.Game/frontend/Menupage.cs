@@ -59,7 +59,7 @@ public partial class Menupage : Slidingpage
         AudioSource? music = AudiosourceMenu ? AudiosourceMenu.GetComponent<AudioSource>() : null;
         if (music) music.Play();
         if (Loadingset) Loadingset.SetActive(false);
-        MenuAdverts.Page(MenuAdvertPage.Menu, 1);
+        AdManager.instance?.RunActions(AdManager.PageType.Menu, 1);
     }
 
     /// <summary>Shows the fade overlay over the page change.</summary>
@@ -107,12 +107,12 @@ public partial class Menupage : Slidingpage
     {
         if (Settingspage.Obj) Settingspage.Obj.Invoke(nameof(Settingspage.Settingsup), Pageanimation.Pagegap);
         if (Modeselectionpage.Obj) Modeselectionpage.Obj.Invoke(nameof(Modeselectionpage.ModeselectionDown), Pageanimation.Pagegap);
-        MenuAdverts.ShowFakeLoading();
+        AD_Wrapper.instance?.ShowFakeLoading(false);
     }
 
-    public void Showachievements() => MenuAdverts.Manager?.ShowAchievements();
+    public void Showachievements() => AdManager.instance?.ShowAchievements();
 
-    public void Showleaderboard() => MenuAdverts.Manager?.ShowLeaderBoards();
+    public void Showleaderboard() => AdManager.instance?.ShowLeaderBoards();
 
     /// <summary>Background picture of the mode pages; the main menu itself shows the sharp one.</summary>
     private void Useblurredbackground()

@@ -48,7 +48,7 @@ public sealed class Settingspage : Slidingpage
         Refreshsoundbuttons();
     }
 
-    public void privacyPolicyClick() => MenuAdverts.Manager?.PrivayPolicyClick();
+    public void privacyPolicyClick() => AdManager.instance?.PrivayPolicyClick();
 
     /// <summary>The physics bike's test track; Escape there comes back to the menu.</summary>
     public void Testtrackclick() => SceneManager.LoadScene(Testtrackscene);

@@ -72,7 +72,7 @@ public partial class Upgradepage : Slidingpage
         CheckCashfunc();
         Setmenubackground(false);
         if (Menupage.IsMultiplayer && Loginscreen) Loginscreen.SetActive(true);
-        MenuAdverts.Page(MenuAdvertPage.Upgrade, 1);
+        AdManager.instance?.RunActions(AdManager.PageType.Upgrade, 1);
     }
 
     public void UpgradeDown()
@@ -138,7 +138,7 @@ public partial class Upgradepage : Slidingpage
         int price = Priceofshownbike();
         if (CheckCash() < price)
         {
-            MenuAdverts.ShowToast("Not Enough Cash");
+            Toast.Show("Not Enough Cash");
         }
         else
         {
@@ -171,7 +171,7 @@ public partial class Upgradepage : Slidingpage
             UpgradeDown();
             Pageanimation.Openlater(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
         }
-        MenuAdverts.ShowFakeLoading();
+        AD_Wrapper.instance?.ShowFakeLoading(false);
     }
 
     public void ShowMenunow()

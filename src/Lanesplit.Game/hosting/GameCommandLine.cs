@@ -6,7 +6,7 @@ namespace Lanesplit.Game;
 /// <summary>The host's command line with the game's race options added.</summary>
 public static class GameCommandLine
 {
-    public static CommandLine Create() => new CommandLine(GameProduct.Info, "Menu (default), Ingame, Showroom or Testtrack")
+    public static CommandLine Create() => new CommandLine(GameProduct.Info, "Menu (default), Ingame, Showroom or Testtrack; the game scenes open after the start-up scene Bootstrap")
         .Add(CommandLineOption.Valued("--mode", "MODE", "race mode: free, mission:N or duel", (o, n, v) => Race(o, r => Mode(r, n, v))))
         .Add(CommandLineOption.Switch("--night", "race at night", o => Race(o, r => r with { Night = true })))
         .Add(CommandLineOption.Switch("--twoway", "traffic runs both ways", o => Race(o, r => r with { TwoWay = true })))

@@ -55,7 +55,7 @@ public partial class UIcontrol
         Time.timeScale = 1f;
     }
 
-    public void Showmoregamesfunc() => RaceAdverts.Manager?.ShowMoreGames();
+    public void Showmoregamesfunc() => AdManager.instance?.ShowMoreGames();
 
     /// <summary>The camera button: the chase camera steps to its next view.</summary>
     public void Cameraclicked()

@@ -117,7 +117,7 @@ public partial class UIcontrol : MonoBehaviour
         Nooftimesintogame += 1;
         if (Menupage.IsMultiplayer) Setupchallenge();
         Showcollectedcoins();
-        RaceAdverts.Manager?.RunActions(RaceAdvertPage.InGame, Nooftimesintogame, 0);
+        AdManager.instance?.RunActions(AdManager.PageType.InGame, Nooftimesintogame, 0);
     }
 
     private void ApplyNightLook()

@@ -11,6 +11,7 @@ public sealed class RaceBot : MonoBehaviour
 {
     private const float Coinreach = 0.85f;
     private const float Boosterreach = 0.95f;
+    private const float Videolook = 0.7f;
 
     private readonly Rideplanner _planner = new();
     private readonly bool[] _held = new bool[5];
@@ -20,6 +21,8 @@ public sealed class RaceBot : MonoBehaviour
     private bool _arrows;
     private bool _boosting;
     private float _heldup;
+    private bool _videoasked;
+    private float _offerseen;
 
     /// <summary>The plan the bot is riding.</summary>
     internal Ridechoice Lastchoice { get; private set; }
@@ -41,8 +44,10 @@ public sealed class RaceBot : MonoBehaviour
         {
             _planner.Forget();
             Releaseall(hud);
+            Watchvideo(hud);
             return;
         }
+        _videoasked = false;
         if (!_arrows)
         {
             hud.ShowTitlcontrol();
@@ -56,6 +61,24 @@ public sealed class RaceBot : MonoBehaviour
         Ridechoice choice = _planner.Choose(Time.deltaTime);
         Lastchoice = choice;
         Drive(hud, bike, choice);
+    }
+
+    /// <summary>On the continue page it watches the video, as a player would, once per offer and after a moment's look.</summary>
+    private void Watchvideo(UIcontrol hud)
+    {
+        GameObject? offer = hud.Resumpageset;
+        if (offer == null || !offer.activeInHierarchy)
+        {
+            _videoasked = false;
+            _offerseen = 0f;
+            return;
+        }
+        _offerseen += Time.unscaledDeltaTime;
+        if (_videoasked || _offerseen < Videolook) return;
+        Transform? button = offer.transform.FindDeep("Watch video button");
+        if (button is null) return;
+        _videoasked = true;
+        AutoplayInput.Click(button.gameObject.GetComponent<Selectable>());
     }
 
     private void Readbike(Gamecontrol bike)

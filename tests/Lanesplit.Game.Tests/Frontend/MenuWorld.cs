@@ -9,14 +9,25 @@ namespace Lanesplit.Game.Tests.Frontend;
 /// </summary>
 internal sealed class MenuWorld : GameWorld
 {
-    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null) : base(seed)
+    /// <summary>The advert layer's doubles; with <c>adverts</c> the menu opens through the start-up, as in the game.</summary>
+    public Ads.TestAdverts Adverts { get; } = new();
+
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false) : base(seed)
     {
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
         BikeModel.Register(Runtime);
         MenuScene.Register(Runtime);
         Runtime.Scenes.Register(2, "Ingame", () => _ = new GameObject("Race"));
-        Runtime.Scenes.LoadNow("Menu");
+        if (adverts)
+        {
+            Adverts.Install(Runtime);
+            Adverts.StartThroughBootstrap(Runtime, "Menu");
+        }
+        else
+        {
+            Runtime.Scenes.LoadNow("Menu");
+        }
     }
 
     public Menupage Menu => Menupage.Obj!;

@@ -20,7 +20,7 @@ public sealed class ProgramTests : IDisposable
         JsonElement root = doc.RootElement;
         Assert.Equal(120, root.GetProperty("frames").GetInt32());
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
-        Assert.Equal("Menu", root.GetProperty("scenes")[0].GetString());
+        Assert.Equal("Bootstrap", root.GetProperty("scenes")[0].GetString());
         Assert.Equal(0, root.GetProperty("timing").GetProperty("allocatedBytesPerFrame").GetDouble());
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
         Assert.Equal(0, root.GetProperty("races").GetArrayLength());

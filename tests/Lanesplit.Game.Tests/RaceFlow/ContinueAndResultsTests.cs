@@ -57,12 +57,15 @@ public sealed class ContinueAndResultsTests
     public void Free_ride_results_report_the_failed_page_then_the_failed_action_half_a_second_later()
     {
         using RaceFixture race = CrashedRace();
+        // A lost race is always reported as race 1: the lost-race offer follows it, and the
+        // failed action's interstitial half a second later.
+        race.Manager.M_Ad_Configs.WatchToUnlockPopList_LF = [1];
         race.RunUntil(() => race.Ui.Levelcompleteset!.activeSelf, 8f);
-        Assert.Equal("page LFPage 1 0", race.Adverts.Calls[^1]);
-        float opened = race.Adverts.Times[^1];
+        Assert.Equal("unlock", race.Adverts.Seen[^1].What);
+        float opened = race.Adverts.Seen[^1].At;
         race.Run(0.6f);
-        Assert.Equal("action Lvl_Fail 1 0", race.Adverts.Calls[^1]);
-        Assert.InRange(race.Adverts.Times[^1] - opened, 0.45f, 0.55f);
+        Assert.Equal("Interstitial", race.Adverts.Seen[^1].What);
+        Assert.InRange(race.Adverts.Seen[^1].At - opened, 0.45f, 0.55f);
     }
 
     [Fact]
@@ -72,10 +75,10 @@ public sealed class ContinueAndResultsTests
         race.RunUntil(() => race.Ui.Resumpageset!.activeSelf, 2.1f);
         race.Run(4f);
         race.Tap(KeyCode.V);
-        Assert.Equal(1, race.Bridge.VideosAsked);
+        Assert.Equal(AdFormat.Rewarded, race.Adverts.Network.Showing);
         Assert.True(race.Ui.Resumpageset!.activeSelf);
 
-        race.Bridge.FinishVideo();
+        race.Adverts.Network.Finish();
         Assert.False(race.Ui.Resumpageset.activeSelf);
         Assert.Equal(" ", race.Ui.Introtext!.text);
         Assert.True(race.Ui.Introtext.gameObject.activeSelf);
@@ -117,7 +120,7 @@ public sealed class ContinueAndResultsTests
         race.RunUntil(() => race.Ui.Resumpageset!.activeSelf, 2.1f);
         race.Tap(KeyCode.V);
         race.Run(5.1f);
-        race.Bridge.FinishVideo();
+        race.Adverts.Network.Finish();
         race.Run(6f);
         Assert.True(Gamecontrol.Gamestopnow);
         Assert.True(race.Ui.Levelcompleteset!.activeSelf);
@@ -150,7 +153,9 @@ public sealed class ContinueAndResultsTests
         Assert.False(race.Ui.Pauseset!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(race.Ui.Levelcompleteset!.activeSelf);
-        Assert.Equal([false], race.Bridge.FakeLoadings);
+        GameObject overlay = AD_Wrapper.instance!.FakeLoading!;
+        Assert.True(overlay.activeSelf);
+        Assert.False(overlay.GetComponent<FakeLoading>()!.ShowInterOnDisable);
 
         race.Ui.Showresultspage();
         Assert.Equal(5, race.Runtime.Store.GetInt("Totalcash"));

@@ -83,7 +83,7 @@ public sealed class ControlsAndScoresTests
 
         race.Tap(KeyCode.P);
         race.Tap(KeyCode.M);
-        Assert.Equal("more games", race.Adverts.Calls[^1]);
+        Assert.Equal(OutboundAddresses.Build.VandrelDeveloperPage, race.Adverts.Opener.Opened[^1]);
         race.Tap(KeyCode.H);
         Assert.False(race.Ui.Pauseset!.activeSelf);
         Assert.True(race.Ui.Levelcompleteset!.activeSelf);

@@ -70,7 +70,8 @@ public sealed class CountdownAndPauseTests
         Assert.True(music.isPlaying);
         Assert.Equal(0.25f, music.volume, 3);
         Assert.Equal(1, UIcontrol.Nooftimesintogame);
-        Assert.Equal("page InGame 1 0", race.Adverts.Calls.Single());
+        // The race page asked for an interstitial slot, so the results may show one.
+        Assert.Equal(0, race.Manager.AdIndexAtRAdsList);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class CrashRideTests
         Assert.InRange(race.Now - crash, 6.95f, 7.05f);
         Assert.Equal("NEXT", race.Ui.Nextbuttontext!.text);
         race.Run(0.6f);
-        Assert.Equal("action Lvl_Fail 1 0", race.Adverts.Calls[^1]);
+        Assert.Equal("Interstitial", race.Adverts.Seen[^1].What);
         Assert.Equal(100 + coins, race.Runtime.Store.GetInt("Totalcash"));
         Assert.Equal("lost", race.Ui.Raceresult);
         Assert.Empty(race.Runtime.Errors.Errors);

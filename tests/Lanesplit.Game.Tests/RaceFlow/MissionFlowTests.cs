@@ -107,7 +107,7 @@ public sealed class MissionFlowTests
         using var race = new RaceFixture(mission: true, onlyMission: Row(Kind.Distance, 100000, seconds: 10f));
         race.RunUntil(() => race.Ui.Resumpageset!.activeSelf, 20f);
         race.Ui.watchvideobuttonclicked();
-        race.Bridge.FinishVideo();
+        race.Adverts.Network.Finish();
         Assert.False(race.Ui.Timerstopped);
         Assert.Equal(60f, race.Ui.Missiontimervalue);
 
@@ -203,16 +203,19 @@ public sealed class MissionFlowTests
     }
 
     [Fact]
-    public void Won_mission_reports_the_complete_page_and_the_win_action_with_the_distance()
+    public void Won_mission_reports_the_complete_page_with_the_race_number_then_the_win_action()
     {
         using var race = new RaceFixture(mission: true, onlyMission: Row(Kind.Coins, 500));
+        // The first race of the run: a rating offer on race 1 shows the number reached the manager.
+        race.Manager.M_Ad_Configs.RatingPopInLevels = [1];
         race.RunTo(9f);
         race.Ui.ShowmissionFinished();
+        race.RunUntil(() => race.Ui.Levelcompleteset!.activeSelf, 1f);
+        Assert.Equal("rate", race.Adverts.Seen[^1].What);
+        float opened = race.Adverts.Seen[^1].At;
         race.Run(0.6f);
-        Gamecontrol.Travelleddistance = 99.5f;
-        race.Run(0.6f);
-        Assert.Contains(race.Adverts.Calls, c => c.StartsWith("page LCPage 1 ", StringComparison.Ordinal));
-        Assert.Equal("action Lvl_Win 1 100", race.Adverts.Calls[^1]);
+        Assert.Equal("Interstitial", race.Adverts.Seen[^1].What);
+        Assert.InRange(race.Adverts.Seen[^1].At - opened, 0.45f, 0.55f);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class RaceEndTests
         Crash(race);
         race.RunUntil(() => race.Ui.Resumpageset!.activeSelf, 2.1f);
         race.Tap(KeyCode.V);
-        race.Bridge.FinishVideo();
+        race.Adverts.Network.Finish();
     }
 
     [Fact]

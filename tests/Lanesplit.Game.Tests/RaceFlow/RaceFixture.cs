@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
+using Lanesplit.Game.Tests.Ads;
 
 namespace Lanesplit.Game.Tests.RaceFlow;
 
@@ -10,23 +11,19 @@ namespace Lanesplit.Game.Tests.RaceFlow;
 internal sealed class RaceFixture : GameWorld
 {
     public ScriptedInput Keys { get; } = new();
-    public FakeAdvertBridge Bridge { get; } = new();
-    public FakeAdvertManager Adverts { get; } = new();
+    /// <summary>The advert layer's platform doubles; the real manager and bridge run over them when adverts are on.</summary>
+    public TestAdverts Adverts { get; } = new();
+    public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("The race runs without adverts.");
     public UIcontrol Ui => UIcontrol.Obj ?? throw new InvalidOperationException("The race scene has no HUD.");
     public Gamecontrol Bike => Gamecontrol.Obj ?? throw new InvalidOperationException("The race scene has no bike.");
 
     public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
         UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false,
-        bool traffic = false, int seed = 1) : base(seed, nextRace: keepStatics)
+        bool traffic = false, int seed = 1, bool houseAdverts = false) : base(seed, nextRace: keepStatics)
     {
         Menupage.Missionmode = mission;
         Menupage.Nightmode = night;
         UIcontrol.Missionnumber = missionnumber;
-        if (adverts)
-        {
-            RaceAdverts.Bridge = Bridge;
-            RaceAdverts.Manager = Adverts;
-        }
 
         Runtime.Input.Backend = Keys;
         store?.Invoke(Runtime.Store);
@@ -35,7 +32,16 @@ internal sealed class RaceFixture : GameWorld
         // Without the traffic models the spawner places nothing, so a ride stays clear.
         if (traffic) TrafficModels.Register(Runtime);
         IngameScene.Register(Runtime);
-        Runtime.Scenes.LoadNow(IngameScene.Name);
+        TestAdverts.ResetStatics();
+        if (adverts)
+        {
+            Adverts.Install(Runtime, houseAdverts);
+            Adverts.StartThroughBootstrap(Runtime, IngameScene.Name);
+        }
+        else
+        {
+            Runtime.Scenes.LoadNow(IngameScene.Name);
+        }
         if (!Gamecontrol.Obj) PlaceBike();
         if (onlyMission != null) Ui.Allmissions = [onlyMission];
     }
@@ -78,7 +84,7 @@ internal sealed class RaceFixture : GameWorld
     protected override void ResetAfter()
     {
         GameStatics.ResetRace();
-        RaceAdverts.ResetStatics();
+        TestAdverts.ResetStatics();
         Menupage.ResetModeFlags();
     }
 }

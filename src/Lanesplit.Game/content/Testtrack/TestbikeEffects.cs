@@ -16,10 +16,13 @@ internal static class TestbikeEffects
         Maxparticles = 80,
     };
 
-    /// <summary>The boost flame; it emits only while the controller sets a rate.</summary>
-    private static readonly ParticlePreset Boostflame = new(0f, 0.22f, 5f, 10f, 0.2f, 0.05f,
-        new Color(0.5f, 0.8f, 1f, 0.95f), new Color(1f, 0.45f, 0.1f, 0f))
-    { Space = ParticleSimulationSpace.World };
+    /// <summary>
+    /// The boost flame; it emits only while the controller sets a rate. A jet that rides with the
+    /// bike: in world space it would be strung out thin at speed.
+    /// </summary>
+    private static readonly ParticlePreset Boostflame = new(0f, 0.3f, 5f, 10f, 0.55f, 0.12f,
+        new Color(0.6f, 0.85f, 1f, 0.95f), new Color(1f, 0.5f, 0.15f, 0.2f))
+    { Additive = false };
 
     /// <summary>Made fresh for each wheel on its first ground contact; the controller tints it per surface.</summary>
     public static readonly Prefab WheelParticle = new("Wheelparticle", () =>
@@ -34,7 +37,7 @@ internal static class TestbikeEffects
     public static ParticleSystem Flame(GameObject chassis, Vector3 at)
     {
         GameObject flame = Child(chassis, "Boostflame", at);
-        flame.transform.localRotation = Quaternion.Euler(-10f, 180f, 0f);
+        flame.transform.localRotation = Quaternion.Euler(-5f, 180f, 0f);
         return Boostflame.AddTo(flame);
     }
 }

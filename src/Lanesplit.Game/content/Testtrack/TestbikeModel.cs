@@ -26,7 +26,6 @@ public static class TestbikeModel
         root.transform.SetPositionAndRotation(position, rotation);
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.mass = Bodymass;
-        body.interpolation = RigidbodyInterpolation.Interpolate;
         BoxCollider hull = root.AddComponent<BoxCollider>();
         // Clear of the ground with the suspension fully in, yet deep enough that a bike down on
         // its belly still has its wheel rays starting above the ground, so it can stand up again.

@@ -21,14 +21,14 @@ internal static class TesttrackHud
         Text keys = UiBuild.Text(canvas, "Keys", Keyshelp, 17, TopLeft, new Vector2(380f, -100f), new Vector2(720f, 80f), TextAnchor.UpperLeft);
         keys.color = new Color(1f, 1f, 1f, 0.85f);
 
-        Image dash = UiBuild.Image(canvas, "Dash", Bottom, new Vector2(0f, 90f), new Vector2(380f, 150f), Palette.Trackpanel);
-        dash.cornerRadius = 18f;
-        hud.Speedtext = UiBuild.Text(dash, "Speed", "0", 64, new Vector2(0.5f, 0.5f), new Vector2(-60f, 28f), new Vector2(200f, 76f), TextAnchor.MiddleRight);
-        UiBuild.Text(dash, "Speed unit", "SPEED", 18, new Vector2(0.5f, 0.5f), new Vector2(-60f, -16f), new Vector2(200f, 24f), TextAnchor.MiddleRight);
-        hud.Geartext = UiBuild.Text(dash, "Gear", "1", 64, new Vector2(0.5f, 0.5f), new Vector2(100f, 28f), new Vector2(100f, 76f));
-        hud.Gearboxtext = UiBuild.Text(dash, "Gearbox", "AUTO", 18, new Vector2(0.5f, 0.5f), new Vector2(100f, -16f), new Vector2(120f, 24f));
-        hud.Rpmgauge = Gauge(dash, "Engine speed", "RPM", new Vector2(0f, -40f), new Color(1f, 0.55f, 0.1f));
-        hud.Boostgauge = Gauge(dash, "Boost reserve", "BOOST", new Vector2(0f, -62f), new Color(0.3f, 0.65f, 1f));
+        Image dash = UiBuild.Image(canvas, "Dash", Bottom, new Vector2(0f, 62f), new Vector2(420f, 108f), Palette.Trackpanel);
+        dash.cornerRadius = 16f;
+        hud.Speedtext = UiBuild.Text(dash, "Speed", "0", 48, new Vector2(0.5f, 0.5f), new Vector2(-100f, 24f), new Vector2(180f, 56f), TextAnchor.MiddleRight);
+        UiBuild.Text(dash, "Speed unit", "SPEED", 15, new Vector2(0.5f, 0.5f), new Vector2(30f, 14f), new Vector2(70f, 20f), TextAnchor.MiddleLeft);
+        hud.Geartext = UiBuild.Text(dash, "Gear", "1", 48, new Vector2(0.5f, 0.5f), new Vector2(105f, 24f), new Vector2(50f, 56f));
+        hud.Gearboxtext = UiBuild.Text(dash, "Gearbox", "AUTO", 15, new Vector2(0.5f, 0.5f), new Vector2(170f, 14f), new Vector2(70f, 20f), TextAnchor.MiddleLeft);
+        hud.Rpmgauge = Gauge(dash, "Engine speed", "RPM", new Vector2(0f, -18f), new Color(1f, 0.55f, 0.1f));
+        hud.Boostgauge = Gauge(dash, "Boost reserve", "BOOST", new Vector2(0f, -38f), new Color(0.3f, 0.65f, 1f));
 
         Held(hud, canvas, "Left control", "LEFT", BottomLeft, new Vector2(90f, 80f), Palette.Trackpad, Testtrackhud.Control.Left);
         Held(hud, canvas, "Right control", "RIGHT", BottomLeft, new Vector2(230f, 80f), Palette.Trackpad, Testtrackhud.Control.Right);
@@ -58,9 +58,9 @@ internal static class TesttrackHud
 
     private static Image Gauge(Image dash, string name, string label, Vector2 at, Color color)
     {
-        UiBuild.Text(dash, name + " label", label, 14, new Vector2(0.5f, 0.5f), at + new Vector2(-150f, 0f), new Vector2(60f, 18f), TextAnchor.MiddleLeft);
-        Image back = UiBuild.Image(dash, name + " back", new Vector2(0.5f, 0.5f), at + new Vector2(25f, 0f), new Vector2(280f, 14f), new Color(1f, 1f, 1f, 0.15f));
-        Image fill = UiBuild.Image(back, name, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(280f, 14f), color);
+        UiBuild.Text(dash, name + " label", label, 14, new Vector2(0.5f, 0.5f), at + new Vector2(-165f, 0f), new Vector2(60f, 18f), TextAnchor.MiddleLeft);
+        Image back = UiBuild.Image(dash, name + " back", new Vector2(0.5f, 0.5f), at + new Vector2(25f, 0f), new Vector2(320f, 14f), new Color(1f, 1f, 1f, 0.15f));
+        Image fill = UiBuild.Image(back, name, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(320f, 14f), color);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         return fill;

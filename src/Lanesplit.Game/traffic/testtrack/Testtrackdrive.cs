@@ -4,7 +4,7 @@ namespace Lanesplit.Game;
 
 /// <summary>
 /// The test track's autoplay: full throttle up the gears, a burst of boost, the curve on the
-/// throttle, then a hard stop. It presses the keys and moves the stick as a rider would:
+/// throttle, then a hard stop; a few seconds later R puts the bike back and it goes again. It presses the keys and moves the stick as a rider would:
 /// Up for throttle, Shift for the boost, Down and Space for the brake, the left stick to steer.
 /// </summary>
 public sealed class Testtrackdrive : MonoBehaviour
@@ -19,6 +19,8 @@ public sealed class Testtrackdrive : MonoBehaviour
     public int Brakefrom;
     public float Boostfrom = 60f;
     public float Boostseconds = 4f;
+    /// <summary>How long the bike stands after the stop before the next lap.</summary>
+    public float Restartafter = 4f;
     public float Wheelbase = 1.4f;
     /// <summary>The tyres slip in a turn, so the bike needs more lock than the geometry says.</summary>
     public float Understeer = 2.5f;
@@ -29,6 +31,9 @@ public sealed class Testtrackdrive : MonoBehaviour
     private float _stillFor;
 
     public Phase Current { get; private set; } = Phase.Launch;
+
+    /// <summary>Laps started after the first.</summary>
+    public int Laps { get; private set; }
 
     /// <summary>The stick position last given, after the dead zone.</summary>
     public float Steering { get; private set; }
@@ -64,6 +69,9 @@ public sealed class Testtrackdrive : MonoBehaviour
                 _stillFor = speed < 0.5f ? _stillFor + Time.deltaTime : 0f;
                 if (_stillFor >= 0.3f) Enter(Phase.Stopped);
                 break;
+            case Phase.Stopped:
+                if (Time.time - _phaseStart >= Restartafter) Enter(Phase.Launch);
+                break;
         }
     }
 
@@ -74,6 +82,14 @@ public sealed class Testtrackdrive : MonoBehaviour
         _phaseStart = Time.time;
         switch (next)
         {
+            case Phase.Launch:
+                input.Release(KeyCode.Space);
+                input.Tap(KeyCode.R);
+                input.Hold(KeyCode.UpArrow);
+                _nearest = 0;
+                _stillFor = 0f;
+                Laps++;
+                break;
             case Phase.Boost:
                 input.Hold(KeyCode.LeftShift);
                 break;

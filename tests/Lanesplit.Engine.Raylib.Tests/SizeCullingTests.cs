@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.Raylib;
 
-namespace Lanesplit.Game.Tests.Window;
+namespace Lanesplit.Engine.Raylib.Tests;
 
 /// <summary>What is too small on screen to be worth a draw.</summary>
 public class SizeCullingTests

@@ -1,15 +1,11 @@
 using Lanesplit.Engine.Raylib;
 using StbImageSharp;
 
-namespace Lanesplit.Engine.Tests.UI;
+namespace Lanesplit.Engine.Raylib.Tests;
 
 /// <summary>The interface drawn in a real window; skipped where no display exists (run under xvfb-run).</summary>
 public sealed class UiWindowTests
 {
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     private sealed record Shot(ImageResult Picture, Rect Button, Rect Label, Rect Ring, Rect Bar, long UiBytesPerFrame);
 
     private static Shot DrawHud(int frames)
@@ -80,7 +76,7 @@ public sealed class UiWindowTests
     [SkippableFact]
     public void The_hud_shows_its_button_text_ring_and_bar_where_the_layout_puts_them_without_allocating()
     {
-        Skip.IfNot(HasDisplay, "No display (DISPLAY is unset): window tests run under xvfb-run.");
+        Skip.IfNot(Display.Present, Display.SkipReason);
         Shot s = DrawHud(frames: 30);
         ImageResult img = s.Picture;
         static bool Red((byte r, byte g, byte b) p) => p.r > 200 && p.g < 60 && p.b < 60;

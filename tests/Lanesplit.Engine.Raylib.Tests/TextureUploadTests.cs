@@ -2,7 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.Raylib;
 using StbImageSharp;
 
-namespace Lanesplit.Game.Tests.Window;
+namespace Lanesplit.Engine.Raylib.Tests;
 
 /// <summary>What reaches the screen when textures and materials change between frames.</summary>
 public class TextureUploadTests
@@ -17,7 +17,7 @@ public class TextureUploadTests
     [SkippableFact]
     public void APaintedTextureShowsItsNewPixelsAfterApplyAndNotBefore()
     {
-        Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
+        Skip.IfNot(Display.Present, Display.SkipReason);
         string shot = Path.Combine(Path.GetTempPath(), $"lanesplit-texture-{Environment.ProcessId}.png");
         using var rt = new Runtime(1);
         rt.Log.ToConsole = false;

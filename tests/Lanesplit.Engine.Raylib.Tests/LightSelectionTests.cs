@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.Raylib;
 
-namespace Lanesplit.Game.Tests.Window;
+namespace Lanesplit.Engine.Raylib.Tests;
 
 /// <summary>Which lights reach the shader, and which objects each one lights.</summary>
 public class LightSelectionTests

@@ -2,7 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.Raylib;
 using Num = System.Numerics;
 
-namespace Lanesplit.Game.Tests.Window;
+namespace Lanesplit.Engine.Raylib.Tests;
 
 /// <summary>The matrices the shaders get: no window needed.</summary>
 public class ProjectionTests

@@ -1,0 +1,13 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game;
+
+/// <summary>The pages' toasts: through the advert manager when it runs, else straight to the page's toast.</summary>
+public static class Toast
+{
+    public static void Show(string msg)
+    {
+        if (AdManager.instance) AdManager.instance!.ShowToast(msg);
+        else if (ToastHandler.Instance) ToastHandler.Instance!.ShowToast(msg);
+    }
+}
