@@ -98,7 +98,7 @@ public sealed class AD_Wrapper : MonoBehaviour
         FakeLoading.SetActive(false);
         FakeLoading.SetActive(true);
         FakeLoading? overlay = FakeLoading.GetComponent<FakeLoading>();
-        if (overlay) overlay!.ShowInterOnDisable = InterShow;
+        if (overlay) overlay.ShowInterOnDisable = InterShow;
     }
 
     public void ShowStatus(string status)

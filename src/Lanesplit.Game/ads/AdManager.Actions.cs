@@ -78,7 +78,7 @@ public partial class AdManager
         {
             AdIndexAtRAdsList = 0;
             int slot = M_Ad_Configs.RotationAdsList[AdIndexAtRAdsList];
-            if (IsNetworkSlot(slot) && AD_Wrapper.instance) AD_Wrapper.instance!.PrepareInterstitial();
+            if (IsNetworkSlot(slot) && AD_Wrapper.instance) AD_Wrapper.instance.PrepareInterstitial();
         }
         catch (ArgumentOutOfRangeException ex)
         {
@@ -93,7 +93,7 @@ public partial class AdManager
         {
             AdIndexAtVideoRAdsList = 0;
             int slot = M_Ad_Configs.RotationVideoAdsList[AdIndexAtVideoRAdsList];
-            if (IsNetworkSlot(slot) && AD_Wrapper.instance) AD_Wrapper.instance!.PrepareRewarded();
+            if (IsNetworkSlot(slot) && AD_Wrapper.instance) AD_Wrapper.instance.PrepareRewarded();
         }
         catch (ArgumentOutOfRangeException ex)
         {
@@ -113,7 +113,7 @@ public partial class AdManager
         int slot = AdIndexAtRAdsList < c.RotationAdsList.Count ? c.RotationAdsList[AdIndexAtRAdsList] : 0;
         if (IsNetworkSlot(slot))
         {
-            if (AD_Wrapper.instance) AD_Wrapper.instance!.ShowInterstitial();
+            if (AD_Wrapper.instance) AD_Wrapper.instance.ShowInterstitial();
         }
         else
         {

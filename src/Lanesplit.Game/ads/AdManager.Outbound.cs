@@ -25,7 +25,7 @@ public partial class AdManager
     private static IEnumerator AwardLater(int coins)
     {
         yield return new WaitForSeconds(SocialRewardDelay);
-        if (CallbacksController.instance) CallbacksController.instance!.AddCoins(coins, RewardDescType.Sharing);
+        if (CallbacksController.instance) CallbacksController.instance.AddCoins(coins, RewardDescType.Sharing);
     }
 
     /// <summary>The publisher's developer page in the store.</summary>
@@ -57,7 +57,7 @@ public partial class AdManager
 
     public void ShowToast(string msg)
     {
-        if (ToastHandler.Instance) ToastHandler.Instance!.ShowToast(msg);
+        if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(msg);
     }
 
     // No leaderboard, achievement, sharing or banner-rotation service belongs to this game; the

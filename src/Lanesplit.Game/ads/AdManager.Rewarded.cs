@@ -25,7 +25,7 @@ public partial class AdManager
             VideoWatchedSuccessfully(false);
             return;
         }
-        AD_Wrapper.instance!.ShowRewarded(() => VideoWatchedSuccessfully(true), () => AnswerIfStillWaiting(SuccessCallback));
+        AD_Wrapper.instance.ShowRewarded(() => VideoWatchedSuccessfully(true), () => AnswerIfStillWaiting(SuccessCallback));
     }
 
     // A refusal or an early close answers only the request it belongs to, never a newer one.

@@ -40,7 +40,7 @@ public sealed class AdvertAutoplay : MonoBehaviour
         }
         if (services.Get<IAdvertNetwork>() is HouseAdvertNetwork { Showing: { } showing, Screen: { } screen }
             && showing is not (AdFormat.Rewarded or AdFormat.RewardedInterstitial)
-            && screen.CloseButton && screen.CloseButton!.gameObject.activeInHierarchy)
+            && screen.CloseButton && screen.CloseButton.gameObject.activeInHierarchy)
             AutoplayInput.Click(screen.CloseButton);
     }
 }

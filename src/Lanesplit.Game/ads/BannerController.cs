@@ -10,11 +10,11 @@ public sealed class BannerController : MonoBehaviour
 {
     protected override void OnEnable()
     {
-        if (AD_Wrapper.instance) AD_Wrapper.instance!.ShowBanner(AdPosition.Bottom, AdSize.Banner);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowBanner(AdPosition.Bottom, AdSize.Banner);
     }
 
     protected override void OnDisable()
     {
-        if (AD_Wrapper.instance) AD_Wrapper.instance!.HideBanner();
+        if (AD_Wrapper.instance) AD_Wrapper.instance.HideBanner();
     }
 }

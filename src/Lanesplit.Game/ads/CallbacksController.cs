@@ -26,8 +26,8 @@ public sealed class CallbacksController : MonoBehaviour
         }
         Upgradepage.Addcash(coins);
         string line = coins.ToString(CultureInfo.InvariantCulture) + " coins added successfully";
-        if (AdManager.instance) AdManager.instance!.ShowToast(line);
-        else if (ToastHandler.Instance) ToastHandler.Instance!.ShowToast(line);
+        if (AdManager.instance) AdManager.instance.ShowToast(line);
+        else if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(line);
     }
 
     public void AddCoins(int coins) => AddCoins(coins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);

@@ -52,7 +52,7 @@ public sealed class ConsentDialog : IConsentForm
     {
         PlayerPrefs.SetString(ChoiceKey, allow ? "granted" : "denied");
         Debug.Log(allow ? "Consent: the usage log is allowed." : "Consent: the usage log is declined.");
-        if (View) EngineObject.Destroy(View!.gameObject.transform.root.gameObject);
+        if (View) EngineObject.Destroy(View.gameObject.transform.root.gameObject);
         View = null;
         Action<string?>? done = _waiting;
         _waiting = null;

@@ -36,7 +36,7 @@ public sealed class FakeLoading : MonoBehaviour
             if (fillSlider != null) fillSlider.fillAmount = targetFillValue;
             isFilling = false;
             gameObject.SetActive(false);
-            if (ShowInterOnDisable && AD_Wrapper.instance) AD_Wrapper.instance!.ShowInterstitial();
+            if (ShowInterOnDisable && AD_Wrapper.instance) AD_Wrapper.instance.ShowInterstitial();
             Action?.Invoke();
             return;
         }

@@ -97,6 +97,6 @@ public sealed class GDPRAndATT : MonoBehaviour
     public void InitializeAdvertiser()
     {
         Debug.Log("Initializing Advertiser...");
-        if (AD_Wrapper.instance) AD_Wrapper.instance!.InitializeADS();
+        if (AD_Wrapper.instance) AD_Wrapper.instance.InitializeADS();
     }
 }

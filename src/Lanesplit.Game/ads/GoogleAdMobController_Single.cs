@@ -212,7 +212,7 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
 
     private static void ShowBottomBanner()
     {
-        if (AD_Wrapper.instance) AD_Wrapper.instance!.ShowBanner(AdPosition.Bottom, AdSize.Banner);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowBanner(AdPosition.Bottom, AdSize.Banner);
     }
 
     protected override void OnApplicationPause(bool paused) => Debug.Log("App State is " + (paused ? "Background" : "Foreground"));

@@ -7,6 +7,6 @@ public sealed class InterstitialController : MonoBehaviour
 {
     protected override void OnEnable()
     {
-        if (AD_Wrapper.instance) AD_Wrapper.instance!.ShowInterstitial();
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowInterstitial();
     }
 }

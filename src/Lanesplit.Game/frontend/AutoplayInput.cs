@@ -22,7 +22,7 @@ public static class AutoplayInput
     /// <summary>Clicks the middle of a control that is shown and usable.</summary>
     public static void Click(Selectable? target)
     {
-        if (!target || !target!.IsInteractable() || !target.gameObject.activeInHierarchy) return;
+        if (!target || !target.IsInteractable() || !target.gameObject.activeInHierarchy) return;
         Scripted.Click(Runtime.Current.Ui.ScreenCenterOf(target));
     }
 }

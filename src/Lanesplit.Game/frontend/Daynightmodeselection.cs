@@ -25,7 +25,7 @@ public sealed class Daynightmodeselection : Slidingpage
         Slidein();
         foreach (GameObject? choice in (GameObject?[])[Daymodeoneway, Daymodetwoway, Nightmodeoneway, Nightmodetwoway])
             if (choice) choice.SetActive(true);
-        AdManager.instance?.RunActions(AdManager.PageType.LvlSelection, 1);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.LvlSelection, 1);
     }
 
     public void DaynightpopDown() => Slideout();
@@ -39,15 +39,15 @@ public sealed class Daynightmodeselection : Slidingpage
     public void Showmodespage()
     {
         Goto(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
-        AD_Wrapper.instance?.ShowFakeLoading(false);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
 
     private void Freeride(bool night, bool twoway)
     {
-        AdManager.instance?.RunActions(AdManager.Actiontype.LvlSelection_Play, 1);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.Actiontype.LvlSelection_Play, 1);
         RaceSetup.Free(night, twoway).Apply();
         Menupage.IsFromDayNightmodepage = true;
         Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
-        AD_Wrapper.instance?.ShowFakeLoading(false);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
 }

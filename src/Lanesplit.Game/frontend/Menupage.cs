@@ -59,7 +59,7 @@ public partial class Menupage : Slidingpage
         AudioSource? music = AudiosourceMenu ? AudiosourceMenu.GetComponent<AudioSource>() : null;
         if (music) music.Play();
         if (Loadingset) Loadingset.SetActive(false);
-        AdManager.instance?.RunActions(AdManager.PageType.Menu, 1);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.Menu, 1);
     }
 
     /// <summary>Shows the fade overlay over the page change.</summary>
@@ -107,12 +107,18 @@ public partial class Menupage : Slidingpage
     {
         if (Settingspage.Obj) Settingspage.Obj.Invoke(nameof(Settingspage.Settingsup), Pageanimation.Pagegap);
         if (Modeselectionpage.Obj) Modeselectionpage.Obj.Invoke(nameof(Modeselectionpage.ModeselectionDown), Pageanimation.Pagegap);
-        AD_Wrapper.instance?.ShowFakeLoading(false);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
 
-    public void Showachievements() => AdManager.instance?.ShowAchievements();
+    public void Showachievements()
+    {
+        if (AdManager.instance) AdManager.instance.ShowAchievements();
+    }
 
-    public void Showleaderboard() => AdManager.instance?.ShowLeaderBoards();
+    public void Showleaderboard()
+    {
+        if (AdManager.instance) AdManager.instance.ShowLeaderBoards();
+    }
 
     /// <summary>Background picture of the mode pages; the main menu itself shows the sharp one.</summary>
     private void Useblurredbackground()

@@ -27,7 +27,7 @@ public sealed class Missionselectionpage : Slidingpage
         // Locks at or beyond the count keep the state the scene gave them.
         for (int i = 0; i < Totallocks.Count && i < unlocked; i++)
             if (Totallocks[i]) Totallocks[i].SetActive(false);
-        AdManager.instance?.RunActions(AdManager.PageType.LvlSelection, UIcontrol.Missionnumber);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.LvlSelection, UIcontrol.Missionnumber);
     }
 
     public void MissionselectionDown() => Slideout();
@@ -40,7 +40,7 @@ public sealed class Missionselectionpage : Slidingpage
             Toast.Show("Level is Locked");
             return;
         }
-        AdManager.instance?.RunActions(AdManager.Actiontype.LvlSelection_Play, 1);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.Actiontype.LvlSelection_Play, 1);
         // The later missions are the harder ones: traffic both ways.
         RaceSetup.ForMission(Number, night: Random.Range(1, 100) >= 71, twoway: Number >= 5).Apply();
         Menupage.IsFromChallengespage = true;

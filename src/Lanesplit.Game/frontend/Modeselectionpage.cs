@@ -28,19 +28,19 @@ public sealed class Modeselectionpage : Slidingpage
     public void ShowDayNightmodeselection()
     {
         Goto(Daynightmodeselection.Obj, nameof(Daynightmodeselection.Daynightpopup));
-        AD_Wrapper.instance?.ShowFakeLoading(false);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
 
     public void ShowChallengeselection()
     {
         Goto(Missionselectionpage.Obj, nameof(Missionselectionpage.Missionselectionup));
-        AD_Wrapper.instance?.ShowFakeLoading(false);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
 
     /// <summary>The duel: night and two-way traffic are drawn afresh at every click.</summary>
     public void Multiplayerbuttonclick()
     {
-        AD_Wrapper.instance?.ShowFakeLoading(false);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
         bool night = Random.Range(1, 100) >= 41;
         bool twoway = Random.Range(1, 10) >= 5;
         RaceSetup.Duel(night, twoway).Apply();

@@ -48,7 +48,10 @@ public sealed class Settingspage : Slidingpage
         Refreshsoundbuttons();
     }
 
-    public void privacyPolicyClick() => AdManager.instance?.PrivayPolicyClick();
+    public void privacyPolicyClick()
+    {
+        if (AdManager.instance) AdManager.instance.PrivayPolicyClick();
+    }
 
     /// <summary>The physics bike's test track; Escape there comes back to the menu.</summary>
     public void Testtrackclick() => SceneManager.LoadScene(Testtrackscene);

@@ -7,7 +7,7 @@ public static class Toast
 {
     public static void Show(string msg)
     {
-        if (AdManager.instance) AdManager.instance!.ShowToast(msg);
-        else if (ToastHandler.Instance) ToastHandler.Instance!.ShowToast(msg);
+        if (AdManager.instance) AdManager.instance.ShowToast(msg);
+        else if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(msg);
     }
 }

@@ -72,7 +72,7 @@ public partial class Upgradepage : Slidingpage
         CheckCashfunc();
         Setmenubackground(false);
         if (Menupage.IsMultiplayer && Loginscreen) Loginscreen.SetActive(true);
-        AdManager.instance?.RunActions(AdManager.PageType.Upgrade, 1);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.Upgrade, 1);
     }
 
     public void UpgradeDown()
@@ -171,7 +171,7 @@ public partial class Upgradepage : Slidingpage
             UpgradeDown();
             Pageanimation.Openlater(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
         }
-        AD_Wrapper.instance?.ShowFakeLoading(false);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
 
     public void ShowMenunow()

@@ -16,7 +16,7 @@ public partial class Upgradepage
         }
         if (Upgradecam) Upgradecam.SetActive(false);
         gameObject.SetActive(false);
-        AdManager.instance?.RunActions(AdManager.Actiontype.Upgrade_Play, 1);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.Actiontype.Upgrade_Play, 1);
         if (Menupage.IsMultiplayer)
         {
             if (Multiplayerloadingset) Multiplayerloadingset.SetActive(true);

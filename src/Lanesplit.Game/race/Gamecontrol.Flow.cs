@@ -43,7 +43,7 @@ public partial class Gamecontrol
         // A boost ends with the stop: its flame, speed lines and rush must not hang over the pages.
         Showboostereffects(false);
         IsBooster = false;
-        if (Menupage.IsMultiplayer) Debug.Log("Exists in this....multiplayer" + (AIcontrol.Obj ? AIcontrol.Obj!.gameObject.name : ""));
+        if (Menupage.IsMultiplayer) Debug.Log("Exists in this....multiplayer" + (AIcontrol.Obj ? AIcontrol.Obj.gameObject.name : ""));
         Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
@@ -60,8 +60,6 @@ public partial class Gamecontrol
     /// <summary>Continues after a crash with a three-second shield, where and as fast as the bike stopped.</summary>
     public void Resumegamenow()
     {
-        // A duel's automatic continue can fall due after the finish already opened the results.
-        if (_UIcontrolobj && _UIcontrolobj!.Resultsshown) return;
         Settraffickinematic(false);
         if (_UIcontrolobj)
         {
@@ -78,10 +76,10 @@ public partial class Gamecontrol
         ClearButtonFlags();
         if (Chasisobj) Chasisobj.transform.rotation = Quaternion.identity;
         Steerinput = 0f;
-        if (Menupage.IsMultiplayer && _UIcontrolobj && _UIcontrolobj!._AIplayerref)
+        if (Menupage.IsMultiplayer && _UIcontrolobj && _UIcontrolobj._AIplayerref)
         {
-            Rigidbody? rival = _UIcontrolobj._AIplayerref!._Bikerigidbody;
-            if (rival) rival!.isKinematic = false;
+            Rigidbody? rival = _UIcontrolobj._AIplayerref._Bikerigidbody;
+            if (rival) rival.isKinematic = false;
         }
     }
 

@@ -26,12 +26,12 @@ public partial class UIcontrol
 
     private void Setupchallenge()
     {
-        Multiplayerset?.SetActive(true);
+        if (Multiplayerset) Multiplayerset.SetActive(true);
         Multiplayertargetdistance = Random.Range(800, 2400);
         Multiplayerrewardvalue = 100 * Random.Range(2, 6);
         Placefinishline(Multiplayertargetdistance);
         Debug.Log("Multiplayeridistance :: " + Multiplayertargetdistance.ToString(CultureInfo.InvariantCulture));
-        Missionobj?.SetActive(true);
+        if (Missionobj) Missionobj.SetActive(true);
         SetText(MissionText, "REACH CHECK POINT!");
     }
 
@@ -47,7 +47,7 @@ public partial class UIcontrol
         GameObject line = Instantiate(model);
         line.SetActive(true);
         Vector3 p = line.transform.position;
-        p.z = _playerref!.transform.position.z + 4 * targetdistance;
+        p.z = _playerref.transform.position.z + 4 * targetdistance;
         line.transform.position = p;
         Checkpointobj = line;
     }
@@ -76,7 +76,7 @@ public partial class UIcontrol
         Debug.Log((Challengefailed ? "Duel lost" : "Duel won") + " at the line of " + Multiplayertargetdistance.ToString(CultureInfo.InvariantCulture)
             + ": player " + Gamecontrol.Travelleddistance.ToString("0.0", CultureInfo.InvariantCulture)
             + ", rival " + AIcontrol.Travelleddistance.ToString("0.0", CultureInfo.InvariantCulture)
-            + (rival ? " (top speed " + rival!.Boostermaxspeed.ToString("0", CultureInfo.InvariantCulture) + " boosted, "
+            + (rival ? " (top speed " + rival.Boostermaxspeed.ToString("0", CultureInfo.InvariantCulture) + " boosted, "
                 + rival.Traffictouches.ToString(CultureInfo.InvariantCulture) + " traffic touches)" : ""));
     }
 
@@ -90,12 +90,12 @@ public partial class UIcontrol
         Duelfinished = true;
         Logduelend();
         SetText(MissionText, "CHALLENGE COMPLETED!");
-        Missionobj?.SetActive(true);
-        Missiontimerobj?.SetActive(false);
-        if (_playerref) _playerref!.Invoke("Stopgamenow", 0.5f);
+        if (Missionobj) Missionobj.SetActive(true);
+        if (Missiontimerobj) Missiontimerobj.SetActive(false);
+        if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
         SetText(Multiplayertext, "YOU LOSE!");
-        Multiplayertext?.gameObject.SetActive(true);
+        if (Multiplayertext) Multiplayertext.gameObject.SetActive(true);
         if (Challengefailed) return;
         Gamecontrol.Collectedcoins += Multiplayerrewardvalue;
         SetText(Multiplayertext, "YOU WON!");

@@ -35,7 +35,7 @@ public partial class UIcontrol
     /// <summary>The video button: asks the bridge for a rewarded video; the ring keeps running meanwhile.</summary>
     public void watchvideobuttonclicked()
     {
-        AD_Wrapper.instance?.ShowRewarded(watchVideoToContinue);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowRewarded(watchVideoToContinue);
     }
 
     /// <summary>A video was watched to the end: the race rides on 5 s later, after a new countdown.</summary>
@@ -77,6 +77,6 @@ public partial class UIcontrol
         // Home inside the finish window leaves a race whose objective was already met.
         if (Objectivemet) Claimmissionwin();
         Showresultspage();
-        AD_Wrapper.instance?.ShowFakeLoading(false);
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
 }

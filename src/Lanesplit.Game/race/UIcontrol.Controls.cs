@@ -55,7 +55,10 @@ public partial class UIcontrol
         Time.timeScale = 1f;
     }
 
-    public void Showmoregamesfunc() => AdManager.instance?.ShowMoreGames();
+    public void Showmoregamesfunc()
+    {
+        if (AdManager.instance) AdManager.instance.ShowMoreGames();
+    }
 
     /// <summary>The camera button: the chase camera steps to its next view.</summary>
     public void Cameraclicked()

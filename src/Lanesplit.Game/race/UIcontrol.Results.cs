@@ -60,8 +60,9 @@ public partial class UIcontrol
         }
         if (_playerref && _playerref.Bikesound) _playerref.Bikesound.Stop();
 
-        if (Challengefailed) AdManager.instance?.RunActions(AdManager.PageType.LFPage, 1, 0);
-        else AdManager.instance?.RunActions(AdManager.PageType.LCPage, Nooftimesintogame, distance);
+        if (!AdManager.instance) return;
+        if (Challengefailed) AdManager.instance.RunActions(AdManager.PageType.LFPage, 1, 0);
+        else AdManager.instance.RunActions(AdManager.PageType.LCPage, Nooftimesintogame, distance);
     }
 
     /// <summary>Adds to the balance the race's coins not credited yet; a race credits each coin once.</summary>
@@ -71,10 +72,15 @@ public partial class UIcontrol
         Coinscredited = Gamecontrol.Collectedcoins;
     }
 
-    public void CALL_LFAD() => AdManager.instance?.RunActions(AdManager.Actiontype.Lvl_Fail, 1, 0);
+    public void CALL_LFAD()
+    {
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.Actiontype.Lvl_Fail, 1, 0);
+    }
 
-    public void CALL_LCAD() =>
-        AdManager.instance?.RunActions(AdManager.Actiontype.Lvl_Win, Nooftimesintogame, Shownvalue(Gamecontrol.Travelleddistance));
+    public void CALL_LCAD()
+    {
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.Actiontype.Lvl_Win, Nooftimesintogame, Shownvalue(Gamecontrol.Travelleddistance));
+    }
 
     /// <summary>"NEXT" or "RETRY": the race state is cleared and the menu loads.</summary>
     public void Nextbuttonclicked()

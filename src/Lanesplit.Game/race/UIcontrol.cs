@@ -117,7 +117,7 @@ public partial class UIcontrol : MonoBehaviour
         Nooftimesintogame += 1;
         if (Menupage.IsMultiplayer) Setupchallenge();
         Showcollectedcoins();
-        AdManager.instance?.RunActions(AdManager.PageType.InGame, Nooftimesintogame, 0);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.InGame, Nooftimesintogame, 0);
     }
 
     private void ApplyNightLook()

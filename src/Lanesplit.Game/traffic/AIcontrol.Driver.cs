@@ -27,7 +27,7 @@ public partial class AIcontrol
         if (!Boosterclicked) speed = Mathf.Clamp(speed, 5f, Maxspeed);
         if (_Bikerigidbody)
         {
-            Forcedir = new Vector3(0f, _Bikerigidbody!.velocity.y, speed);
+            Forcedir = new Vector3(0f, _Bikerigidbody.velocity.y, speed);
             if (!IsInAir) _Bikerigidbody.velocity = Forcedir;
         }
         transform.position = new Vector3(x, pos.y, pos.z);
@@ -39,7 +39,7 @@ public partial class AIcontrol
     /// A vehicle that overlaps only the edge of the rider's width is missed by the forward probe
     /// down the middle, and the rival would push into its tail for as long as that vehicle drives on.
     /// </summary>
-    private bool Heldback => _Bikerigidbody && Forcedir.z - _Bikerigidbody!.velocity.z > Heldbackmargin;
+    private bool Heldback => _Bikerigidbody && Forcedir.z - _Bikerigidbody.velocity.z > Heldbackmargin;
 
     private const float Heldbackmargin = 5f;
 
@@ -47,7 +47,7 @@ public partial class AIcontrol
     private void Probeahead(float dt, bool heldback)
     {
         if (!RaycastForward) return;
-        Transform probe = RaycastForward!.transform;
+        Transform probe = RaycastForward.transform;
         if (Physics.Raycast(probe.position, probe.forward, out hit, Probelength))
         {
             if (hit.collider.CompareTag(Tags.Traffic)) CheckLeftandRight = true;
@@ -83,7 +83,7 @@ public partial class AIcontrol
             Checkedges = true;
         }
         if (Checkedges || !RaycastLeft) return;
-        Transform probe = RaycastLeft!.transform;
+        Transform probe = RaycastLeft.transform;
         if (Physics.Raycast(probe.position, probe.forward, out hit, Probelength))
         {
             TakeRightlean = true;
@@ -115,7 +115,7 @@ public partial class AIcontrol
     private void Leantowardsteering(float dt)
     {
         if (!Chasisobj) return;
-        Transform chassis = Chasisobj!.transform;
+        Transform chassis = Chasisobj.transform;
         chassis.rotation = Quaternion.Slerp(chassis.rotation, Quaternion.Euler(0f, 0f, -20f * Steerinput), Leanrate * dt);
     }
 
@@ -130,6 +130,6 @@ public partial class AIcontrol
         // Holding the throttle through a traffic touch cancels the slowing: the speed stays put.
         if (Accel) speed += Throttlerate * dt;
         if (Deaccel) speed -= Throttlerate * dt;
-        if (Rearwheel) Rearwheel!.transform.Rotate(25f, 0f, 0f);
+        if (Rearwheel) Rearwheel.transform.Rotate(25f, 0f, 0f);
     }
 }

@@ -88,12 +88,12 @@ public partial class AIcontrol : MonoBehaviour
     {
         speed = 30f;
         Maxspeed = 10f * Random.Range(5, 9);
-        Nitroeffect?.SetActive(false);
+        if (Nitroeffect) Nitroeffect.SetActive(false);
         Intronow = true;
         Invoke(nameof(Startnow), 5f);
         Boostermaxspeed = Maxspeed + 20f;
-        Sportlightobj?.SetActive(false);
-        if (Menupage.Nightmode) Sportlightobj?.SetActive(true);
+        if (Sportlightobj) Sportlightobj.SetActive(false);
+        if (Menupage.Nightmode && Sportlightobj) Sportlightobj.SetActive(true);
         _Bikerigidbody = GetComponent<Rigidbody>();
         Accel = true;
         Initialpos = transform.position.z;
@@ -102,9 +102,9 @@ public partial class AIcontrol : MonoBehaviour
     /// <summary>The rival's countdown is over: engine on, the body held upright, the timed boost armed.</summary>
     public void Startnow()
     {
-        Bikesound?.Play();
+        if (Bikesound) Bikesound.Play();
         Intronow = false;
-        if (_Bikerigidbody) _Bikerigidbody!.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        if (_Bikerigidbody) _Bikerigidbody.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
         InvokeRepeating(nameof(Enablebooster), 30f, 45f);
     }
 
@@ -113,7 +113,7 @@ public partial class AIcontrol : MonoBehaviour
     {
         speed = Maxspeed = Boostermaxspeed;
         Boosterclicked = true;
-        Nitroeffect?.SetActive(true);
+        if (Nitroeffect) Nitroeffect.SetActive(true);
         Boostsfired++;
         CancelInvoke(nameof(Resetbooster));
         Invoke(nameof(Resetbooster), 4f);
@@ -124,7 +124,7 @@ public partial class AIcontrol : MonoBehaviour
         speed = 40f;
         Maxspeed = Boostermaxspeed - 20f;
         Boosterclicked = false;
-        Nitroeffect?.SetActive(false);
+        if (Nitroeffect) Nitroeffect.SetActive(false);
     }
 
     /// <summary>Two seconds after touching traffic the rival rides on as before.</summary>
@@ -149,7 +149,7 @@ public partial class AIcontrol : MonoBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Finishline) || !UIcontrol.Obj) return;
-        UIcontrol hud = UIcontrol.Obj!;
+        UIcontrol hud = UIcontrol.Obj;
         int before = hud.Playerpostion;
         hud.Playerpostion = before + 1;
         if (before != 0) return;

@@ -38,6 +38,23 @@ public sealed class BikeModelTests : RaceWorld
         Assert.False(bike.Shieldobj!.activeSelf);
         Assert.False(bike.Nitroeffect!.activeSelf);
         Assert.False(bike.Sportlightobj!.activeSelf);
+
+        // The duel rival's driver rides on every model too, on the same parts, with its two probes.
+        AIcontrol rival = go.GetComponent<AIcontrol>()!;
+        Assert.NotNull(rival);
+        Assert.Same(bike.Chasisobj, rival.Chasisobj);
+        Assert.Same(bike.Rearwheel, rival.Rearwheel);
+        Assert.Same(bike.Nitroeffect, rival.Nitroeffect);
+        Assert.Same(bike.Sportlightobj, rival.Sportlightobj);
+        Assert.Same(bike.Bikesound, rival.Bikesound);
+        // The forward probe starts inside the bike's own hull, which rays ignore, and looks ahead.
+        Bounds hull = go.GetComponent<BoxCollider>()!.bounds;
+        Vector3 nose = rival.RaycastForward!.transform.position;
+        Assert.True(nose.x > hull.min.x && nose.x < hull.max.x && nose.z > hull.min.z && nose.z < hull.max.z && nose.y > hull.min.y);
+        Assert.Equal(1f, rival.RaycastForward.transform.forward.z, 0.001f);
+        // The passing probe looks down the next lane on the left.
+        Assert.True(rival.RaycastLeft!.transform.position.x < hull.min.x - 1f);
+        Assert.Equal(1f, rival.RaycastLeft.transform.forward.z, 0.001f);
     }
 
     [Fact]

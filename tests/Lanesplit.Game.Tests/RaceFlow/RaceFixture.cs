@@ -16,12 +16,14 @@ internal sealed class RaceFixture : GameWorld
     public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("The race runs without adverts.");
     public UIcontrol Ui => UIcontrol.Obj ?? throw new InvalidOperationException("The race scene has no HUD.");
     public Gamecontrol Bike => Gamecontrol.Obj ?? throw new InvalidOperationException("The race scene has no bike.");
+    public AIcontrol Rival => AIcontrol.Obj ?? throw new InvalidOperationException("The race scene has no rival.");
 
     public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
         UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false,
-        bool traffic = false, int seed = 1, bool houseAdverts = false) : base(seed, nextRace: keepStatics)
+        bool traffic = false, int seed = 1, bool houseAdverts = false, bool duel = false) : base(seed, nextRace: keepStatics)
     {
         Menupage.Missionmode = mission;
+        Menupage.IsMultiplayer = duel;
         Menupage.Nightmode = night;
         UIcontrol.Missionnumber = missionnumber;
 

@@ -33,6 +33,6 @@ internal static class BikeRival
         rival.RaycastForward = Kit.Child(root, "RaycastForward", new Vector3(0f, y, nose));
         rival.RaycastLeft = Kit.Child(root, "RaycastLeft", new Vector3(-Passingprobeoffset, y, 0f));
         Enginenote? note = root.GetComponent<Enginenote>();
-        if (note) note!.Rival = rival;
+        if (note) note.Rival = rival;
     }
 }

@@ -28,7 +28,7 @@ public partial class AIControl
         float now = Time.timeSinceLevelLoad;
         if (now < shiftDelay) return;
         if (currentGear >= bikeSetting.gears.Length - 1) return;
-        bikeSounds.switchGear?.Play();
+        if (bikeSounds.switchGear) bikeSounds.switchGear.Play();
         if (bikeSetting.automaticGear || currentGear > 0)
         {
             currentGear++;
@@ -52,7 +52,7 @@ public partial class AIControl
         float now = Time.timeSinceLevelLoad;
         if (now < shiftDelay) return;
         if (currentGear <= 0 && !NeutralGear) return;
-        bikeSounds.switchGear?.Play();
+        if (bikeSounds.switchGear) bikeSounds.switchGear.Play();
         if (bikeSetting.automaticGear)
         {
             currentGear--;
