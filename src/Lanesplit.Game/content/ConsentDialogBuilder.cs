@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -6,8 +7,6 @@ namespace Lanesplit.Game.Content;
 public static class ConsentDialogBuilder
 {
     public const int SortingOrder = 950;
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public const string Body =
         "Lanesplit shows its own adverts for its bikes and modes. It can also keep a small usage log "
@@ -23,12 +22,12 @@ public static class ConsentDialogBuilder
 
         Image dim = UiBuild.Panel(canvas, "Consent cover", new Color(0f, 0f, 0f, 0.7f));
         dim.gameObject.SetActive(false);
-        Image box = UiBuild.Image(dim, "Consent box", Centre, Vector2.zero, new Vector2(760f, 430f), new Color(0.11f, 0.12f, 0.17f));
+        Image box = UiBuild.Image(dim, "Consent box", Middle, Vector2.zero, new Vector2(760f, 430f), new Color(0.11f, 0.12f, 0.17f));
         box.cornerRadius = 18f;
         Text title = UiBuild.Text(box, "Consent title", "YOUR PRIVACY", 40, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(700f, 50f));
         title.fontStyle = FontStyle.Bold;
         title.color = new Color(1f, 0.72f, 0.1f);
-        UiBuild.Text(box, "Consent text", Body, 24, Centre, new Vector2(0f, 25f), new Vector2(680f, 200f));
+        UiBuild.Text(box, "Consent text", Body, 24, Middle, new Vector2(0f, 25f), new Vector2(680f, 200f));
         ConsentDialogView view = dim.gameObject.AddComponent<ConsentDialogView>();
         view.Form = form;
         view.AllowButton = UiBuild.Button(box, "Allow button", "ALLOW", new Vector2(0.5f, 0f), new Vector2(-150f, 60f), new Vector2(260f, 64f),

@@ -105,10 +105,7 @@ public static class HudBuilder
 
     private static void BuildMusic(UIcontrol ui, GameObject root)
     {
-        AudioSource music = root.AddComponent<AudioSource>();
-        music.playOnAwake = false;
-        music.spatialBlend = 0f;
-        ui.Playbgaudiosource = music;
+        ui.Playbgaudiosource = Sound(root, null, loop: false);
         ui.Allclips = [RaceMusic, ResultsMusic];
     }
 

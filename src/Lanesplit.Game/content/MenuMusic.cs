@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -10,12 +11,7 @@ public static class MenuMusic
     public static GameObject Build()
     {
         var go = new GameObject("Menu music");
-        AudioSource source = go.AddComponent<AudioSource>();
-        source.clip = _clip ??= ClipSynth.MusicLoop(MusicStyles.Menu, 8, "Menu music");
-        source.loop = true;
-        source.playOnAwake = false;
-        source.volume = 0.55f;
-        source.spatialBlend = 0f;
+        Sound(go, _clip ??= ClipSynth.MusicLoop(MusicStyles.Menu, 8, "Menu music"), loop: true, volume: 0.55f);
         return go;
     }
 }

@@ -162,8 +162,8 @@ public static class ShowroomScene
         Mesh model = new MeshBuilder()
             .AddBox(new Vector3(0.35f, 0.35f, 1.3f), new Vector3(0f, 0.65f, 0f), new Color(0.9f, 0.1f, 0.1f))
             .AddBox(new Vector3(0.3f, 0.25f, 0.5f), new Vector3(0f, 0.95f, -0.2f), new Color(0.1f, 0.1f, 0.12f))
-            .AddCylinder(0.32f, 0.12f, new Vector3(0f, 0.32f, 0.6f), new Color(0.08f, 0.08f, 0.08f), new Vector3(0f, 0f, 90f))
-            .AddCylinder(0.32f, 0.14f, new Vector3(0f, 0.32f, -0.6f), new Color(0.08f, 0.08f, 0.08f), new Vector3(0f, 0f, 90f))
+            .AddCylinder(0.32f, 0.12f, new Vector3(0f, 0.32f, 0.6f), new Color(0.08f, 0.08f, 0.08f), AlongX)
+            .AddCylinder(0.32f, 0.14f, new Vector3(0f, 0.32f, -0.6f), new Color(0.08f, 0.08f, 0.08f), AlongX)
             .ToMesh("showroom bike");
         bike.AddComponent<MeshFilter>().mesh = model;
         bike.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Bike paint");

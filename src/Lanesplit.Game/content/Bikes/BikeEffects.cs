@@ -46,8 +46,8 @@ internal static class BikeEffects
         GameObject flame = Child(body, "Nitroflame", new Vector3(0f, g.Radius + 0.35f, g.Rearaxle - 0.45f));
         var core = new Material(new Color(0.55f, 0.8f, 1f), "Nitro core") { emissive = true, emission = new Color(0.45f, 0.75f, 1f), transparent = true };
         var cone = new MeshBuilder();
-        cone.AddCone(0.09f, 0.7f, new Vector3(0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.9f), new Vector3(90f, 0f, 0f), 10);
-        cone.AddCone(0.14f, 0.45f, new Vector3(0f, 0f, 0.2f), new Color(0.6f, 0.8f, 1f, 0.5f), new Vector3(90f, 0f, 0f), 10);
+        cone.AddCone(0.09f, 0.7f, new Vector3(0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.9f), AlongZ, 10);
+        cone.AddCone(0.14f, 0.45f, new Vector3(0f, 0f, 0.2f), new Color(0.6f, 0.8f, 1f, 0.5f), AlongZ, 10);
         Meshobject(flame, "Flamecone", cone.ToMesh("Flame"), core);
         Nitrosparks.AddTo(flame);
         flame.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
@@ -6,8 +7,6 @@ namespace Lanesplit.Game.Content;
 /// <summary>The meshes of a bike, tinted per vertex so each part is one draw.</summary>
 public static class BikeMeshes
 {
-    private static readonly Vector3 AlongX = new(0f, 0f, 90f);
-    private static readonly Vector3 AlongZ = new(90f, 0f, 0f);
 
     /// <summary>A wheel round its axle (the local x axis): tyre, rim and spokes, so its spin shows.</summary>
     public static Mesh Wheel(BikeStyle s, bool rear)

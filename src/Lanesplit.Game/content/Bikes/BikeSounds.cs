@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -31,28 +32,17 @@ internal static class BikeSounds
         if (!Engines.TryGetValue(firing, out AudioClip? engine))
             Engines[firing] = engine = ClipSynth.EngineLoop(firing, 1f, "engine" + firing);
 
-        bike.Bikesound = Source(root, engine, loop: true, volume: 0.55f);
+        bike.Bikesound = Sound(root, engine, loop: true, volume: 0.55f);
         root.AddComponent<Enginenote>().Bike = bike;
-        bike.Nitrosound = Source(root, _nitro ??= ClipSynth.Whoosh(1.2f, "nitro"), loop: true, volume: 0.7f);
-        bike.Crashsound = Source(root, null, loop: false, volume: 0.9f);
+        bike.Nitrosound = Sound(root, _nitro ??= ClipSynth.Whoosh(1.2f, "nitro"), loop: true, volume: 0.7f);
+        bike.Crashsound = Sound(root, null, loop: false, volume: 0.9f);
         bike.Crashsounds = _crashes ??=
         [
             ClipSynth.NoiseBurst(0.7f, 1, "crash1"),
             ClipSynth.NoiseBurst(0.9f, 2, "crash2"),
             ClipSynth.NoiseBurst(0.55f, 3, "crash3"),
         ];
-        bike.Playervoicesource = Source(root, null, loop: false, volume: 1f);
+        bike.Playervoicesource = Sound(root, null, loop: false, volume: 1f);
         bike.Playervoiceclips = Voicelines.All;
-    }
-
-    private static AudioSource Source(GameObject root, AudioClip? clip, bool loop, float volume)
-    {
-        AudioSource s = root.AddComponent<AudioSource>();
-        s.clip = clip;
-        s.loop = loop;
-        s.volume = volume;
-        s.playOnAwake = false;
-        s.spatialBlend = 0f;
-        return s;
     }
 }

@@ -8,6 +8,10 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 internal static partial class Kit
 {
+    /// <summary>Turns that lay a mesh builder's upright cylinder or cone along x (an axle) or z (the road).</summary>
+    public static readonly Vector3 AlongX = new(0f, 0f, 90f);
+    public static readonly Vector3 AlongZ = new(90f, 0f, 0f);
+
     public static GameObject Child(GameObject parent, string name, Vector3 at = default)
     {
         var go = new GameObject(name);
@@ -45,5 +49,17 @@ internal static partial class Kit
         light.range = range;
         light.spotAngle = spotAngle;
         return light;
+    }
+
+    /// <summary>A sound source on <paramref name="on"/>, heard flat until its owner places it in the world; it waits to be played unless told otherwise.</summary>
+    public static AudioSource Sound(GameObject on, AudioClip? clip, bool loop, float volume = 1f, bool playOnAwake = false)
+    {
+        AudioSource s = on.AddComponent<AudioSource>();
+        s.clip = clip;
+        s.loop = loop;
+        s.volume = volume;
+        s.playOnAwake = playOnAwake;
+        s.spatialBlend = 0f;
+        return s;
     }
 }

@@ -40,6 +40,8 @@ internal static class Palette
     public static readonly Color Windscreen = new(0.25f, 0.35f, 0.45f);
     public static readonly Color Lampglass = new(0.95f, 0.95f, 0.85f);
     public static readonly Color Taillamp = new(0.85f, 0.05f, 0.05f);
+    /// <summary>The test bike's forks and swingarm, a shade lighter than the race bikes' metal.</summary>
+    public static readonly Color Alloy = new(0.45f, 0.46f, 0.5f);
 
     // Menu pages.
     public static readonly Color Ink = new(1f, 1f, 1f);

@@ -1,4 +1,6 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
+using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
 
@@ -8,12 +10,6 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 internal static class TestbikeMeshes
 {
-    private static readonly Color Rubber = new(0.07f, 0.07f, 0.08f);
-    private static readonly Color Metal = new(0.45f, 0.46f, 0.5f);
-    private static readonly Color Dark = new(0.13f, 0.13f, 0.15f);
-    private static readonly Color Glass = new(0.25f, 0.35f, 0.45f);
-    private static readonly Vector3 AlongX = new(0f, 0f, 90f);
-    private static readonly Vector3 AlongZ = new(90f, 0f, 0f);
 
     /// <summary>Frame, engine, tank, seat, tail and exhaust: everything that does not steer.</summary>
     public static Mesh Bodywork(BikeStyle s)
@@ -37,10 +33,10 @@ internal static class TestbikeMeshes
         b.AddBox(new Vector3(0.3f, 0.08f, 0.42f), new Vector3(0f, s.Seatheight, -0.28f), Dark);
         b.AddBox(new Vector3(0.26f, 0.14f, 0.5f), new Vector3(0f, s.Seatheight - 0.02f, -0.62f), s.Paint, new Vector3(-10f, 0f, 0f));
         // Exhaust along the right side.
-        b.AddCylinder(0.06f, 0.6f, new Vector3(0.2f, r + 0.05f, -0.45f), Metal, new Vector3(80f, 0f, 0f), 10);
+        b.AddCylinder(0.06f, 0.6f, new Vector3(0.2f, r + 0.05f, -0.45f), Alloy, new Vector3(80f, 0f, 0f), 10);
         b.AddCylinder(0.045f, 0.02f, new Vector3(0.2f, r + 0.1f, -0.76f), Dark, new Vector3(80f, 0f, 0f), 10);
         // Footpegs.
-        b.AddCylinder(0.02f, 0.6f, new Vector3(0f, r + 0.02f, -0.12f), Metal, AlongX, 6);
+        b.AddCylinder(0.02f, 0.6f, new Vector3(0f, r + 0.02f, -0.12f), Alloy, AlongX, 6);
         return b.ToMesh("Testbike bodywork");
     }
 
@@ -54,9 +50,9 @@ internal static class TestbikeMeshes
         float rake = Mathf.Atan2(-axle.z, -axle.y) * Mathf.Rad2Deg;
         var b = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
-            b.Add(MeshBuilder.Cylinder(0.035f, len, 10), mid + new Vector3(side * 0.09f, 0f, 0f), Quaternion.Euler(rake, 0f, 0f), null, Metal);
+            b.Add(MeshBuilder.Cylinder(0.035f, len, 10), mid + new Vector3(side * 0.09f, 0f, 0f), Quaternion.Euler(rake, 0f, 0f), null, Alloy);
         b.AddBox(new Vector3(0.42f, 0.32f, 0.42f), new Vector3(0f, -0.1f, 0.16f), s.Paint, new Vector3(-28f, 0f, 0f));
-        b.AddBox(new Vector3(0.34f, 0.24f, 0.02f), new Vector3(0f, 0.16f, 0.1f), Glass, new Vector3(-58f, 0f, 0f));
+        b.AddBox(new Vector3(0.34f, 0.24f, 0.02f), new Vector3(0f, 0.16f, 0.1f), Windscreen, new Vector3(-58f, 0f, 0f));
         Vector2 bars = g.Bars;
         Vector3 grip = new(0f, bars.x, 0f);
         b.AddCylinder(0.018f, bars.y * 2f, grip, Dark, AlongX, 8);

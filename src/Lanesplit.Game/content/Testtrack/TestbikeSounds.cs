@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -54,22 +55,11 @@ public sealed class TestbikeSounds
     {
         GameObject root = bike.gameObject;
         AIControl.BikeSounds s = bike.bikeSounds;
-        s.IdleEngine = Source(root, Idle, true, 1f, true);
-        s.LowEngine = Source(root, Low, true, 0.5f, true);
-        s.HighEngine = Source(root, High, true, 0f, true);
-        s.lowCrash = Source(root, Crash, false, 0.9f, false);
-        s.nitro = Source(root, Nitro, true, 0f, false);
-        s.switchGear = Source(root, Gear, false, 0.6f, false);
-    }
-
-    private static AudioSource Source(GameObject root, AudioClip clip, bool loop, float volume, bool playOnAwake)
-    {
-        AudioSource a = root.AddComponent<AudioSource>();
-        a.clip = clip;
-        a.loop = loop;
-        a.volume = volume;
-        a.playOnAwake = playOnAwake;
-        a.spatialBlend = 0f;
-        return a;
+        s.IdleEngine = Sound(root, Idle, true, 1f, true);
+        s.LowEngine = Sound(root, Low, true, 0.5f, true);
+        s.HighEngine = Sound(root, High, true, 0f, true);
+        s.lowCrash = Sound(root, Crash, false, 0.9f, false);
+        s.nitro = Sound(root, Nitro, true, 0f, false);
+        s.switchGear = Sound(root, Gear, false, 0.6f, false);
     }
 }

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -61,7 +62,7 @@ internal sealed class BodyKit
 
     /// <summary>A cylinder lying along z (tanks, exhausts).</summary>
     public void Trimtube(Color color, float radius, float length, Vector3 center) =>
-        Trim.AddCylinder(radius, length, center, color, new Vector3(90f, 0f, 0f), 20);
+        Trim.AddCylinder(radius, length, center, color, AlongZ, 20);
 
     /// <summary>
     /// A band lying on the segment from (z0, y0) to (z1, y1): <paramref name="outward"/> thick on the side

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
 
@@ -122,10 +123,10 @@ internal static class LargeShapes
     private static void Extraaxle(BodyKit kit, float width, float z, float radius)
     {
         float x = width * 0.5f - 0.1f;
-        kit.Trim.AddCylinder(radius, 0.3f, new Vector3(x, -0.8f + radius, z), Palette.Rubber, new Vector3(0f, 0f, 90f), 18);
-        kit.Trim.AddCylinder(radius, 0.3f, new Vector3(-x, -0.8f + radius, z), Palette.Rubber, new Vector3(0f, 0f, 90f), 18);
-        kit.Trim.AddCylinder(radius * 0.55f, 0.32f, new Vector3(x, -0.8f + radius, z), Palette.Hub, new Vector3(0f, 0f, 90f), 12);
-        kit.Trim.AddCylinder(radius * 0.55f, 0.32f, new Vector3(-x, -0.8f + radius, z), Palette.Hub, new Vector3(0f, 0f, 90f), 12);
+        kit.Trim.AddCylinder(radius, 0.3f, new Vector3(x, -0.8f + radius, z), Palette.Rubber, AlongX, 18);
+        kit.Trim.AddCylinder(radius, 0.3f, new Vector3(-x, -0.8f + radius, z), Palette.Rubber, AlongX, 18);
+        kit.Trim.AddCylinder(radius * 0.55f, 0.32f, new Vector3(x, -0.8f + radius, z), Palette.Hub, AlongX, 12);
+        kit.Trim.AddCylinder(radius * 0.55f, 0.32f, new Vector3(-x, -0.8f + radius, z), Palette.Hub, AlongX, 12);
     }
 
     private static void Frontend(BodyKit kit, float width, float front, float sill, float lampy)

@@ -92,9 +92,8 @@ internal static class PickupModels
     private static Mesh Coinmesh()
     {
         var b = new MeshBuilder();
-        var upright = new Vector3(90f, 0f, 0f);
-        b.AddCylinder(0.5f, 0.09f, Vector3.zero, Color.white, upright, 24);
-        b.AddCylinder(0.36f, 0.12f, Vector3.zero, new Color(0.85f, 0.62f, 0.1f), upright, 24);
+        b.AddCylinder(0.5f, 0.09f, Vector3.zero, Color.white, AlongZ, 24);
+        b.AddCylinder(0.36f, 0.12f, Vector3.zero, new Color(0.85f, 0.62f, 0.1f), AlongZ, 24);
         b.AddBox(new Vector3(0.1f, 0.4f, 0.13f), Vector3.zero, new Color(1f, 0.9f, 0.5f));
         return b.ToMesh("coin");
     }

@@ -39,12 +39,11 @@ internal sealed class VehicleParts
     private static Mesh Axlemesh(float radius, float track)
     {
         var b = new MeshBuilder();
-        var axle = new Vector3(0f, 0f, 90f);
         for (int side = -1; side <= 1; side += 2)
         {
             var at = new Vector3(side * track, 0f, 0f);
-            b.AddCylinder(radius, 0.26f, at, Palette.Rubber, axle, 20);
-            b.AddCylinder(radius * 0.62f, 0.28f, at, Palette.Hub, axle, 16);
+            b.AddCylinder(radius, 0.26f, at, Palette.Rubber, AlongX, 20);
+            b.AddCylinder(radius * 0.62f, 0.28f, at, Palette.Hub, AlongX, 16);
             b.AddBox(new Vector3(0.29f, radius * 1.1f, radius * 0.16f), at, Palette.Grey);
             b.AddBox(new Vector3(0.29f, radius * 0.16f, radius * 1.1f), at, Palette.Grey);
         }
@@ -103,13 +102,11 @@ internal static class VehicleAssembly
         car.Nightmodeobj = Nightlights(body, parts, m);
         s.Extras?.Invoke(body, m);
 
-        car.Thisaudio = body.AddComponent<AudioSource>();
-        car.Thisaudio.playOnAwake = false;
+        car.Thisaudio = Sound(body, null, loop: false);
         car.Vehiclesound = sounds.Engine(s);
         if (s.Siren)
         {
-            car.Siresound = Child(body, "Siren").AddComponent<AudioSource>();
-            car.Siresound.playOnAwake = false;
+            car.Siresound = Sound(Child(body, "Siren"), null, loop: false);
             car.Sirensoundclip = sounds.Siren;
         }
         return root;
