@@ -34,6 +34,7 @@ public sealed class RaylibPlatform : IHostPlatform
             Title = runtime.Services.Get<HostProduct>()?.Name ?? WindowOptions.DefaultTitle,
         }, runtime.Log);
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
+        runtime.Services.Set<IDisplayMode>(new WindowDisplayMode(_window));
         runtime.Input.Backend = new RaylibInputBackend();
         runtime.Audio.Backend = RaylibAudioBackend.Open(runtime.Log);
         _ui = new RaylibUiRenderer(_window.Textures, runtime.Log);

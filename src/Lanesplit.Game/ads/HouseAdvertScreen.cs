@@ -33,6 +33,8 @@ public sealed class HouseAdvertScreen : MonoBehaviour
     public Text? MrecLine;
     public Image? MrecBackground;
 
+    private GameObject? ProgressTrack => CardProgress != null ? CardProgress.transform.parent?.gameObject : null;
+
     private AdFormat _format;
     private double _openedAt;
     private bool _open;
@@ -80,15 +82,17 @@ public sealed class HouseAdvertScreen : MonoBehaviour
         if (CardProgress != null)
         {
             CardProgress.fillAmount = 0f;
-            CardProgress.gameObject.SetActive(true);
+            ProgressTrack?.SetActive(true);
         }
         Card?.SetActive(true);
+        AdvertOverlay.Opened();
         ShowCountdown();
         if (CloseButton != null && CloseButton.gameObject.activeSelf) Runtime.Current.Ui.SetFocus(CloseButton);
     }
 
     public void HideCard()
     {
+        if (_open) AdvertOverlay.Closed();
         _open = false;
         Card?.SetActive(false);
     }
@@ -101,6 +105,7 @@ public sealed class HouseAdvertScreen : MonoBehaviour
     {
         Network?.Tick(Time.realtimeSinceStartup);
         if (!_open) return;
+        if (CloseButton != null && CloseButton.gameObject.activeSelf && Runtime.Current.Ui.Focused != CloseButton) Runtime.Current.Ui.SetFocus(CloseButton);
         float up = CardSeconds;
         if (CardProgress != null) CardProgress.fillAmount = Mathf.Clamp01(up / Length);
         if (IsRewarded && up >= HouseAdvertNetwork.RewardSeconds)
@@ -112,7 +117,7 @@ public sealed class HouseAdvertScreen : MonoBehaviour
         {
             CloseButton.gameObject.SetActive(true);
             Runtime.Current.Ui.SetFocus(CloseButton);
-            CardProgress?.gameObject.SetActive(false);
+            ProgressTrack?.SetActive(false);
         }
         ShowCountdown();
     }

@@ -36,7 +36,7 @@ public static class HouseAdvertCards
         Image frame = UiBuild.Image(cover, "Advert frame", Middle, new Vector2(0f, 10f), new Vector2(1040f, 600f), new Color(0.1f, 0.1f, 0.14f));
         frame.cornerRadius = 18f;
         s.CardBackground = UiBuild.Image(frame, "Advert picture", Middle, new Vector2(0f, 60f), new Vector2(1000f, 420f), Color.white);
-        s.CardKind = UiBuild.Text(frame, "Advert kind", "ADVERT", 22, new Vector2(0f, 1f), new Vector2(100f, -26f), new Vector2(260f, 36f), TextAnchor.MiddleLeft);
+        s.CardKind = UiBuild.Text(frame, "Advert kind", "ADVERT", 22, new Vector2(0f, 1f), new Vector2(24f, -4f), new Vector2(300f, 32f), TextAnchor.MiddleLeft);
         s.CardKind.color = Palette.Gold;
         s.CardTitle = UiBuild.Text(s.CardBackground, "Advert title", "", 72, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(960f, 90f));
         s.CardTitle.fontStyle = FontStyle.Bold;
@@ -57,11 +57,11 @@ public static class HouseAdvertCards
     {
         Image strip = UiBuild.Image(canvas, "Advert banner", new Vector2(0.5f, 0f), Vector2.zero, new Vector2(640f, 100f), new Color(0.08f, 0.08f, 0.12f, 0.95f));
         s.Banner = strip.gameObject;
-        s.BannerBackground = UiBuild.Image(strip, "Banner picture", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(160f, 90f), Color.white);
-        s.BannerTitle = UiBuild.Text(strip, "Banner title", "", 30, new Vector2(0f, 0.5f), new Vector2(410f, 18f), new Vector2(440f, 40f), TextAnchor.MiddleLeft);
+        s.BannerBackground = UiBuild.Image(strip, "Banner picture", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(160f, 90f), Color.white);
+        s.BannerTitle = UiBuild.Text(strip, "Banner title", "", 30, new Vector2(0f, 0.5f), new Vector2(190f, 20f), new Vector2(420f, 40f), TextAnchor.MiddleLeft);
         s.BannerTitle.fontStyle = FontStyle.Bold;
         s.BannerTitle.color = Palette.Gold;
-        s.BannerLine = UiBuild.Text(strip, "Banner line", "", 17, new Vector2(0f, 0.5f), new Vector2(410f, -20f), new Vector2(440f, 30f), TextAnchor.MiddleLeft);
+        s.BannerLine = UiBuild.Text(strip, "Banner line", "", 17, new Vector2(0f, 0.5f), new Vector2(190f, -20f), new Vector2(420f, 44f), TextAnchor.MiddleLeft);
         Text tag = UiBuild.Text(strip, "Banner tag", "AD", 14, new Vector2(1f, 1f), new Vector2(-18f, -12f), new Vector2(30f, 18f));
         tag.color = new Color(1f, 1f, 1f, 0.6f);
         s.Banner.SetActive(false);

@@ -36,7 +36,11 @@ public static class MenuScene
         MenuPages.Modes(canvas).gameObject.AddComponent<BannerController>();
         MenuPages.Missions(canvas, MissionTable.Build());
         MenuPages.Daynight(canvas).gameObject.AddComponent<BannerController>();
-        MenuPages.Settings(canvas).gameObject.AddComponent<InterstitialController>();
+        Settingspage settings = MenuPages.Settings(canvas);
+        settings.gameObject.AddComponent<InterstitialController>();
+        Text launches = UiBuild.Text(settings, "Session count", "", 18, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 30f));
+        launches.color = new Color(1f, 1f, 1f, 0.45f);
+        launches.gameObject.AddComponent<Session_N_PageNav_CountDisplay>();
         GaragePage.Build(canvas, showroom);
 
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");

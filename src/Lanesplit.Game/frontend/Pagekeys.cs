@@ -44,6 +44,7 @@ public sealed class Pagekeys : MonoBehaviour
 
     private bool Covered()
     {
+        if (AdvertOverlay.IsUp) return true;
         foreach (GameObject cover in Coveredby)
             if (cover && cover.activeInHierarchy) return true;
         return false;

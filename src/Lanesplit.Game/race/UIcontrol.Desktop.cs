@@ -56,6 +56,8 @@ public partial class UIcontrol
 
     private void ReadDesktopControls()
     {
+        // A full-screen advert over the race has the keys.
+        if (AdvertOverlay.IsUp) return;
         ReadHeldControls();
         ReadSingleKeys();
     }

@@ -50,16 +50,17 @@ internal sealed class TestAdverts
 
     /// <summary>
     /// Starts the run as the game does, through the start-up scene, with consent given and the
-    /// configuration read, so <paramref name="scene"/> opens a few frames in; the app-open advert is left out.
+    /// configuration read, so <paramref name="scene"/> opens a few frames in (without it, after the 3 s
+    /// wait, when the adverts have started); the app-open advert is left out.
     /// </summary>
-    public void StartThroughBootstrap(Runtime runtime, string scene)
+    public void StartThroughBootstrap(Runtime runtime, string scene, bool configurationRead = true)
     {
         runtime.Store.SetInt("GDPRConsent", 1);
         BootstrapScene.Register(runtime, scene);
         runtime.Scenes.LoadNow(BootstrapScene.Name);
         AD_Wrapper.instance!.showAppOpen = false;
-        AdManager.instance!.IsXmlDataLoaded = true;
-        for (int i = 0; i < 30 && runtime.Scenes.ActiveScene.name != scene; i++) runtime.Frame(1f / 60f);
+        AdManager.instance!.IsXmlDataLoaded = configurationRead;
+        for (int i = 0; i < 240 && runtime.Scenes.ActiveScene.name != scene; i++) runtime.Frame(1f / 60f);
         if (runtime.Scenes.ActiveScene.name != scene) throw new InvalidOperationException($"The start-up did not open {scene}.");
     }
 

@@ -12,7 +12,7 @@ internal sealed class MenuWorld : GameWorld
     /// <summary>The advert layer's doubles; with <c>adverts</c> the menu opens through the start-up, as in the game.</summary>
     public Ads.TestAdverts Adverts { get; } = new();
 
-    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false) : base(seed)
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false, bool houseAdverts = false, bool configurationRead = true) : base(seed)
     {
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
@@ -21,8 +21,8 @@ internal sealed class MenuWorld : GameWorld
         Runtime.Scenes.Register(2, "Ingame", () => _ = new GameObject("Race"));
         if (adverts)
         {
-            Adverts.Install(Runtime);
-            Adverts.StartThroughBootstrap(Runtime, "Menu");
+            Adverts.Install(Runtime, houseAdverts);
+            Adverts.StartThroughBootstrap(Runtime, "Menu", configurationRead);
         }
         else
         {
