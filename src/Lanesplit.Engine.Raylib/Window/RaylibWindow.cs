@@ -40,18 +40,19 @@ public sealed unsafe class RaylibWindow : IDisposable
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 
-    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display.</summary>
+    /// <summary>Opens the window; throws <see cref="PlatformUnavailableException"/> when there is no display.</summary>
     public static RaylibWindow Open(WindowOptions options, Logger log)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run.");
+            throw new PlatformUnavailableException("there is no display to open the window on (DISPLAY is not set); run with --headless, or under a virtual display: xvfb-run -a <the same command>.");
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!RL.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?); run with --headless.");
+            throw new PlatformUnavailableException("the window could not be opened (no OpenGL 3.3 display?); run with --headless.");
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
@@ -62,7 +63,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         {
             textures.Dispose();
             RL.CloseWindow();
-            throw new InvalidOperationException("The graphics driver could not build the game's shaders; run with --headless.");
+            throw new PlatformUnavailableException("the graphics driver could not build the game's shaders; run with --headless.");
         }
         var window = new RaylibWindow(log, renderer, textures)
         {

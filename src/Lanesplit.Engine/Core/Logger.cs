@@ -26,12 +26,15 @@ public sealed class Logger : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            DropFile();
+            _failedPath = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = path;
+                // Lines from before the file was opened (the start-up) lead it.
+                foreach (string line in _recent) WriteToFile(line);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -58,7 +61,62 @@ public sealed class Logger : IDisposable
                 if (level == LogLevel.Info) Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
             }
-            _file?.WriteLine(line);
+            WriteToFile(line);
+        }
+    }
+
+    // A full disk or a vanished folder must not end the game: the console still gets every line,
+    // the file is tried again every so many lines.
+    private const int LinesBetweenFileRetries = 100;
+    private int _linesUntilRetry;
+    private string? _failedPath;
+
+    private void WriteToFile(string line)
+    {
+        if (_file is null)
+        {
+            if (_failedPath is null || --_linesUntilRetry > 0) return;
+            if (!TryReopen()) return;
+        }
+        try
+        {
+            _file!.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Console.Error.WriteLine($"Log file {FilePath} cannot be written ({ex.Message}); the game goes on, logging to the console, and tries the file again.");
+            DropFile();
+        }
+    }
+
+    private bool TryReopen()
+    {
+        _linesUntilRetry = LinesBetweenFileRetries;
+        try
+        {
+            _file = new StreamWriter(new FileStream(_failedPath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _failedPath = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private void DropFile()
+    {
+        _failedPath = FilePath;
+        _linesUntilRetry = LinesBetweenFileRetries;
+        StreamWriter? file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // What was buffered is lost with the disk; the console has it.
         }
     }
 
@@ -85,8 +143,8 @@ public sealed class Logger : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            DropFile();
+            _failedPath = null;
         }
     }
 }

@@ -59,9 +59,12 @@ public sealed class Runtime : IDisposable
     public int ObjectCount => Objects.ObjectCount;
 
     /// <summary>Set when the game asked to quit; hosts stop their loop.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
-    public void RequestQuit() => QuitRequested = true;
+    // Volatile: a signal handler on another thread may ask.
+    private volatile bool _quitRequested;
+
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Makes this runtime the one the facades use on the calling thread.</summary>
     public void MakeCurrent() => _current = this;

@@ -20,28 +20,54 @@ public static class Host
     {
         stderr ??= Console.Error;
         var wall = Stopwatch.StartNew();
-        string dataDir = DataDirectory.Resolve(product, options.DataDir);
+
+        // Everything that can refuse the run does so before a file of the data folder is touched.
+        string dataDir;
         try
         {
+            dataDir = DataDirectory.Resolve(product, options.DataDir);
             Directory.CreateDirectory(dataDir);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (CommandLineException ex)
         {
-            stderr.WriteLine($"{product.Name}: the data folder {dataDir} cannot be used ({ex.Message}).");
+            stderr.WriteLine($"{product.Name}: {ex.Message}");
+            return CommandLine.BadUsageExitCode;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            stderr.WriteLine($"{product.Name}: the data folder {options.DataDir} cannot be used ({ex.Message}).");
+            return CommandLine.BadUsageExitCode;
+        }
+        if (OutputTargets.Check(options, dataDir, product) is string badTarget)
+        {
+            stderr.WriteLine($"{product.Name}: {badTarget}");
+            return CommandLine.BadUsageExitCode;
+        }
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir, product, out string lockProblem);
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"{product.Name}: {lockProblem}");
             return CommandLine.BadUsageExitCode;
         }
 
         IPlatformClock clock = new SystemClock();
         int seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         using var runtime = new Runtime(seed);
-        OpenLog(runtime.Log, dataDir, product);
-        runtime.Log.Info($"{product.Name} starting at {clock.Now:yyyy-MM-dd HH:mm:ss zzz}; data in {dataDir}; seed {seed} (replay with --seed {seed}).");
-        if (options.Offline) runtime.Log.Info("Offline: the network is unreachable for this run.");
-
         runtime.Services.Set(product);
         runtime.Services.Set(clock);
         runtime.Services.Set(options);
         runtime.Services.Set(new DataFolder(dataDir));
+        runtime.Log.Info($"{product.Name} starting at {clock.Now:yyyy-MM-dd HH:mm:ss zzz}; data in {dataDir}; seed {seed} (replay with --seed {seed}).");
+        setup(runtime, options);
+        string scene = options.Scene ?? defaultScene;
+        if (!runtime.Scenes.IsRegistered(scene))
+        {
+            stderr.WriteLine($"{product.Name}: --scene {scene} is not a scene of this game; there are {string.Join(", ", runtime.Scenes.Names)}.");
+            return CommandLine.BadUsageExitCode;
+        }
+
+        OpenLog(runtime.Log, dataDir, product);
+        if (options.Offline) runtime.Log.Info("Offline: the network is unreachable for this run.");
         RunReport report = RunReport.Of(runtime);
         report.Seed = seed;
         runtime.Store = SqlitePreferenceStore.OpenInDirectory(dataDir, runtime.Log, clock);
@@ -49,16 +75,9 @@ public static class Host
         IHostPlatform? platform = null;
         int exit = 0;
         HostLoop? loop = null;
+        using var signals = new TerminationSignals(runtime);
         try
         {
-            setup(runtime, options);
-            string scene = options.Scene ?? defaultScene;
-            if (!runtime.Scenes.IsRegistered(scene))
-            {
-                stderr.WriteLine($"{product.Name}: --scene {scene} is not a scene of this game; there are {string.Join(", ", runtime.Scenes.Names)}.");
-                return CommandLine.BadUsageExitCode;
-            }
-
             platform = createPlatform(options, runtime.Log);
             report.Platform = platform.Name;
             platform.Start(runtime, options);
@@ -76,6 +95,15 @@ public static class Host
             {
                 Console.CancelKeyPress -= OnCancel;
             }
+            if (signals.Received is string signal) report.ExitReason = "signal " + signal;
+        }
+        catch (PlatformUnavailableException ex)
+        {
+            // Not a fault of the game: one line that says how to run it, no stack trace.
+            runtime.Log.Error($"The game cannot start here: {ex.Message}");
+            if (!runtime.Log.ToConsole) stderr.WriteLine($"{product.Name}: {ex.Message}");
+            report.ExitReason = "no platform";
+            exit = 1;
         }
         catch (Exception ex)
         {

@@ -16,6 +16,7 @@ public sealed record HostProduct
         DataDirVariable = name.ToUpperInvariant() + "_DATA_DIR";
         LogFileName = lower + ".log";
         PreviousLogFileName = lower + ".previous.log";
+        LockFileName = lower + ".lock";
         FallbackFolderName = "." + lower;
     }
 
@@ -33,6 +34,9 @@ public sealed record HostProduct
 
     public string LogFileName { get; init; }
     public string PreviousLogFileName { get; init; }
+
+    /// <summary>Held by the running game, so a second one on the same data folder stops at once.</summary>
+    public string LockFileName { get; init; }
 
     /// <summary>Under the working folder, when the user has no data folder at all.</summary>
     public string FallbackFolderName { get; init; }

@@ -151,7 +151,16 @@ public sealed class RunReport
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         string temp = full + ".tmp";
-        File.WriteAllText(temp, ToJson());
-        File.Move(temp, full, true);
+        try
+        {
+            File.WriteAllText(temp, ToJson());
+            File.Move(temp, full, true);
+        }
+        catch
+        {
+            // A half-written report (a full disk) is never left behind under either name.
+            try { File.Delete(temp); } catch (IOException) { }
+            throw;
+        }
     }
 }

@@ -6,13 +6,16 @@ namespace Lanesplit.Engine;
 /// <summary>
 /// Reads the prefs rows into memory. A row out of form (two values, none, a number that is not a
 /// 32-bit whole number, a number kept as text) is read as the nearest sound value with one log
-/// line each, and counted so the store keeps a copy before it rewrites anything.
+/// line each; the keys are returned so the store can write them back in form, after keeping a copy.
 /// </summary>
 internal static class PreferenceRows
 {
-    public static int Load(SqliteConnection db, Dictionary<string, int> ints, Dictionary<string, string> strings, Logger log)
+    /// <summary>Stands in the returned set for rows without a key, which cannot be written back.</summary>
+    public const string KeylessRow = "\0keyless";
+
+    public static HashSet<string> Load(SqliteConnection db, Dictionary<string, int> ints, Dictionary<string, string> strings, Logger log)
     {
-        int odd = 0;
+        var odd = new HashSet<string>(StringComparer.Ordinal);
         using SqliteCommand cmd = db.CreateCommand();
         // In a table without a primary key a key may repeat; the last row written wins.
         cmd.CommandText = "SELECT key, typeof(int_value), int_value, typeof(string_value), string_value FROM prefs ORDER BY rowid";
@@ -22,7 +25,7 @@ internal static class PreferenceRows
             if (r.IsDBNull(0))
             {
                 log.Warning("A preference row without a key is left out.");
-                odd++;
+                odd.Add(KeylessRow);
                 continue;
             }
             string key = Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture)!;
@@ -32,7 +35,7 @@ internal static class PreferenceRows
             if (!hasInt && !hasText)
             {
                 log.Warning($"Preference '{key}' has no value; it is read as absent.");
-                odd++;
+                odd.Add(key);
                 ints.Remove(key);
                 strings.Remove(key);
                 continue;
@@ -43,12 +46,12 @@ internal static class PreferenceRows
                 if (hasText)
                 {
                     log.Warning($"Preference '{key}' has two values ({whole} and \"{Shorten(r.GetValue(4))}\"); it is read as the number {whole}.");
-                    odd++;
+                    odd.Add(key);
                 }
                 else if (note is not null)
                 {
                     log.Warning($"Preference '{key}' {note}.");
-                    odd++;
+                    odd.Add(key);
                 }
                 strings.Remove(key);
                 ints[key] = whole;
@@ -60,7 +63,7 @@ internal static class PreferenceRows
                 if (hasInt)
                 {
                     log.Warning($"Preference '{key}' has two values ({Shorten(r.GetValue(2))} and \"{Shorten(r.GetValue(4))}\"); it is read as the text.");
-                    odd++;
+                    odd.Add(key);
                 }
                 ints.Remove(key);
                 strings[key] = r.GetString(4);
@@ -71,7 +74,7 @@ internal static class PreferenceRows
             {
                 // Text in the number column that is no number: the text is all there is.
                 log.Warning($"Preference '{key}' keeps the text \"{Shorten(r.GetValue(2))}\" where a number belongs; it is read as that text.");
-                odd++;
+                odd.Add(key);
                 ints.Remove(key);
                 strings[key] = r.GetString(2);
                 continue;
@@ -81,14 +84,14 @@ internal static class PreferenceRows
             {
                 string asText = Convert.ToString(r.GetValue(4), CultureInfo.InvariantCulture)!;
                 log.Warning($"Preference '{key}' keeps a number where text belongs; it is read as \"{asText}\".");
-                odd++;
+                odd.Add(key);
                 ints.Remove(key);
                 strings[key] = asText;
                 continue;
             }
 
             log.Warning($"Preference '{key}' holds bytes the game cannot read ({intType}/{textType}); it is read as absent.");
-            odd++;
+            odd.Add(key);
             ints.Remove(key);
             strings.Remove(key);
         }

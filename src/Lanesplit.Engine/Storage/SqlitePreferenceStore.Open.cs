@@ -28,7 +28,7 @@ public sealed partial class SqlitePreferenceStore
         public SqliteConnection? Db;
         public Dictionary<string, int>? Ints;
         public Dictionary<string, string>? Strings;
-        public int OddRows;
+        public HashSet<string> OddRows = [];
         public bool Loaded => Ints is not null;
     }
 
@@ -57,7 +57,7 @@ public sealed partial class SqlitePreferenceStore
         {
             case Outcome.Opened:
                 Adopt(a, takeValues: true);
-                if (a.OddRows > 0) KeepOriginal("values out of form");
+                if (a.OddRows.Count > 0) RewriteInForm(a.OddRows);
                 return;
             case Outcome.Unreadable:
                 MoveAside(a.Problem, "unreadable", "is not readable");
@@ -206,6 +206,20 @@ public sealed partial class SqlitePreferenceStore
         Adopt(fresh, takeValues: false);
         QueueEverything();
         TryFlush(OpenWaitMs);
+    }
+
+    /// <summary>Rows read as their nearest sound value are written back so, once a copy of the store as it was is kept.</summary>
+    private void RewriteInForm(HashSet<string> keys)
+    {
+        KeepOriginal("values out of form");
+        foreach (string key in keys)
+        {
+            if (key == PreferenceRows.KeylessRow) continue;
+            if (_ints.TryGetValue(key, out int i)) _pending[key] = new Pending(PendingKind.Int, i, null);
+            else if (_strings.TryGetValue(key, out string? t)) _pending[key] = new Pending(PendingKind.Text, 0, t);
+            else _pending[key] = new Pending(PendingKind.Delete, 0, null);
+        }
+        TryFlush(SaveWaitMs);
     }
 
     private void QueueEverything()

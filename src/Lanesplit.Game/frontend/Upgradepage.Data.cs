@@ -18,13 +18,14 @@ public partial class Upgradepage
     /// <summary>First-run owned-bikes string: bike 0 owned, the other sixteen not.</summary>
     public const string FirstBikesunlocked = "10000000000000000";
 
-    /// <summary>Writes the first value of each progress key the store lacks; never overwrites.</summary>
+    /// <summary>Writes the first value of each progress key the store lacks; never overwrites a sound value.</summary>
     public static void Initializedata()
     {
         if (!PlayerPrefs.HasKey(Bikesunlocked)) PlayerPrefs.SetString(Bikesunlocked, FirstBikesunlocked);
         if (!PlayerPrefs.HasKey(Totalcash)) PlayerPrefs.SetInt(Totalcash, 0);
         if (!PlayerPrefs.HasKey(Totalchallengesunlocked)) PlayerPrefs.SetInt(Totalchallengesunlocked, 1);
         if (!PlayerPrefs.HasKey(Selecteduserpicindex)) PlayerPrefs.SetInt(Selecteduserpicindex, 0);
+        Repairprogress();
     }
 
     public static void Addcash(int Cashvalue) =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game;
 
@@ -10,7 +11,7 @@ public static class GameCommandLine
         .Add(CommandLineOption.Valued("--mode", "MODE", "race mode: free, mission:N or duel", (o, n, v) => Race(o, r => Mode(r, n, v))))
         .Add(CommandLineOption.Switch("--night", "race at night", o => Race(o, r => r with { Night = true })))
         .Add(CommandLineOption.Switch("--twoway", "traffic runs both ways", o => Race(o, r => r with { TwoWay = true })))
-        .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, 999) })))
+        .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, BikePrices.Build().Length - 1) })))
         .Add(CommandLineOption.Switch("--autoplay", "a bot plays through the buttons and keys a player uses",
             o => o.With(o.Get<GameOptions>() with { Autoplay = true })));
 
@@ -28,9 +29,10 @@ public static class GameCommandLine
         if (v is not null && v.StartsWith("mission:", StringComparison.Ordinal))
         {
             string n = v["mission:".Length..];
-            if (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m >= 0)
+            int last = MissionTable.Build().Length - 1;
+            if (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m <= last)
                 return race with { Mode = RaceMode.Mission, Mission = m };
-            throw new CommandLineException($"{name} mission:N needs a mission number of 0 or more, not '{n}'.");
+            throw new CommandLineException($"{name} mission:N needs a mission number from 0 to {last}, not '{n}'.");
         }
         throw new CommandLineException($"{name} needs free, mission:N or duel, not '{v}'.");
     }

@@ -9,6 +9,8 @@ public sealed class HostTests : IDisposable
     private readonly StringWriter _stderr = new();
     private static readonly HostProduct Product = new("Testgame", "Usage: testgame");
 
+    public HostTests() => Directory.CreateDirectory(Path.Combine(_dir, "out"));
+
     public void Dispose() => Directory.Delete(_dir, true);
 
     private string ReportPath => Path.Combine(_dir, "out", "report.json");
@@ -228,11 +230,13 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
-    public void Report_that_cannot_be_written_fails_the_run()
+    public void Report_that_cannot_be_written_is_refused_before_the_run()
     {
         Directory.CreateDirectory(ReportPath); // a folder in the way
         int exit = Run(Options(5));
-        Assert.Equal(1, exit);
+        Assert.Equal(2, exit);
+        Assert.Contains("is a folder", _stderr.ToString());
+        Assert.False(File.Exists(Path.Combine(_dir, "testgame.log")));
     }
 
     private sealed class BrokenPlatform : IHostPlatform

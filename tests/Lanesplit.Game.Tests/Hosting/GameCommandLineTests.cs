@@ -46,7 +46,7 @@ public sealed class GameCommandLineTests
     [InlineData("duel", RaceMode.Duel, 0)]
     [InlineData("mission:0", RaceMode.Mission, 0)]
     [InlineData("mission:1", RaceMode.Mission, 1)]
-    [InlineData("mission:25", RaceMode.Mission, 25)]
+    [InlineData("mission:23", RaceMode.Mission, 23)]
     public void Modes(string text, RaceMode mode, int mission)
     {
         RaceSetup race = Ok("--mode", text).Get<GameOptions>().Race!.Value;
@@ -64,7 +64,11 @@ public sealed class GameCommandLineTests
     [InlineData("--bike -1", "--bike needs a whole number from 0")]
     [InlineData("--bike", "--bike needs a value")]
     [InlineData("--mode race", "--mode needs free, mission:N or duel")]
-    [InlineData("--mode mission:-1", "mission number of 0 or more")]
+    [InlineData("--mode mission:-1", "mission number from 0 to 23")]
+    [InlineData("--mode mission:24", "mission number from 0 to 23, not '24'")]
+    [InlineData("--bike 9", "--bike needs a whole number from 0 to 8, not '9'")]
+    [InlineData("--width 99999", "--width needs a whole number from 320 to 16384")]
+    [InlineData("--height 0", "--height needs a whole number from 240 to 16384")]
     [InlineData("--mode mission:", "mission number")]
     [InlineData("--night=yes", "--night takes no value")]
     [InlineData("--frames x", "--frames needs a whole number")]

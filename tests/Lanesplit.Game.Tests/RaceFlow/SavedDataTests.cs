@@ -39,6 +39,59 @@ public sealed class SavedDataTests : IDisposable
         Assert.Equal("11000000000000000", s.GetString("Bikesunlocked"));
     }
 
+    public static TheoryData<string, string, string, string> OutOfForm => new()
+    {
+        // key, stored row (int_value, string_value), what the game now holds, what the kept copy still says
+        { "Totalcash", "-40, NULL", "0", "-40" },
+        { "Totalcash", "NULL, '900'", "900", "'900'" },
+        { "Totalcash", "4611686018427387904, NULL", "2147483647", "4611686018427387904" },
+        { "Bikesunlocked", "NULL, '01x1'", "11010000000000000", "'01x1'" },
+        { "Totalchallengesunlocked", "0, NULL", "1", "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfForm))]
+    public void Progress_out_of_form_is_read_as_the_nearest_sound_value_and_the_original_is_kept(string key, string row, string holds, string kept)
+    {
+        string dir = Directory.CreateTempSubdirectory("lanesplit-repair-").FullName;
+        try
+        {
+            string db = Path.Combine(dir, SqlitePreferenceStore.FileName);
+            using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Pooling=False"))
+            {
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT);" +
+                    $"INSERT INTO prefs VALUES ('{key}', {row});";
+                cmd.ExecuteNonQuery();
+            }
+            using (SqlitePreferenceStore store = SqlitePreferenceStore.Open(db, _runtime.Log, new ManualClock()))
+            {
+                _runtime.Store = store;
+                Upgradepage.Initializedata();
+                string now = key == "Bikesunlocked" ? store.GetString(key) : store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Assert.Equal(holds, now);
+                Assert.Equal(0, store.PendingCount);
+                Assert.NotNull(store.OriginalKeptAt);
+
+                using var copy = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store.OriginalKeptAt};Mode=ReadOnly;Pooling=False");
+                copy.Open();
+                using var q = copy.CreateCommand();
+                q.CommandText = $"SELECT CASE WHEN int_value IS NOT NULL THEN quote(int_value) ELSE quote(string_value) END FROM prefs WHERE key = '{key}'";
+                Assert.Equal(kept, q.ExecuteScalar() as string);
+                _runtime.Store = new MemoryPreferenceStore();
+            }
+            // Read back as the next start reads it: sound now, nothing more to say.
+            using var log = new Logger { ToConsole = false };
+            using SqlitePreferenceStore again = SqlitePreferenceStore.Open(db, log, new ManualClock());
+            Assert.DoesNotContain(log.Recent, l => l.Contains(key, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void Addcash_then_Deductcash_moves_the_one_saved_balance()
     {

@@ -23,6 +23,7 @@ public sealed class WindowProgramTests : IDisposable
     {
         Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
         string shot = Path.Combine(_dir, "shots", "s.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!); // a screenshot goes into a folder that exists
         string report = Path.Combine(_dir, "report.json");
         string[] args = ["--scene", ShowroomScene.Name, "--frames", "60", "--screenshot", shot, "--data-dir", _dir, "--report", report, .. extra];
 

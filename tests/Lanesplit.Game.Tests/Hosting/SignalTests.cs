@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Lanesplit.Game.Tests.Hosting;
+
+/// <summary>The game as its own process: asked to stop by the system, or killed outright.</summary>
+public sealed class SignalTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("lanesplit-signal-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static string Game => Path.Combine(AppContext.BaseDirectory, "Lanesplit.dll");
+
+    private Process Start()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in (string[])[Game, "--headless", "--autoplay", "--offline", "--seconds", "100000", "--data-dir", _dir,
+            "--report", Path.Combine(_dir, "report.json")])
+            psi.ArgumentList.Add(a);
+        Process p = Process.Start(psi)!;
+        p.OutputDataReceived += static (_, _) => { };
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        // Running once the log says the first scene is up.
+        string log = Path.Combine(_dir, GameProduct.Info.LogFileName);
+        var wait = Stopwatch.StartNew();
+        while (wait.Elapsed < TimeSpan.FromSeconds(20) &&
+            !(File.Exists(log) && File.ReadAllText(log).Contains("start scene", StringComparison.Ordinal)))
+            Thread.Sleep(50);
+        return p;
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void A_termination_signal_ends_the_run_as_closing_the_window_does(string signal)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "POSIX signals");
+        using Process game = Start();
+        Thread.Sleep(300);
+        using (Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        Assert.True(game.WaitForExit(20000), "the game did not stop");
+
+        Assert.Equal(0, game.ExitCode);
+        using JsonDocument report = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
+        Assert.Equal("signal SIG" + signal, report.RootElement.GetProperty("exitReason").GetString());
+        Assert.Equal(0, report.RootElement.GetProperty("errors").GetArrayLength());
+        // The store was closed in order: its write-ahead log folded in and removed.
+        Assert.False(File.Exists(Path.Combine(_dir, "prefs.db-wal")));
+        Assert.Contains($"Stopped (signal SIG{signal})", File.ReadLines(Path.Combine(_dir, GameProduct.Info.LogFileName)).Last());
+    }
+
+    [SkippableFact]
+    public void A_killed_game_holds_nothing_and_the_next_one_starts_on_its_folder()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "a kill without warning is SIGKILL");
+        using (Process game = Start())
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", _dir]));
+    }
+}
