@@ -12,6 +12,7 @@ public sealed class FrameStats
     private readonly int[] _buckets = new int[4001]; // up to 200 ms; the last bucket holds the rest
     private readonly int _warmupFrames;
     private int _frames;
+    private int _settleLeft;
     private long _measured;
     private double _sumMs;
     private double _sumUpdateMs;
@@ -23,9 +24,9 @@ public sealed class FrameStats
     private long _allocStart;
     private double _maxMs;
     private long _draws, _triangles, _materialChanges, _textureChanges;
-    private long _uploadsAtWarmup;
-    private long _uploads;
-    private TimeSpan _cpuAtWarmup, _cpuAtEnd;
+    private long _uploadsBefore, _uploadsMeasured;
+    private TimeSpan _cpuBefore, _cpuMeasured;
+    private static readonly RenderCounters NothingDrawn = new();
 
     public FrameStats(int warmupFrames) { _warmupFrames = Math.Max(0, warmupFrames); }
 
@@ -34,7 +35,13 @@ public sealed class FrameStats
 
     public long MeasuredFrames => _measured;
 
-    private bool Measuring => _frames >= _warmupFrames;
+    private bool Measuring => _frames >= _warmupFrames && _settleLeft == 0;
+
+    /// <summary>
+    /// A scene was built in the frame just run: it and the frames of its own warm-up are a loading
+    /// moment, not steady play, so they are left out as the run's first frames are.
+    /// </summary>
+    public void SceneLoaded() => _settleLeft = _warmupFrames + 1;
 
     public void BeginFrame(PhysicsWorld physics)
     {
@@ -51,20 +58,20 @@ public sealed class FrameStats
     public void UpdateDone() => _updateEnd = Stopwatch.GetTimestamp();
 
     /// <summary>After the frame is shown; <paramref name="drawn"/> is what the window drew, zeros without one.</summary>
-    public void EndFrame(RenderCounters drawn)
+    public void EndFrame(RenderCounters? drawn = null)
     {
+        drawn ??= NothingDrawn;
         long allocEnd = GC.GetAllocatedBytesForCurrentThread();
         long end = Stopwatch.GetTimestamp();
-        if (!Measuring)
+        // Processor time and uploads are counted frame by frame, so loading moments between measured frames stay out.
+        TimeSpan cpu = Environment.CpuUsage.TotalTime;
+        if (Measuring)
         {
-            _uploadsAtWarmup = drawn.Uploads;
-            _cpuAtWarmup = Environment.CpuUsage.TotalTime;
+            _cpuMeasured += cpu - _cpuBefore;
+            _uploadsMeasured += drawn.Uploads - _uploadsBefore;
         }
-        else
-        {
-            _cpuAtEnd = Environment.CpuUsage.TotalTime;
-        }
-        _uploads = drawn.Uploads;
+        _cpuBefore = cpu;
+        _uploadsBefore = drawn.Uploads;
         if (Measuring)
         {
             double ms = Stopwatch.GetElapsedTime(_frameStart, end).TotalMilliseconds;
@@ -78,6 +85,10 @@ public sealed class FrameStats
             _buckets[Math.Min(_buckets.Length - 1, (int)(ms / BucketMs))]++;
             _allocated += allocEnd - _allocStart;
             _measured++;
+        }
+        else if (_settleLeft > 0)
+        {
+            _settleLeft--;
         }
         _frames++;
     }
@@ -97,7 +108,7 @@ public sealed class FrameStats
             FrameMsP95 = Round(Percentile(0.95)),
             FrameMsP99 = Round(Percentile(0.99)),
             FrameMsMax = Round(_maxMs),
-            CpuMsPerFrame = _measured > 0 ? Round((_cpuAtEnd - _cpuAtWarmup).TotalMilliseconds / _measured) : 0,
+            CpuMsPerFrame = _measured > 0 ? Round(_cpuMeasured.TotalMilliseconds / _measured) : 0,
             UpdateMsMean = _measured > 0 ? Round(_sumUpdateMs / _measured) : 0,
             PhysicsMsPerStep = steps > 0 ? Round(physicsMs / steps) : 0,
             AllocatedBytesPerFrame = _measured > 0 ? Math.Round((double)_allocated / _measured, 1) : 0,
@@ -106,7 +117,7 @@ public sealed class FrameStats
             TrianglesPerFrame = PerFrame(_triangles),
             MaterialChangesPerFrame = PerFrame(_materialChanges),
             TextureChangesPerFrame = PerFrame(_textureChanges),
-            UploadsAfterWarmup = _uploads - _uploadsAtWarmup,
+            UploadsAfterWarmup = _uploadsMeasured,
             WarmupFrames = _warmupFrames,
         };
     }

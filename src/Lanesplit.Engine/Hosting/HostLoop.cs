@@ -23,10 +23,12 @@ public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOption
             while (platform.TryTakeEvent(out HostEvent e)) Dispatch(e);
 
             float dt = platform.NextFrameDelta();
+            int scenes = runtime.Scenes.History.Count;
             Stats.BeginFrame(runtime.Physics);
             runtime.Frame(dt);
             Stats.UpdateDone();
             platform.Present(runtime);
+            if (runtime.Scenes.History.Count != scenes) Stats.SceneLoaded();
             Stats.EndFrame(runtime.Rendering.Counters);
         }
     }

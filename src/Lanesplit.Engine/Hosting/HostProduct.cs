@@ -18,7 +18,11 @@ public sealed record HostProduct
         PreviousLogFileName = lower + ".previous.log";
         LockFileName = lower + ".lock";
         FallbackFolderName = "." + lower;
+        Identifier = lower;
     }
+
+    /// <summary>A reverse-domain name for platform services that want one.</summary>
+    public string Identifier { get; init; }
 
     /// <summary>Starts every message to the console and the window title.</summary>
     public string Name { get; init; }

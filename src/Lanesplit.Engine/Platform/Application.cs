@@ -3,8 +3,11 @@ namespace Lanesplit.Engine;
 /// <summary>The rules' application facade over the current runtime's platform services.</summary>
 public static class Application
 {
-    public const string identifier = "io.lanesplit.game";
-    public const string productName = "Lanesplit";
+    /// <summary>The running game's reverse-domain name, from its <see cref="HostProduct"/>; empty without a host.</summary>
+    public static string identifier => Runtime.TryGetCurrent()?.Services.Get<HostProduct>()?.Identifier ?? "";
+
+    /// <summary>The running game's name, from its <see cref="HostProduct"/>; empty without a host.</summary>
+    public static string productName => Runtime.TryGetCurrent()?.Services.Get<HostProduct>()?.Name ?? "";
 
     /// <summary>Not reachable when no reachability service is installed.</summary>
     public static NetworkReachability internetReachability =>

@@ -249,7 +249,7 @@ public sealed partial class SqlitePreferenceStore
     private Attempt? LoadFromCopy()
     {
         if (!File.Exists(Path)) return null;
-        string dir = Directory.CreateTempSubdirectory("lanesplit-readonly-").FullName;
+        string dir = Directory.CreateTempSubdirectory("prefs-readonly-").FullName;
         try
         {
             string copy = System.IO.Path.Combine(dir, FileName);

@@ -10,21 +10,26 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 internal static class HudDuel
 {
+    /// <summary>The bar keeps its 400 units from start to finish, drawn a little smaller.</summary>
+    private const float Barscale = 0.86f;
+
     public static void Build(UIcontrol ui, Transform t)
     {
         float length = UIcontrol.Progressbarlength;
-        Image panel = Panel("Multiplayer set", t, Top, new Vector2(0f, -158f), new Vector2(length + 150f, 78f), Hudshade);
+        // Under the control-layout button, clear of the banner and of the exclamations in the middle.
+        Image panel = Panel("Multiplayer set", t, TopLeft, new Vector2(20f, -148f), new Vector2(length + 120f, 64f), Hudshade);
+        panel.transform.localScale = new Vector3(Barscale, Barscale, 1f);
         Transform p = panel.transform;
-        Label("You label", p, Left, new Vector2(10f, 16f), new Vector2(64f, 26f), "YOU", 18, Gold, TextAnchor.MiddleLeft);
-        Label("Rival label", p, Left, new Vector2(10f, -16f), new Vector2(64f, 26f), "RIVAL", 18, Hudrival, TextAnchor.MiddleLeft);
+        Label("You label", p, Left, new Vector2(10f, 15f), new Vector2(64f, 26f), "YOU", 18, Gold, TextAnchor.MiddleLeft);
+        Label("Rival label", p, Left, new Vector2(10f, -15f), new Vector2(64f, 26f), "RIVAL", 18, Hudrival, TextAnchor.MiddleLeft);
 
         // The track's pivot is its left end: a marker's local x is its distance along the bar.
-        GameObject track = Node("Progress track", p, Left, new Vector2(80f, 0f), new Vector2(length, 8f));
+        GameObject track = Node("Progress track", p, Left, new Vector2(70f, 0f), new Vector2(length, 8f));
         Image line = track.AddComponent<Image>();
         line.color = new Color(1f, 1f, 1f, 0.45f);
         line.cornerRadius = 4f;
 
-        Image flag = Box("Finish flag", track.transform, new Vector2(1f, 0.5f), new Vector2(14f, 0f), new Vector2(28f, 44f), Color.white);
+        Image flag = Box("Finish flag", track.transform, new Vector2(1f, 0.5f), new Vector2(16f, 0f), new Vector2(26f, 40f), Color.white);
         flag.texture = HudTextures.Chequer;
 
         ui.Playericon = Marker("Player icon", track.transform, 15f, Gold, HudTextures.Disc);

@@ -15,6 +15,8 @@ public sealed class TesttrackSummary
     public double BoostSeconds { get; set; }
     /// <summary>Largest roll of the bike's body either way, degrees.</summary>
     public double MaxRoll { get; set; }
+    /// <summary>Times the bike was brought to a standstill from over speed 50.</summary>
+    public int Stops { get; set; }
 
     public static TesttrackSummary Of(Runtime runtime) => RunReport.Of(runtime).Section<TesttrackSummary>(SectionName);
 }

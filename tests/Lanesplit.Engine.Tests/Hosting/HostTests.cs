@@ -75,6 +75,14 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
+    public void The_application_is_named_by_the_product_the_game_hands_the_host()
+    {
+        string? name = null, id = null;
+        Run(Options(2), _ => (name, id) = (Application.productName, Application.identifier));
+        Assert.Equal(("Testgame", "testgame"), (name, id));
+    }
+
+    [Fact]
     public void Seconds_limit_counts_unscaled_time_so_a_pause_cannot_hold_the_run()
     {
         int exit = Run(new HostOptions { Headless = true, Seconds = 1.5, DataDir = _dir, ReportPath = ReportPath },

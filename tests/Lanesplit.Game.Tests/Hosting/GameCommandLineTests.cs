@@ -113,8 +113,8 @@ public sealed class GameCommandLineTests
     public void Data_folder_log_and_variable_are_named_for_the_game()
     {
         HostProduct p = GameProduct.Info;
-        Assert.Equal(("Lanesplit", "LANESPLIT_DATA_DIR", "lanesplit.log", "lanesplit.previous.log"),
-            (p.DataFolderName, p.DataDirVariable, p.LogFileName, p.PreviousLogFileName));
+        Assert.Equal(("Lanesplit", "LANESPLIT_DATA_DIR", "lanesplit.log", "lanesplit.previous.log", "io.lanesplit.game"),
+            (p.DataFolderName, p.DataDirVariable, p.LogFileName, p.PreviousLogFileName, p.Identifier));
         string? Env(string name) => name == "LANESPLIT_DATA_DIR" ? "/tmp/from-env" : null;
         Assert.Equal("/tmp/from-env", DataDirectory.Resolve(p, null, Env));
         Assert.Equal("Lanesplit", Path.GetFileName(DataDirectory.Resolve(p, null, _ => null)));

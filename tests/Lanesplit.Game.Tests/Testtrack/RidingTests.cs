@@ -118,4 +118,46 @@ public sealed class RidingTests : TesttrackWorld
         // Gravity alone would give 9.81 × 0.3 = 2.9.
         Assert.True(body.velocity.y < -5f, $"falling at {body.velocity.y}");
     }
+
+    [Fact]
+    public void Over_the_ramps_the_bike_flies_lands_on_its_wheels_and_rides_on()
+    {
+        Bike.myRigidbody!.position = new Vector3(Lanesplit.Game.Content.TesttrackLayout.Rampstripx, Lanesplit.Game.Content.TesttrackLayout.Start.y, 0f);
+        Steps(20);
+        Keys.Hold(KeyCode.UpArrow);
+        float airborne = 0f, longest = 0f, highest = 0f;
+        while (Bike.transform.position.z < 360f && Time.time < 40f)
+        {
+            Steps(1);
+            bool flying = !Bike.wheels[0].collider.isGrounded && !Bike.wheels[1].collider.isGrounded;
+            airborne = flying ? airborne + Time.fixedDeltaTime : 0f;
+            longest = MathF.Max(longest, airborne);
+            highest = MathF.Max(highest, Bike.transform.position.y);
+            Assert.False(Bike.crash, $"crashed at z {Bike.transform.position.z}");
+        }
+        Assert.True(Bike.transform.position.z >= 360f, $"stuck at {Bike.transform.position}");
+        Assert.True(longest > 0.2f, $"longest flight {longest} s");
+        Assert.True(highest > 1.6f, $"highest {highest}");
+        Steps(50);
+        Assert.True(Bike.wheels[0].collider.isGrounded && Bike.wheels[1].collider.isGrounded);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(0f, Bike.transform.eulerAngles.z)), 0f, 30f);
+    }
+
+    [Fact]
+    public void The_engine_idles_standing_and_the_high_loop_takes_over_under_throttle()
+    {
+        AIControl.BikeSounds sounds = Bike.bikeSounds;
+        Run(2f);
+        Assert.True(sounds.IdleEngine!.isPlaying && sounds.LowEngine!.isPlaying && sounds.HighEngine!.isPlaying);
+        Assert.Equal(1f, sounds.IdleEngine.volume, 0.02f);
+        Assert.Equal(0.5f, sounds.LowEngine.volume, 0.02f);
+        Assert.Equal(0f, sounds.HighEngine.volume, 0.02f);
+
+        Keys.Hold(KeyCode.UpArrow);
+        Run(6f);
+        Assert.True(sounds.HighEngine.volume > 0.8f, $"high {sounds.HighEngine.volume}");
+        Assert.True(sounds.LowEngine.volume < 0.2f, $"low {sounds.LowEngine.volume}");
+        Assert.True(sounds.HighEngine.pitch > 1.5f, $"pitch {sounds.HighEngine.pitch}");
+        Assert.Equal(sounds.HighEngine.pitch, sounds.LowEngine.pitch);
+    }
 }

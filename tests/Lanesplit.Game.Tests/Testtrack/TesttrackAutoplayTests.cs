@@ -18,11 +18,21 @@ public sealed class TesttrackAutoplayTests : IDisposable
         SkidmarkStrip marks = EngineObject.FindObjectOfType<SkidmarkStrip>()!;
         AIControl bike = world.Bike;
         float maxWheelieUnderBoost = 0f;
+        float stoppedAt = -1f;
         int marksBeforeBrake = -1;
         bool squealed = false;
         for (int i = 0; i < 30 * 60; i++)
         {
             world.Frames(1);
+            if (drive.Current == Testtrackdrive.Phase.Stopped && stoppedAt < 0f)
+            {
+                stoppedAt = Time.time;
+                Assert.True(bike.speed < 0.5f, $"still moving at {bike.speed}");
+                Vector3 p = bike.transform.position;
+                // On the road, past the curve.
+                Assert.True(p.x > Lanesplit.Game.Content.TesttrackLayout.Curveradius, $"stopped at {p}");
+                Assert.True(MathF.Abs(p.z - Lanesplit.Game.Content.TesttrackLayout.Curvecentre.z - Lanesplit.Game.Content.TesttrackLayout.Curveradius) < 6f, $"off the road at {p}");
+            }
             if (drive.Current == Testtrackdrive.Phase.Boost) maxWheelieUnderBoost = MathF.Max(maxWheelieUnderBoost, bike.Wheelie);
             if (drive.Current == Testtrackdrive.Phase.Brake && marksBeforeBrake < 0) marksBeforeBrake = marks.Laid;
             AudioSource? tyre = bike.Particle[1]?.GetComponent<AudioSource>();
@@ -34,16 +44,12 @@ public sealed class TesttrackAutoplayTests : IDisposable
         Assert.True(stats.HighestGear >= 4, $"highest gear {stats.HighestGear}");
         Assert.True(stats.TopSpeed >= 120f, $"top speed {stats.TopSpeed}");
         Assert.InRange(stats.MaxRoll, 0f, 30f);
-        Assert.Equal(Testtrackdrive.Phase.Stopped, drive.Current);
-        Assert.True(bike.speed < 0.5f, $"still moving at {bike.speed}");
+        Assert.InRange(stoppedAt, 10f, 30f);
+        Assert.Equal(1, stats.Stops);
         Assert.True(stats.BoostSeconds > 3f, $"boost {stats.BoostSeconds} s");
         Assert.True(maxWheelieUnderBoost > 30f, $"wheelie {maxWheelieUnderBoost}");
         Assert.True(marks.Laid - marksBeforeBrake > 10, $"{marks.Laid - marksBeforeBrake} skid pieces under the brake");
         Assert.True(squealed, "no squeal under the hard brake");
-        // It stopped on the road, past the curve.
-        Vector3 p = bike.transform.position;
-        Assert.True(p.x > Lanesplit.Game.Content.TesttrackLayout.Curveradius, $"stopped at {p}");
-        Assert.True(MathF.Abs(p.z - Lanesplit.Game.Content.TesttrackLayout.Curvecentre.z - Lanesplit.Game.Content.TesttrackLayout.Curveradius) < 6f, $"off the road at {p}");
     }
 
     [Fact]
@@ -62,6 +68,8 @@ public sealed class TesttrackAutoplayTests : IDisposable
         Assert.True(ride.GetProperty("distance").GetDouble() > 500d);
         Assert.True(ride.GetProperty("boostSeconds").GetDouble() > 3d);
         Assert.InRange(ride.GetProperty("maxRoll").GetDouble(), 0d, 30d);
+        // The start screen comes first; the hard stop still falls inside the 30 seconds.
+        Assert.Equal(1, ride.GetProperty("stops").GetInt32());
     }
 
     [Fact]

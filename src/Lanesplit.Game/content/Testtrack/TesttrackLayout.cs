@@ -9,8 +9,8 @@ namespace Lanesplit.Game.Content;
 public static class TesttrackLayout
 {
     public const float Roadwidth = 12f;
-    public const float Straightlength = 500f;
-    public const float Curveradius = 260f;
+    public const float Straightlength = 300f;
+    public const float Curveradius = 200f;
     public const float Exitlength = 600f;
     /// <summary>
     /// The road's top over the grass: just enough that a wheel ray on the road meets the road,

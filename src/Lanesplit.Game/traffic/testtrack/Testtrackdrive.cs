@@ -20,7 +20,7 @@ public sealed class Testtrackdrive : MonoBehaviour
     public float Boostfrom = 60f;
     public float Boostseconds = 4f;
     /// <summary>How long the bike stands after the stop before the next lap.</summary>
-    public float Restartafter = 4f;
+    public float Restartafter = 6f;
     public float Wheelbase = 1.4f;
     /// <summary>The tyres slip in a turn, so the bike needs more lock than the geometry says.</summary>
     public float Understeer = 2.5f;

@@ -18,6 +18,11 @@ public sealed class Testtrackstats(TesttrackSummary? report = null)
     public float MaxLean;
     /// <summary>Largest wheelie, degrees.</summary>
     public float MaxWheelie;
+    /// <summary>Standstills after riding faster than <see cref="Fastspeed"/>.</summary>
+    public int Stops;
+
+    public const float Fastspeed = 50f;
+    private bool _fast;
 
     public void Sample(AIControl bike, float dt)
     {
@@ -30,11 +35,20 @@ public sealed class Testtrackstats(TesttrackSummary? report = null)
         MaxRoll = MathF.Max(MaxRoll, MathF.Abs(Mathf.DeltaAngle(0f, bike.transform.eulerAngles.z)));
         MaxLean = MathF.Max(MaxLean, MathF.Abs(bike.MotorRotation));
         MaxWheelie = MathF.Max(MaxWheelie, bike.Wheelie);
+        bool stopped = false;
+        if (bike.speed > Fastspeed) _fast = true;
+        else if (_fast && bike.speed < 0.5f)
+        {
+            _fast = false;
+            stopped = true;
+            Stops++;
+        }
         if (report is null) return;
         report.TopSpeed = Math.Max(report.TopSpeed, Math.Round(TopSpeed, 2));
         report.HighestGear = Math.Max(report.HighestGear, HighestGear);
         report.Distance += body.velocity.magnitude * dt;
         if (bike.shifting) report.BoostSeconds += dt;
         report.MaxRoll = Math.Max(report.MaxRoll, Math.Round(MaxRoll, 2));
+        if (stopped) report.Stops++;
     }
 }
