@@ -42,6 +42,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the audio device; without one, logs why and returns a silent backend.</summary>
     public static IAudioBackend Open(Logger log)
     {
+        // Opening with nothing to play on fills the terminal with the audio library's errors.
+        string? missing = SoundDeviceProbe.WhyNone();
+        if (missing is not null)
+        {
+            log.Warning($"No sound device ({missing}); the game runs without sound.");
+            return new SilentAudioBackend();
+        }
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady())
         {

@@ -2,6 +2,9 @@ namespace Lanesplit.Engine;
 
 public enum AudioRolloffMode { Logarithmic, Linear }
 
+/// <summary>Which volume control a source answers to besides the listener's.</summary>
+public enum AudioGroup { Effects = 0, Music = 1 }
+
 /// <summary>Plays a clip from an object; heard through the listener on the camera.</summary>
 public sealed class AudioSource : Behaviour
 {
@@ -31,6 +34,8 @@ public sealed class AudioSource : Behaviour
 
     public bool loop { get; set; }
     public bool mute { get; set; }
+    /// <summary>Music or effects: the audio system's volume of that group scales the source.</summary>
+    public AudioGroup group { get; set; }
     public bool playOnAwake { get; set; } = true;
     public AudioRolloffMode rolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 

@@ -15,6 +15,7 @@ public sealed class AudioSystem(Runtime runtime)
     private IAudioBackend _backend = new SilentAudioBackend();
     private int _nextVoiceId = 1;
     private float _listenerVolume = 1f;
+    private readonly float[] _groupVolumes = [1f, 1f];
     private bool _paused;
 
     internal Runtime Runtime { get; } = runtime;
@@ -45,6 +46,12 @@ public sealed class AudioSystem(Runtime runtime)
         get => _listenerVolume;
         set => _listenerVolume = float.IsNaN(value) ? 0f : Mathf.Clamp01(value);
     }
+
+    /// <summary>Volume 0..1 of every source in <paramref name="group"/>, on top of the listener's.</summary>
+    public float GetGroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume) =>
+        _groupVolumes[(int)group] = float.IsNaN(volume) ? 0f : Mathf.Clamp01(volume);
 
     /// <summary>Pauses every voice (the game's own pause leaves sound running).</summary>
     public bool Paused
@@ -194,7 +201,7 @@ public sealed class AudioSystem(Runtime runtime)
         AudioSource? src = v.Source;
         if (src is null) return;
         v.Pitch = src.pitch;
-        float gain = src.mute ? 0f : src.volume * v.VolumeScale * _listenerVolume;
+        float gain = src.mute ? 0f : src.volume * v.VolumeScale * _listenerVolume * _groupVolumes[(int)src.group];
         float pan = 0f;
         AudioListener? listener = Listener;
         if (listener is not null && src.spatialBlend > 0f)

@@ -27,6 +27,13 @@ public sealed class InputSystem
         return s;
     }
 
+    /// <summary>
+    /// When set, gives an axis's key value (−1, 0 or 1; NaN keeps the built-in keys) by axis index
+    /// (0 Horizontal, 1 Vertical), so a game's own key bindings drive the axes and the emulated tilt.
+    /// Called during the poll, after this frame's keys are in.
+    /// </summary>
+    public Func<int, float>? AxisKeys { get; set; }
+
     public int ScreenWidth => _current.ScreenWidth;
     public int ScreenHeight => _current.ScreenHeight;
 
@@ -47,7 +54,8 @@ public sealed class InputSystem
         for (int i = 0; i < _axisRamps.Length; i++)
         {
             InputAxes.AxisBinding b = InputAxes.Axes[i];
-            float raw = KeyAxis(b);
+            float bound = AxisKeys?.Invoke(i) ?? float.NaN;
+            float raw = float.IsNaN(bound) ? KeyAxis(b) : Mathf.Clamp(bound, -1f, 1f);
             _axisRaw[i] = raw;
             float stick = InputAxes.ApplyDeadZone(_current.GamepadAxes[(int)b.Stick]);
             _axisStick[i] = b.InvertStick ? -stick : stick;

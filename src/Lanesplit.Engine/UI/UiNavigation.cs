@@ -27,15 +27,19 @@ internal sealed class UiNavigation
         for (int i = 0; i < targets.Count; i++)
             if (ReferenceEquals(targets[i].Selectable, focused) && targets[i].Canvas.keyboardNavigation) { focusedIndex = i; break; }
 
-        if (focusedIndex >= 0 && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)
-                                  || input.GetGamepadButtonDown(GamepadButton.South)))
+        IUiNavigationKeys keys = ui.NavigationKeys;
+        // The stick's repeat state is kept every frame, so a stick bound as a key does not step twice.
+        Vector2 stick = StickDirection(input, dt);
+        if (focusedIndex >= 0 && keys.SubmitPressed(input))
         {
             focused!.OnSubmit();
             return;
         }
 
-        Vector2 dir = Direction(input, dt);
+        Vector2 pressed = keys.DirectionPressed(input);
+        Vector2 dir = pressed != Vector2.zero ? pressed : stick;
         if (dir == Vector2.zero) return;
+        if (dir.x != 0f && keys.HoldsSideways(focused)) return;
         if (focusedIndex < 0)
         {
             ui.SetFocus(FirstOnTop(targets));
@@ -45,14 +49,9 @@ internal sealed class UiNavigation
         if (next is not null) ui.SetFocus(next);
     }
 
-    // A direction in screen terms (y down) on the frame a key goes down, or on stick repeats.
-    private Vector2 Direction(InputSystem input, float dt)
+    // A direction in screen terms (y down) when the stick is pushed, then on its repeats.
+    private Vector2 StickDirection(InputSystem input, float dt)
     {
-        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetGamepadButtonDown(GamepadButton.DPadUp)) return new Vector2(0f, -1f);
-        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetGamepadButtonDown(GamepadButton.DPadDown)) return new Vector2(0f, 1f);
-        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetGamepadButtonDown(GamepadButton.DPadLeft)) return new Vector2(-1f, 0f);
-        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetGamepadButtonDown(GamepadButton.DPadRight)) return new Vector2(1f, 0f);
-
         float x = input.GetGamepadAxis(GamepadAxis.LeftX), y = input.GetGamepadAxis(GamepadAxis.LeftY);
         Vector2 stick = MathF.Abs(x) >= MathF.Abs(y)
             ? (MathF.Abs(x) > StickThreshold ? new Vector2(MathF.Sign(x), 0f) : Vector2.zero)

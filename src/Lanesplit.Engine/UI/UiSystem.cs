@@ -25,6 +25,9 @@ public sealed class UiSystem(Runtime runtime)
     /// <summary>The control keyboard and pad navigation rests on, if any.</summary>
     public Selectable? Focused { get; private set; }
 
+    /// <summary>The keys that move the focus and press the focused control.</summary>
+    public IUiNavigationKeys NavigationKeys { get; set; } = DefaultNavigationKeys.Instance;
+
     /// <summary>The input field being typed into, if any.</summary>
     public InputField? Editing => _editing;
 

@@ -15,7 +15,8 @@ public static class HudBuilder
     public static UIcontrol Build()
     {
         var root = new GameObject("HUD");
-        root.AddComponent<Canvas>();
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.referenceResolution = Gamesettings.Hudreference(canvas.referenceResolution);
         UIcontrol ui = root.AddComponent<UIcontrol>();
         ui.Allmissions = MissionTable.Build();
         ui.Nightskybox = SkyMaterial.Starry();
@@ -106,6 +107,7 @@ public static class HudBuilder
     private static void BuildMusic(UIcontrol ui, GameObject root)
     {
         ui.Playbgaudiosource = Sound(root, null, loop: false);
+        ui.Playbgaudiosource.group = AudioGroup.Music;
         ui.Allclips = [RaceMusic, ResultsMusic];
     }
 

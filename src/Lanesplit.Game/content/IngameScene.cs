@@ -13,6 +13,7 @@ public static class IngameScene
 
     public static void Build()
     {
+        Gamesettings.Applyatstart();
         var startpoint = new GameObject("Startpoint");
         // A little over the road: the bike settles onto it during the countdown.
         startpoint.transform.position = new Vector3(Lanes.Centres[Lanes.Startlane], BikeModel.Rideheight + 0.05f, 20f);

@@ -11,7 +11,7 @@ public static class MenuMusic
     public static GameObject Build()
     {
         var go = new GameObject("Menu music");
-        Sound(go, _clip ??= ClipSynth.MusicLoop(MusicStyles.Menu, 8, "Menu music"), loop: true, volume: 0.55f);
+        Sound(go, _clip ??= ClipSynth.MusicLoop(MusicStyles.Menu, 8, "Menu music"), loop: true, volume: 0.55f).group = AudioGroup.Music;
         return go;
     }
 }

@@ -95,23 +95,6 @@ internal static class MenuPages
         return daynight;
     }
 
-    public static Settingspage Settings(Transform canvas)
-    {
-        Settingspage settings = Page<Settingspage>("Settings page", canvas);
-        GameObject page = settings.gameObject;
-        Heading(page.transform, "SETTINGS");
-        Box("Settings card", page.transform, Middle, new Vector2(0f, 10f), new Vector2(620f, 300f), Card);
-        Label("Sound label", page.transform, Middle, new Vector2(-150f, 80f), new Vector2(240f, 70f), "SOUND", 34, Ink, TextAnchor.MiddleLeft);
-        // The button shown is the one that changes the state; its caption says the state now.
-        settings.Soundoff = Button("Sound off button", page.transform, Middle, new Vector2(130f, 80f), new Vector2(240f, 70f), "ON", Go, settings.Soundofffunc).gameObject;
-        settings.Soundon = Button("Sound on button", page.transform, Middle, new Vector2(130f, 80f), new Vector2(240f, 70f), "OFF", Warning, settings.Soundonfunc).gameObject;
-        Button("Privacy policy button", page.transform, Middle, new Vector2(0f, -60f), new Vector2(520f, 70f), "PRIVACY POLICY", Plain, settings.privacyPolicyClick);
-        Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, settings.ShowMenunow);
-        Button("Test track button", page.transform, BottomRight, new Vector2(-40f, 40f), Small, "TEST TRACK", Plain, settings.Testtrackclick);
-        Keys(page, back, settings.Soundoff.GetComponent<Button>()!, settings.Soundon.GetComponent<Button>()!);
-        return settings;
-    }
-
     /// <summary>A mission's target in a couple of words, for its button.</summary>
     private static string Goal(UIcontrol.Missiondata m) => m.Currentmissintype switch
     {

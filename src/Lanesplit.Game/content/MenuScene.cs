@@ -17,6 +17,7 @@ public static class MenuScene
 
     public static void Build()
     {
+        Gamesettings.Applyatstart();
         new GameObject("Main menu").AddComponent<MainMenu>();
         MenuAutoplay.Attach();
         if (!MenuAutoplay.Enabled) Menushowcase.Attach();
@@ -36,11 +37,12 @@ public static class MenuScene
         MenuPages.Modes(canvas).gameObject.AddComponent<BannerController>();
         MenuPages.Missions(canvas, MissionTable.Build());
         MenuPages.Daynight(canvas).gameObject.AddComponent<BannerController>();
-        Settingspage settings = MenuPages.Settings(canvas);
+        Settingspage settings = SettingsPages.Settings(canvas);
         settings.gameObject.AddComponent<InterstitialController>();
         Text launches = UiBuild.Text(settings, "Session count", "", 18, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 30f));
         launches.color = new Color(1f, 1f, 1f, 0.45f);
         launches.gameObject.AddComponent<Session_N_PageNav_CountDisplay>();
+        SettingsPages.Keys(canvas);
         GaragePage.Build(canvas, showroom);
 
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");

@@ -14,7 +14,7 @@ public sealed class Menushowcase : MonoBehaviour
     /// <summary>Time for the first start's own slide to the mode page to settle.</summary>
     private const float Settle = 1.2f;
 
-    private static readonly string[] Pages = ["menu", "modes", "missions", "daynight", "settings", "garage", "profile", "matchmaking", "toast"];
+    private static readonly string[] Pages = ["menu", "modes", "missions", "daynight", "settings", "keys", "garage", "profile", "matchmaking", "toast"];
     private static bool _done;
 
     public static void ResetStatics() => _done = false;
@@ -53,6 +53,10 @@ public sealed class Menushowcase : MonoBehaviour
             case "missions": modes.ShowChallengeselection(); break;
             case "daynight": modes.ShowDayNightmodeselection(); break;
             case "settings": if (Menupage.Obj) Menupage.Obj.ShowSettingsnow(); break;
+            case "keys":
+                modes.ModeselectionDown();
+                Pageanimation.Openlater(Keyspage.Obj, nameof(Keyspage.Keysup));
+                break;
             case "garage":
                 Upgradepage.Bikeindexvalue = Bike;
                 modes.ModeselectionDown();

@@ -4,7 +4,7 @@ namespace Lanesplit.Game;
 
 /// <summary>
 /// Keyboard and pad on a page: keeps the focus on one of the page's buttons while the page is the
-/// one in front, and presses its Back button on Backspace, Escape or the pad's B.
+/// one in front, and presses its Back button on the menu's back keys.
 /// </summary>
 public sealed class Pagekeys : MonoBehaviour
 {
@@ -37,7 +37,7 @@ public sealed class Pagekeys : MonoBehaviour
         Selectable? focused = ui.Focused;
         if (focused is null || !focused.IsInteractable() || !IsMine(focused)) Focusfirst(ui);
 
-        if (!Input.GetKeyDown(KeyCode.Backspace) && !Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.East)) return;
+        if (!Controlbindings.Pressed(Controlaction.Menuback)) return;
         Button? back = Backleadsaway is null || Backleadsaway() ? Backbutton : Fallbackbutton;
         if (back && back.IsInteractable()) back.OnSubmit();
     }

@@ -2,11 +2,11 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Game;
 
-/// <summary>Settings: sound on or off and the privacy policy.</summary>
+/// <summary>Settings: volumes, sound on or off, full screen, HUD size, the keys page and the privacy policy.</summary>
 public sealed class Settingspage : Slidingpage
 {
     public static Settingspage? Obj;
-    /// <summary>Sound is muted; kept while the program runs.</summary>
+    /// <summary>Sound is muted; saved, and read back at the next start.</summary>
     public static bool IsMute;
 
     public static void ResetStatics()
@@ -34,18 +34,33 @@ public sealed class Settingspage : Slidingpage
 
     public void SettingsDown() => Slideout();
 
+    /// <summary>Sound back on, at the master volume the player set; kept across starts.</summary>
     public void Soundonfunc()
     {
-        IsMute = false;
+        Gamesettings.Setmuted(false);
         Refreshsoundbuttons();
-        AudioListener.volume = 1f;
     }
 
     public void Soundofffunc()
     {
-        IsMute = true;
-        AudioListener.volume = 0f;
+        Gamesettings.Setmuted(true);
         Refreshsoundbuttons();
+    }
+
+    /// <summary>The full-screen switch's caption.</summary>
+    public Text? Fullscreentext;
+
+    public void Fullscreenclick() => Gamesettings.Setfullscreen(!Fullscreennow);
+
+    /// <summary>The keys page, where every action's keys and pad buttons are set.</summary>
+    public void Keysclick() => Goto(Keyspage.Obj, nameof(Keyspage.Keysup));
+
+    // F11 changes the window behind the settings' back, so the caption follows the window.
+    private static bool Fullscreennow => Runtime.Current.Services.Get<IDisplayMode>()?.FullScreen ?? Gamesettings.Fullscreen;
+
+    protected override void Update()
+    {
+        if (Fullscreentext) Fullscreentext.text = Fullscreennow ? "ON" : "OFF";
     }
 
     public void privacyPolicyClick()

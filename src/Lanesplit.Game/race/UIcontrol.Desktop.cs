@@ -37,20 +37,10 @@ public partial class UIcontrol
         }
     }
 
-    private static bool IsKeyHeld(Heldcontrol control) => control switch
-    {
-        Heldcontrol.Accelerate => Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W)
-            || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f || Input.GetGamepadButton(GamepadButton.South),
-        Heldcontrol.Brake => Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S)
-            || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f || Input.GetGamepadButton(GamepadButton.West),
-        Heldcontrol.Left => Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A)
-            || Input.GetGamepadButton(GamepadButton.DPadLeft) || Input.GetGamepadAxis(GamepadAxis.LeftX) < -0.5f,
-        Heldcontrol.Right => Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D)
-            || Input.GetGamepadButton(GamepadButton.DPadRight) || Input.GetGamepadAxis(GamepadAxis.LeftX) > 0.5f,
-        Heldcontrol.Booster => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetKey(KeyCode.N)
-            || Input.GetGamepadButton(GamepadButton.East) || Input.GetGamepadButton(GamepadButton.RightBumper),
-        _ => false,
-    };
+    private static bool IsKeyHeld(Heldcontrol control) => Controlbindings.Held((Controlaction)control);
+
+    /// <summary>The camera key counts: the race is running with its controls shown (or has no control set).</summary>
+    public bool Viewkeylive => (Ingamecontrols == null || Ingamecontrols.activeSelf) && Time.timeScale > 0f;
 
     private bool ControlsLive => Ingamecontrols != null && Ingamecontrols.activeSelf && Time.timeScale > 0f;
 
@@ -80,7 +70,7 @@ public partial class UIcontrol
     private void ReadSingleKeys()
     {
         bool paused = Pauseset != null && Pauseset.activeSelf;
-        if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (Controlbindings.Pressed(Controlaction.Pause))
         {
             if (paused) Hidepauseset();
             else if (!IsOnResultsOrLeaving) Showpauseset();
@@ -88,28 +78,21 @@ public partial class UIcontrol
         }
         if (paused)
         {
-            if (Input.GetKeyDown(KeyCode.H) || Input.GetGamepadButtonDown(GamepadButton.Back)) Homeclicked();
-            else if (Input.GetKeyDown(KeyCode.M)) Showmoregamesfunc();
+            if (Controlbindings.Pressed(Controlaction.Home)) Homeclicked();
+            else if (Controlbindings.Pressed(Controlaction.Moregames)) Showmoregamesfunc();
             return;
         }
 
-        if (ControlsLive && (Input.GetKeyDown(KeyCode.T) || Input.GetGamepadButtonDown(GamepadButton.LeftBumper)))
+        if (ControlsLive && Controlbindings.Pressed(Controlaction.Layout))
         {
             if (IsTilt) ShowTitlcontrol();
             else Showarrowcontrol();
         }
 
-        // Right Control is read by the camera itself.
-        if (ControlsLive && (Input.GetKeyDown(KeyCode.C) || Input.GetGamepadButtonDown(GamepadButton.North)))
-            Cameraclicked();
-
-        if (Resumpageset != null && Resumpageset.activeSelf
-            && (Input.GetKeyDown(KeyCode.V) || Input.GetGamepadButtonDown(GamepadButton.South)))
+        if (Resumpageset != null && Resumpageset.activeSelf && Controlbindings.Pressed(Controlaction.Watchvideo))
             watchvideobuttonclicked();
 
-        if (Levelcompleteset != null && Levelcompleteset.activeSelf
-            && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)
-                || Input.GetGamepadButtonDown(GamepadButton.South)))
+        if (Levelcompleteset != null && Levelcompleteset.activeSelf && Controlbindings.Pressed(Controlaction.Resultsnext))
             Nextbuttonclicked();
     }
 }

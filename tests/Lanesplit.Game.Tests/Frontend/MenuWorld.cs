@@ -12,8 +12,11 @@ internal sealed class MenuWorld : GameWorld
     /// <summary>The advert layer's doubles; with <c>adverts</c> the menu opens through the start-up, as in the game.</summary>
     public Ads.TestAdverts Adverts { get; } = new();
 
-    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false, bool houseAdverts = false, bool configurationRead = true) : base(seed)
+    /// <param name="store">A store kept from an earlier world, as a restart on the same data folder finds it.</param>
+    public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false, bool houseAdverts = false,
+        bool configurationRead = true, IPreferenceStore? store = null) : base(seed)
     {
+        if (store is not null) Runtime.Store = store;
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
         BikeModel.Register(Runtime);
@@ -35,6 +38,7 @@ internal sealed class MenuWorld : GameWorld
     public Missionselectionpage Missions => Missionselectionpage.Obj!;
     public Daynightmodeselection Daynight => Daynightmodeselection.Obj!;
     public Settingspage Settings => Settingspage.Obj!;
+    public Keyspage Keyspage => Keyspage.Obj!;
     public Upgradepage Garage => Upgradepage.Obj!;
     public Profilepage Profile => Garage.Loginscreen!.GetComponent<Profilepage>()!;
     public ToastHandler Toast => ToastHandler.Instance!;

@@ -45,6 +45,20 @@ public sealed class ControlsAndScoresTests
         Assert.False(Flag(flag));
     }
 
+    [Fact]
+    public void The_race_reads_the_saved_bindings()
+    {
+        using var race = new RaceFixture(store: s => s.SetString(Controlbindings.Keyprefix + nameof(Controlaction.Accelerate), "K,UpArrow;RightTrigger,South"));
+        race.RunTo(6f);
+        race.Keys.Hold(KeyCode.W);
+        race.Run(0.1f);
+        Assert.False(Gamecontrol.Accel);
+        race.Keys.Release(KeyCode.W);
+        race.Keys.Hold(KeyCode.K);
+        race.Run(0.1f);
+        Assert.True(Gamecontrol.Accel);
+    }
+
     private static bool Flag(string name) => name switch
     {
         nameof(Gamecontrol.Accel) => Gamecontrol.Accel,

@@ -65,7 +65,7 @@ public sealed class HudWindowTests
         Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
         using var arrows = new RaceFixture();
         ImageResult a = Draw("hud-arrows", arrows, r => { r.Ui.ShowTitlcontrol(); Ride(r, 7f); });
-        Image left = arrows.Ui.Arrowkeycontrols!.transform.Find("Left button")!.GetComponent<Image>()!;
+        Image left = arrows.Ui.Arrowkeycontrols!.transform.Find("Touch buttons/Left button")!.GetComponent<Image>()!;
         Rect leftspot = ScreenRect(arrows, left);
         (float lr, float lg, float lb) = Mean(a, leftspot);
         Assert.Equal("23", arrows.Ui.Ingamecollectedcoins!.text);

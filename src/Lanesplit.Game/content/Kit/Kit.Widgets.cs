@@ -65,6 +65,8 @@ internal static partial class Kit
     }
 
     /// <summary>A small key hint in a button's corner, so the desktop keys are discoverable.</summary>
+    public static void KeyHint(Transform button, Controlaction action) => KeyHint(button, Controlbindings.Keytext(action));
+
     public static void KeyHint(Transform button, string keys) =>
         Label("Key hint", button, BottomRight, new Vector2(-6f, 4f), new Vector2(120f, 22f), keys, 16, new Color(1f, 1f, 1f, 0.8f), TextAnchor.LowerRight);
 

@@ -25,6 +25,7 @@ public static class TesttrackScene
 
     public static void Build()
     {
+        Gamesettings.Applyatstart();
         Daylight();
         TesttrackGround.Build();
         var marks = new GameObject("Skidmarks");
