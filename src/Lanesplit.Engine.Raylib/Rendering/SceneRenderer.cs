@@ -168,7 +168,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Renderer r = all[i];
             Mesh? mesh = r.DrawnMesh;
-            if (!r.enabled || mesh is null) continue;
+            if (!r.enabled || r.cameraHidden || mesh is null) continue;
             Bounds b = r.bounds;
             float d2 = (b.center - eye).sqrMagnitude;
             if (tiny.TooSmall(b.extents, d2) || !frustum.Intersects(b)) { culled++; continue; }

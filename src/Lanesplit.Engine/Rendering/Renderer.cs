@@ -13,6 +13,9 @@ public abstract class Renderer : Component, IRegistryItem
 
     public bool enabled { get; set; } = true;
 
+    /// <summary>Left out of the camera's picture while set (it stands between the camera and what it follows); <see cref="enabled"/> is untouched.</summary>
+    public bool cameraHidden { get; set; }
+
     /// <summary>The material as assigned; changing it changes every renderer that shares it.</summary>
     public Material? sharedMaterial
     {

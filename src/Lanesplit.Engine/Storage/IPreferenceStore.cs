@@ -28,4 +28,7 @@ public interface IPreferenceStore
     /// written, so values about to be repaired are never lost. Once per session; later calls do nothing.
     /// </summary>
     void KeepOriginal(string why);
+
+    /// <summary>True while changes are not reaching the file: a store read-only or in memory only, or saves waiting for a retry.</summary>
+    bool Unsaved => false;
 }

@@ -47,6 +47,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// <summary>True while sets reach the file (now or on a retry); false when values live in memory only.</summary>
     public bool IsPersistent => Mode == PreferenceStoreMode.Saved;
 
+    public bool Unsaved => Mode != PreferenceStoreMode.Saved || HasPending;
+
     /// <summary>Where an unreadable file was moved on open, if it was.</summary>
     public string? MovedAsideTo { get; private set; }
 

@@ -135,7 +135,7 @@ public sealed class InputField : Selectable
     {
         InputContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && index == 0 && !hasMinus),
         InputContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
-        InputContentType.Name => char.IsLetter(c) || c is ' ' or '-' or '\'' or '.',
+        InputContentType.Name => char.IsLetterOrDigit(c) || c is ' ' or '-' or '\'' or '.' or '_',
         _ => true,
     };
 

@@ -28,16 +28,19 @@ internal static class GaragePage
         Box("Balance box", p, TopRight, new Vector2(-30f, -16f), new Vector2(300f, 64f), Card);
         Picture("Coin", p, TopRight, new Vector2(-262f, -26f), new Vector2(44f, 44f), MenuTextures.Coin());
         garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(210f, 64f), " + 0", 36, Accent, TextAnchor.MiddleLeft);
-        Box("Bike name box", p, Top, new Vector2(0f, -20f), new Vector2(260f, 56f), Card);
-        Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -20f), new Vector2(260f, 56f), "", 32, Ink);
-        Text topSpeed = Label("Top speed", p, Top, new Vector2(0f, -104f), new Vector2(360f, 40f), "", 26, Accent);
+        Box("Bike name box", p, Top, new Vector2(0f, -20f), new Vector2(420f, 56f), Card);
+        Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -20f), new Vector2(420f, 56f), "", 30, Ink);
+        Text topSpeed = Label("Top speed", p, Top, new Vector2(0f, -104f), new Vector2(560f, 40f), "", 26, Accent);
         Garagebikelabel bikeLabel = page.AddComponent<Garagebikelabel>();
         bikeLabel.Label = bikeName;
         bikeLabel.Speedlabel = topSpeed;
         bikeLabel.Topspeeds = BikeStyle.All.Select(b => b.Maxspeed).ToArray();
+        bikeLabel.Names = BikeStyle.All.Select((_, i) => BikeNames.Of(i)).ToArray();
 
-        Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);
+        Button prev = Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);
         Button next = Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
+        KeyHint(prev.transform, Controlbindings.Keytext(Controlaction.Menuleft));
+        KeyHint(next.transform, Controlbindings.Keytext(Controlaction.Menuright));
 
         Button buy = Button("Buy button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "", Accent, garage.Purchasebikenow);
         Label("Buy caption", buy.transform, Middle, new Vector2(-95f, 0f), new Vector2(120f, 70f), "BUY", 36, Ink);
@@ -50,7 +53,12 @@ internal static class GaragePage
         Button back = Button("Back button", p, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
         Button menu = Button("Menu button", p, BottomLeft, new Vector2(240f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
 
-        garage.Loginscreen = Profile(canvas, garage.Alluserimgs);
+        garage.Loginscreen = Profile(canvas, garage);
+        // Left and Right step the bikes while the focus is on the bike controls.
+        foreach (Button b in new[] { prev, next, buy, play }) b.gameObject.AddComponent<Sidewayskeys>();
+        Garagekeys garagekeys = page.AddComponent<Garagekeys>();
+        garagekeys.Garage = garage;
+        garagekeys.Coveredby = garage.Loginscreen;
         Pagekeys keys = MenuPages.Keys(page, back, play, buy, next);
         keys.Coveredby.Add(garage.Loginscreen);
         // Opened from the main menu, Back stays put; the back key then takes the way out.
@@ -96,15 +104,16 @@ internal static class GaragePage
         garage.Multiplayerloadingset = card;
     }
 
-    private static GameObject Profile(Transform canvas, List<Texture2D> pictures)
+    private static GameObject Profile(Transform canvas, Upgradepage garage)
     {
+        List<Texture2D> pictures = garage.Alluserimgs;
         GameObject screen = Cover("Profile page", canvas);
         screen.AddComponent<Image>().color = Shade;
         Profilepage profile = screen.AddComponent<Profilepage>();
         Transform s = screen.transform;
         Box("Profile card", s, Middle, Vector2.zero, new Vector2(780f, 600f), new Color(0.08f, 0.1f, 0.2f, 0.98f));
         Label("Profile title", s, Middle, new Vector2(0f, 245f), new Vector2(700f, 70f), "YOUR RIDER", 48, Ink);
-        Label("Name prompt", s, Middle, new Vector2(0f, 180f), new Vector2(700f, 40f), "Type a name of 4 letters or more", 26, Muted);
+        Label("Name prompt", s, Middle, new Vector2(0f, 180f), new Vector2(700f, 40f), "Type a name of 4 characters or more", 26, Muted);
         profile._Inputfieldref = Namefield(s);
         Text warning = Label("Validation", s, Middle, new Vector2(0f, 62f), new Vector2(700f, 36f), "Name should contain more than 3 letters", 24, Warning);
         profile.Validationtext = warning.gameObject;
@@ -118,7 +127,9 @@ internal static class GaragePage
             Picture("Face", pick.transform, Middle, Vector2.zero, new Vector2(96f, 96f), pictures[i]);
         }
         Button next = Button("Continue button", s, Middle, new Vector2(0f, -245f), new Vector2(320f, 70f), "CONTINUE", Go, profile.Continuebuttonclicked, 34);
-        MenuPages.Keys(screen, null, profile._Inputfieldref, next);
+        // Leaving the page is leaving the garage, as its Back does.
+        Button back = Button("Back button", s, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, garage.Backbuttonclicked);
+        MenuPages.Keys(screen, back, profile._Inputfieldref, next);
         return screen;
     }
 

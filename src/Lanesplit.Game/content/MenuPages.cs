@@ -70,6 +70,12 @@ internal static class MenuPages
                 (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, new Color(0.45f, 0.47f, 0.55f));
             Picture("Padlock", lockOverlay.transform, Middle, new Vector2(0f, -28f), new Vector2(28f, 28f), MenuTextures.Padlock()).raycastTarget = false;
             missions.Totallocks.Add(lockOverlay.gameObject);
+            Image done = Box("Done mark", button.transform, TopRight, new Vector2(-6f, -6f), new Vector2(30f, 30f), Go, 15f);
+            done.raycastTarget = false;
+            Caption(done.transform, "\u2713", 22, Ink).outline = false;
+            done.gameObject.SetActive(false);
+            missions.Donemarks.Add(done.gameObject);
+            missions.Missionbuttons.Add(button);
             buttons.Add(button);
         }
         Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, missions.Showmodenow);

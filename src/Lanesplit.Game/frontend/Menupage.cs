@@ -56,6 +56,8 @@ public partial class Menupage : Slidingpage
             Invoke(nameof(ShowModesNow), 0f);
         }
 
+        Savewarning.Showifunsaved();
+
         AudioSource? music = AudiosourceMenu ? AudiosourceMenu.GetComponent<AudioSource>() : null;
         if (music) music.Play();
         if (Loadingset) Loadingset.SetActive(false);

@@ -8,11 +8,21 @@ public sealed class Missionselectionpage : Slidingpage
 {
     public static Missionselectionpage? Obj;
 
-    public static void ResetStatics() => Obj = null;
+    /// <summary>The last mission race was won; the list then opens on the mission after it.</summary>
+    public static bool Wonlast;
+
+    public static void ResetStatics()
+    {
+        Obj = null;
+        Wonlast = false;
+    }
 
     public GameObject? Levelscontainer;
     /// <summary>One lock overlay per mission, in mission order.</summary>
     public List<GameObject> Totallocks = new();
+    /// <summary>The mission buttons and their done marks, in mission order.</summary>
+    public List<Button> Missionbuttons = new();
+    public List<GameObject> Donemarks = new();
 
     protected override void Awake()
     {
@@ -27,10 +37,22 @@ public sealed class Missionselectionpage : Slidingpage
         // Locks at or beyond the count keep the state the scene gave them.
         for (int i = 0; i < Totallocks.Count && i < unlocked; i++)
             if (Totallocks[i]) Totallocks[i].SetActive(false);
+        for (int i = 0; i < Donemarks.Count; i++)
+            if (Donemarks[i]) Donemarks[i].SetActive(Missionsdone.Isdone(i));
+        Focusmission(unlocked);
         if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.LvlSelection, UIcontrol.Missionnumber);
     }
 
     public void MissionselectionDown() => Slideout();
+
+    /// <summary>The focus starts on the mission just played, or after a win on the next one.</summary>
+    private void Focusmission(int unlocked)
+    {
+        if (Missionbuttons.Count == 0) return;
+        int n = UIcontrol.Missionnumber + (Wonlast ? 1 : 0);
+        n = Math.Clamp(n, 0, Math.Min(Missionbuttons.Count, Math.Max(1, unlocked)) - 1);
+        if (Missionbuttons[n]) Runtime.Current.Ui.SetFocus(Missionbuttons[n]);
+    }
 
     /// <summary>Starts mission <paramref name="Number"/> when it is unlocked; a locked one only shows the toast.</summary>
     public void Challengeclicked(int Number)

@@ -19,6 +19,7 @@ public sealed class Pagekeys : MonoBehaviour
 
     private Animator? _anim;
     private CanvasGroup? _group;
+    private bool _typing;
 
     protected override void Awake()
     {
@@ -33,11 +34,14 @@ public sealed class Pagekeys : MonoBehaviour
         if (_group && _group.interactable == covered) _group.interactable = !covered;
         if (covered || (_anim && _anim.currentClip == "Setout")) return;
         UiSystem ui = Runtime.Current.Ui;
-        if (ui.Editing is not null) return;
+        // The Escape or Enter that ends typing in a field is the field's, not a Back.
+        bool typedlastframe = _typing;
+        _typing = ui.Editing is not null;
+        if (_typing) return;
         Selectable? focused = ui.Focused;
         if (focused is null || !focused.IsInteractable() || !IsMine(focused)) Focusfirst(ui);
 
-        if (!Controlbindings.Pressed(Controlaction.Menuback)) return;
+        if (typedlastframe || !Controlbindings.Pressed(Controlaction.Menuback)) return;
         Button? back = Backleadsaway is null || Backleadsaway() ? Backbutton : Fallbackbutton;
         if (back && back.IsInteractable()) back.OnSubmit();
     }

@@ -41,6 +41,13 @@ public sealed class Profilepage : MonoBehaviour
             if (Pictureframes[i]) Pictureframes[i].SetActive(i == indexvalue);
     }
 
+    /// <summary>The warning goes once the name typed is long enough.</summary>
+    protected override void Update()
+    {
+        if (Validationtext && Validationtext.activeSelf && _Inputfieldref && (_Inputfieldref.text ?? "").Length >= Shortestname)
+            Validationtext.SetActive(false);
+    }
+
     public void Continuebuttonclicked()
     {
         string name = _Inputfieldref ? _Inputfieldref.text ?? "" : "";

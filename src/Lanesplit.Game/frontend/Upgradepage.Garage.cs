@@ -73,6 +73,7 @@ public partial class Upgradepage : Slidingpage
         Setmenubackground(false);
         if (Menupage.IsMultiplayer && Loginscreen) Loginscreen.SetActive(true);
         if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.Upgrade, 1);
+        Savewarning.Showifunsaved(); // before coins are spent on a bike that would not stay bought
     }
 
     public void UpgradeDown()

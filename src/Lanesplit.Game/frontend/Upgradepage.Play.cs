@@ -36,9 +36,25 @@ public partial class Upgradepage
     /// <summary>One step of the rival card; it keeps going until the race scene replaces the menu.</summary>
     public void ShuffleAIpics()
     {
-        if (AIplayerimg && Alluserimgs.Count > 0) AIplayerimg.texture = Alluserimgs[Random.Range(0, Alluserimgs.Count)];
+        if (AIplayerimg && Alluserimgs.Count > 0) AIplayerimg.texture = Rivalpicture();
         if (AIplayername && Alluernames.Length > 0) AIplayername.text = Alluernames[Random.Range(0, Alluernames.Length)];
         Invoke(nameof(ShuffleAIpics), Shuffleinterval);
+    }
+
+    /// <summary>Any picture but the player's own, so the two halves of the card never show the same face.</summary>
+    private Texture2D Rivalpicture()
+    {
+        Texture2D? own = Playerimg ? Playerimg.texture : null;
+        int others = 0;
+        foreach (Texture2D t in Alluserimgs) if (!ReferenceEquals(t, own)) others++;
+        if (others == 0) return Alluserimgs[0];
+        int pick = Random.Range(0, others);
+        foreach (Texture2D t in Alluserimgs)
+        {
+            if (ReferenceEquals(t, own)) continue;
+            if (pick-- == 0) return t;
+        }
+        return Alluserimgs[0];
     }
 
     public void Gotoscene() => SceneManager.LoadScene("Ingame");

@@ -12,7 +12,7 @@ public partial class Gamecontrol
         Invoke(nameof(Startnow), 5f);
         if (UIcontrol.Obj) _UIcontrolobj = UIcontrol.Obj;
         if (Camfollow.Obj) _camfollowobj = Camfollow.Obj;
-        Boostermaxspeed = Maxspeed + 20f;
+        Boostermaxspeed = Maxspeed + Boosterheadroom;
         if (Sportlightobj) Sportlightobj.SetActive(false);
         if (Menupage.Nightmode && Sportlightobj) Sportlightobj.SetActive(true);
         _Bikerigidbody = GetComponent<Rigidbody>();

@@ -51,6 +51,8 @@ public partial class Gamecontrol : MonoBehaviour
     public float speed = 50f;
     public float Maxspeed = 50f;
     public float Boostermaxspeed;
+    /// <summary>How far over the bike's top speed the booster takes it at most.</summary>
+    public const float Boosterheadroom = 20f;
     public float Boostercount;
     public bool IsBooster;
     public bool Dontcrashnow;

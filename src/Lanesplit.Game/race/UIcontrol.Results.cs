@@ -35,13 +35,16 @@ public partial class UIcontrol
         }
 
         if (Ingamecontrols) Ingamecontrols.SetActive(false);
+        int distance = Shownvalue(Gamecontrol.Travelleddistance);
+        int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
+        if (!Menupage.Missionmode && !Menupage.IsMultiplayer) Showridesummary(distance, overtakes);
+        // The counter above the road may be a step behind the last physics step of the ride.
+        if (Ingamedistancetravelled) Ingamedistancetravelled.SetNumber(distance);
         Invoke(Challengefailed ? nameof(CALL_LFAD) : nameof(CALL_LCAD), 0.5f);
         if (Levelcompleteset) Levelcompleteset.SetActive(true);
 
-        int distance = Shownvalue(Gamecontrol.Travelleddistance);
         SetText(Collectedcoins, Gamecontrol.Collectedcoins.ToString(CultureInfo.InvariantCulture));
         SetText(Travelleddistance, distance.ToString(CultureInfo.InvariantCulture));
-        int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
         if (Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited))
@@ -65,6 +68,18 @@ public partial class UIcontrol
         else AdManager.instance.RunActions(AdManager.PageType.LCPage, Nooftimesintogame, distance);
     }
 
+    /// <summary>A free ride has no win or lose line: its numbers stand in that place, so the card has no empty band.</summary>
+    private void Showridesummary(int distance, int overtakes)
+    {
+        if (!Multiplayertext) return;
+        CultureInfo c = CultureInfo.InvariantCulture;
+        Multiplayertext.fontSize = Ridesummaryfontsize;
+        Multiplayertext.text = string.Format(c, "{0} DISTANCE   {1} COINS   {2} OVERTAKES", distance, Gamecontrol.Collectedcoins, overtakes);
+        Multiplayertext.gameObject.SetActive(true);
+    }
+
+    private const int Ridesummaryfontsize = 28;
+
     /// <summary>Adds to the balance the race's coins not credited yet; a race credits each coin once.</summary>
     private void Creditcoins()
     {
@@ -85,6 +100,8 @@ public partial class UIcontrol
     /// <summary>"NEXT" or "RETRY": the race state is cleared and the menu loads.</summary>
     public void Nextbuttonclicked()
     {
+        // NEXT after a won mission leads the mission list to the following one, RETRY back to this one.
+        if (Menupage.Missionmode) Missionselectionpage.Wonlast = !Challengefailed;
         GameStatics.ResetRace();
         Hidepauseset();
         if (Resumpageset) Resumpageset.SetActive(false);

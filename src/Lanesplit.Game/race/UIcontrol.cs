@@ -63,7 +63,7 @@ public partial class UIcontrol : MonoBehaviour
     public Light? Directionlightref;
 
     // Race state.
-    public string[] Exclamatorytexts = ["EXCELLENT!", "AWESOME!", "AWESTRUCK!", "SUPERB!", "GIGATIC!"];
+    public string[] Exclamatorytexts = ["EXCELLENT!", "AWESOME!", "AWESTRUCK!", "SUPERB!", "GIGANTIC!"];
     public bool Challengefailed = true;
     public float resettimervalue = 5f;
     public Gamecontrol? _playerref;

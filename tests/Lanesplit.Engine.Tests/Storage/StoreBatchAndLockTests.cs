@@ -48,6 +48,7 @@ public sealed class StoreBatchAndLockTests : StoreFixture
         Assert.True(watch.ElapsedMilliseconds < 100, $"saves took {watch.ElapsedMilliseconds} ms");
         Assert.Equal((0, 3), (s.GetInt("Totalcash"), s.GetInt("Totalchallengesunlocked")));
         Assert.True(s.PendingCount > 0);
+        Assert.True(s.Unsaved);
         Assert.Single(Lines("ERROR"));
 
         Exec(other, "ROLLBACK");
@@ -57,6 +58,7 @@ public sealed class StoreBatchAndLockTests : StoreFixture
         Clock.Advance(TimeSpan.FromSeconds(1));
         s.Pump();
         Assert.Equal(0, s.PendingCount);
+        Assert.False(s.Unsaved);
         Assert.Equal(("int:0", "text:11000000000000000", "int:3"),
             (OnDisk("Totalcash"), OnDisk("Bikesunlocked"), OnDisk("Totalchallengesunlocked")));
         Assert.Contains(Lines("INFO"), l => l.Contains("saved to", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));
@@ -89,6 +91,7 @@ public sealed class StoreBatchAndLockTests : StoreFixture
         Exec(other, "BEGIN IMMEDIATE");
         using SqlitePreferenceStore locked = Open();
         Assert.Equal(PreferenceStoreMode.ReadOnly, locked.Mode);
+        Assert.True(locked.Unsaved);
         Assert.Equal(5000, locked.GetInt("Totalcash"));
         Assert.Null(locked.MovedAsideTo);
         string warning = Assert.Single(Lines("WARN"));

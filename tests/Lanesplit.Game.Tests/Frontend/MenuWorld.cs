@@ -13,8 +13,9 @@ internal sealed class MenuWorld : GameWorld
     public Ads.TestAdverts Adverts { get; } = new();
 
     /// <param name="store">A store kept from an earlier world, as a restart on the same data folder finds it.</param>
+    /// <param name="nextRace">The menu a race returns to: the statics a program run keeps between scenes stay.</param>
     public MenuWorld(int seed = 1, Action<IPreferenceStore>? prepare = null, Action? beforeLoad = null, bool adverts = false, bool houseAdverts = false,
-        bool configurationRead = true, IPreferenceStore? store = null) : base(seed)
+        bool configurationRead = true, IPreferenceStore? store = null, bool nextRace = false) : base(seed, nextRace)
     {
         if (store is not null) Runtime.Store = store;
         prepare?.Invoke(Runtime.Store);

@@ -1,3 +1,4 @@
+using Lanesplit.Engine;
 using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Tests.Frontend;
@@ -95,5 +96,61 @@ public sealed class ProfileTests
         for (Lanesplit.Engine.Transform? p = t; p is not null; p = p.parent)
             if (p == root) return true;
         return false;
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Backspace)]
+    public void The_back_keys_leave_the_profile_page_as_the_garage_Back_does(KeyCode key)
+    {
+        using MenuWorld w = Duelgarage();
+        ScriptedInput keys = w.Runtime.Input.UseScripted();
+        // Typing first: Escape ends the typing, then the back keys act on the page.
+        w.Profile._Inputfieldref!.ActivateInputField();
+        keys.Type("Ab");
+        w.Run(0.1f);
+        keys.Tap(KeyCode.Escape);
+        w.Run(0.1f);
+        Assert.Null(w.Runtime.Ui.Editing);
+        Assert.True(w.Profile.gameObject.activeSelf);
+
+        keys.Tap(key);
+        w.Run(1.2f);
+        Assert.False(w.Profile.gameObject.activeSelf);
+        Assert.False(w.Garage.gameObject.activeSelf);
+        Assert.True(w.Modes.gameObject.activeSelf);
+        Assert.False(w.Runtime.Store.HasKey("Username"));
+    }
+
+    [Fact]
+    public void Digits_and_spaces_are_kept_and_the_warning_goes_once_the_name_is_long_enough()
+    {
+        using MenuWorld w = Duelgarage();
+        ScriptedInput keys = w.Runtime.Input.UseScripted();
+        w.Profile.Continuebuttonclicked();
+        Assert.True(w.Profile.Validationtext!.activeSelf);
+
+        w.Profile._Inputfieldref!.ActivateInputField();
+        keys.Type("R2 D");
+        w.Run(0.2f);
+        Assert.Equal("R2 D", w.Profile._Inputfieldref.text);
+        Assert.False(w.Profile.Validationtext.activeSelf);
+
+        w.Profile.Continuebuttonclicked();
+        Assert.Equal("R2 D", w.Runtime.Store.GetString("Username"));
+    }
+
+    [Fact]
+    public void The_rival_card_never_shows_the_players_own_picture()
+    {
+        using MenuWorld w = Duelgarage(s => { s.SetString("Username", "Rider"); s.SetInt("Selecteduserpicindex", 3); });
+        w.Garage.Playbuttonclicked();
+        Texture2D own = w.Garage.Playerimg!.texture!;
+        Assert.Same(w.Garage.Alluserimgs[3], own);
+        for (int i = 0; i < 25; i++)
+        {
+            w.Run(0.1f);
+            Assert.NotSame(own, w.Garage.AIplayerimg!.texture);
+        }
     }
 }

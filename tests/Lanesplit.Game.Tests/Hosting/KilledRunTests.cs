@@ -42,15 +42,15 @@ public sealed partial class KilledRunTests : IDisposable
 
         var random = new RandomSource(20261224);
         var plans = new List<(int Seed, int KillAfterMs)>();
-        for (int i = 0; i < kills; i++) plans.Add((1 + i, random.Range(150, 6000)));
+        for (int i = 0; i < kills; i++) plans.Add((1 + i, random.Range(150, 10000)));
 
-        var results = new (string Dir, int KillAfterMs, string? Failure, int SavesLogged)[kills];
+        var results = new (string Dir, int KillAfterMs, string? Failure, int SavesLogged, string Held)[kills];
         Parallel.For(0, kills, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) }, i =>
         {
             string dir = Path.Combine(_dir, "run" + i.ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(dir);
             RunAndKill(game, dir, plans[i].Seed, plans[i].KillAfterMs);
-            results[i] = (dir, plans[i].KillAfterMs, Check(dir, out int logged), logged);
+            results[i] = (dir, plans[i].KillAfterMs, Check(dir, out int logged, out string held), logged, held);
         });
 
         string[] failures = results.Where(r => r.Failure is not null)
@@ -58,7 +58,8 @@ public sealed partial class KilledRunTests : IDisposable
         Assert.True(failures.Length == 0, string.Join("\n", failures));
         // The moments must reach past the first saves, or the test shows nothing.
         Assert.Contains(results, r => r.SavesLogged >= 3);
-        Console.WriteLine($"{kills} kills; saves logged before the kill: {string.Join(" ", results.Select(r => r.SavesLogged))}");
+        Console.WriteLine($"{kills} kills; saves logged before the kill: {string.Join(" ", results.Select(r => r.SavesLogged))}; " +
+            $"stores holding a bought bike: {results.Count(r => r.Held.Contains('b'))}, an unlocked mission: {results.Count(r => r.Held.Contains('m'))}");
     }
 
     private static void RunAndKill(string game, string dir, int seed, int killAfterMs)
@@ -85,8 +86,9 @@ public sealed partial class KilledRunTests : IDisposable
     }
 
     /// <summary>Null when the store is whole and holds one of the last two logged states; else what is wrong.</summary>
-    private static string? Check(string dir, out int logged)
+    private static string? Check(string dir, out int logged, out string held)
     {
+        held = "";
         var saves = new List<Saved>();
         string log = Path.Combine(dir, GameProduct.Info.LogFileName);
         if (File.Exists(log))
@@ -124,6 +126,7 @@ public sealed partial class KilledRunTests : IDisposable
         string? odd = quiet.Recent.FirstOrDefault(l => !l.StartsWith("INFO", StringComparison.Ordinal));
         if (odd is not null) return "reopening the store said: " + odd;
         var found = new Progress(store.GetInt("Totalcash", 0), store.GetString("Bikesunlocked", FirstBikes), store.GetInt("Totalchallengesunlocked", 1));
+        held = (found.Bikes != FirstBikes ? "b" : "") + (found.Missions > 1 ? "m" : "");
 
         var allowed = new List<Progress>();
         if (saves.Count > 0) allowed.Add(saves[^1].Progress);

@@ -32,7 +32,10 @@ public sealed class ContinueAndResultsTests
         Assert.Equal("NEXT", race.Ui.Nextbuttontext!.text);
         Assert.Equal("12", race.Ui.Collectedcoins!.text);
         Assert.Equal("432", race.Ui.Travelleddistance!.text);
-        Assert.False(race.Ui.Multiplayertext!.gameObject.activeSelf);
+        // A free ride has no win or lose line; its numbers stand there instead, and the HUD agrees.
+        Assert.True(race.Ui.Multiplayertext!.gameObject.activeSelf);
+        Assert.Equal("432 DISTANCE   12 COINS   0 OVERTAKES", race.Ui.Multiplayertext.text);
+        Assert.Equal("432", race.Ui.Ingamedistancetravelled!.text);
         Assert.Equal(52, race.Runtime.Store.GetInt("Totalcash"));
         Assert.Equal("lost", race.Ui.Raceresult);
     }
