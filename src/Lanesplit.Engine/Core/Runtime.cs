@@ -124,6 +124,8 @@ public sealed class Runtime : IDisposable
         Coroutines.StopEverything();
         Scheduler.Clear();
         (Store as IDisposable)?.Dispose();
+        // Open connections end with the runtime; requests still out end as failures nobody reads.
+        (Services.Get<IWebRequests>() as IDisposable)?.Dispose();
         Log.Dispose();
         if (_current == this) _current = null;
     }

@@ -11,6 +11,18 @@ public static class TextureLoader
     public static bool TryLoad(byte[]? data, string name, out Texture2D? texture, out string error)
     {
         texture = null;
+        if (!TryDecode(data, MaxSide, out DecodedPicture picture, out error)) return false;
+        texture = ToTexture(picture, name);
+        return true;
+    }
+
+    /// <summary>
+    /// Decodes without making a texture, so it may run off the main thread; sides over
+    /// <paramref name="maxSide"/> are refused before any pixel is decoded.
+    /// </summary>
+    public static bool TryDecode(byte[]? data, int maxSide, out DecodedPicture picture, out string error)
+    {
+        picture = default;
         if (data is null || data.Length == 0) { error = "no data"; return false; }
         if (!IsPng(data) && !IsJpeg(data)) { error = "not a PNG or JPEG picture"; return false; }
         try
@@ -18,18 +30,15 @@ public static class TextureLoader
             ImageInfo? info;
             using (var probe = new MemoryStream(data, writable: false)) info = ImageInfo.FromStream(probe);
             if (info is not ImageInfo i) { error = "the picture header cannot be read"; return false; }
-            if (i.Width <= 0 || i.Height <= 0 || i.Width > MaxSide || i.Height > MaxSide)
+            if (i.Width <= 0 || i.Height <= 0 || i.Width > maxSide || i.Height > maxSide)
             {
-                error = $"picture size {i.Width}×{i.Height} is outside 1..{MaxSide}";
+                error = $"picture size {i.Width}×{i.Height} is outside 1..{maxSide}";
                 return false;
             }
             ImageResult image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            var t = new Texture2D(image.Width, image.Height, name);
             int bytes = image.Width * image.Height * 4;
             if (image.Data is null || image.Data.Length < bytes) { error = "the picture data is truncated"; return false; }
-            Buffer.BlockCopy(image.Data, 0, t.RawRgba, 0, bytes);
-            t.Apply();
-            texture = t;
+            picture = new DecodedPicture(image.Width, image.Height, image.Data);
             error = "";
             return true;
         }
@@ -38,6 +47,14 @@ public static class TextureLoader
             error = "the picture cannot be decoded: " + ex.Message;
             return false;
         }
+    }
+
+    public static Texture2D ToTexture(DecodedPicture picture, string name)
+    {
+        var t = new Texture2D(picture.Width, picture.Height, name);
+        Buffer.BlockCopy(picture.Rgba, 0, t.RawRgba, 0, picture.Width * picture.Height * 4);
+        t.Apply();
+        return t;
     }
 
     /// <summary>The texture, or null after a logged warning saying why.</summary>
@@ -71,3 +88,6 @@ public static class TextureLoader
 
     private static bool IsJpeg(byte[] d) => d.Length >= 3 && d[0] == 0xFF && d[1] == 0xD8 && d[2] == 0xFF;
 }
+
+/// <summary>Decoded RGBA pixels, row 0 at the top.</summary>
+public readonly record struct DecodedPicture(int Width, int Height, byte[] Rgba);

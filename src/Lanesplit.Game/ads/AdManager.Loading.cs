@@ -49,6 +49,7 @@ public partial class AdManager
         if (waitTime > 0f) yield return new WaitForSeconds(waitTime);
         if (!IsMenuLoaded)
         {
+            Debug.Log($"Start-up: opening {FirstScene} at {Time.time:0.00} s, " + (IsXmlDataLoaded || IsFromXml ? "the remote configuration read." : "without the remote configuration."));
             StartCoroutine(LoadFrontEnd());
             IsMenuLoaded = true;
         }

@@ -45,8 +45,11 @@ public partial class AdManager : MonoBehaviour
     /// <summary>Picture of the menu advert; the menu advert is offered only while it is set.</summary>
     public Texture2D? MenuAdTexture;
 
-    /// <summary>More-games pictures, in the order of the configuration's more-games links.</summary>
-    public List<Texture2D> MgImgList = [];
+    /// <summary>
+    /// More-games pictures, in the order of the configuration's more-games links; an entry stays
+    /// null while its picture is on its way, or for good when it could not be fetched.
+    /// </summary>
+    public List<Texture2D?> MgImgList = [];
 
     /// <summary>The scene the start-up opens: the front end, or what --scene asked for.</summary>
     public string FirstScene = "Menu";

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content;
 /// <summary>
 /// The start-up scene every run begins with: the advert manager with its loading screen, the
 /// coin-award hook, the advert bridge with its adapter, consent flow, switches and short loading
-/// overlay. All of it survives the scene loads that follow.
+/// overlay, and the remote configuration reader. All of it survives the scene loads that follow.
 /// </summary>
 public static class BootstrapScene
 {
@@ -43,6 +43,10 @@ public static class BootstrapScene
         bridgeObject.AddComponent<GDPRAndATT>().use_AdsFlowControl = true;
         bridgeObject.AddComponent<RemoteConfigHandler>();
         bridgeObject.AddComponent<DontDestroyOnLoad>();
+
+        var readerObject = new GameObject("XMLReader");
+        readerObject.AddComponent<XMLReader>();
+        readerObject.AddComponent<DontDestroyOnLoad>();
         AdvertAutoplay.Attach();
     }
 

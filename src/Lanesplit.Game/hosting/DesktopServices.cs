@@ -9,8 +9,11 @@ public static class DesktopServices
     {
         ServiceRegistry s = runtime.Services;
         s.Set<IReachability>(new DesktopReachability(options.Offline));
+        s.Set<IWebRequests>(new HttpWebRequests(runtime, options.Offline, agent: GameProduct.Info.Name));
+        RemoteAddresses remote = RemoteAddresses.Resolve(options, Environment.GetEnvironmentVariable, runtime.Log);
+        s.Set(remote);
         s.Set<IAddressOpener>(new DesktopAddressOpener(runtime.Log));
-        s.Set<IHostedSwitches>(new DesktopSwitchService(runtime.Log));
+        s.Set<IHostedSwitches>(SwitchDownload.Service(remote, runtime.Log));
         s.Set<IConsentForm>(new ConsentDialog());
         s.Set<IAdvertNetwork>(new HouseAdvertNetwork());
         IPlatformClock clock = s.Get<IPlatformClock>() ?? new SystemClock();

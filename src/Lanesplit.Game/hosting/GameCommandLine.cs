@@ -13,7 +13,9 @@ public static class GameCommandLine
         .Add(CommandLineOption.Switch("--twoway", "traffic runs both ways", o => Race(o, r => r with { TwoWay = true })))
         .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, BikePrices.Build().Length - 1) })))
         .Add(CommandLineOption.Switch("--autoplay", "a bot plays through the buttons and keys a player uses",
-            o => o.With(o.Get<GameOptions>() with { Autoplay = true })));
+            o => o.With(o.Get<GameOptions>() with { Autoplay = true })))
+        .Add(CommandLineOption.Valued("--geo-url", "URL", "geolocation service (http or https) for the remote configuration's country switch\n(default: $" + RemoteAddresses.GeoVariable + ")",
+            (o, n, v) => o.With(o.Get<GameOptions>() with { GeoUrl = OptionValue.WebAddress(n, v) })));
 
     private static HostOptions Race(HostOptions options, Func<RaceSetup, RaceSetup> change)
     {

@@ -8,4 +8,7 @@ public sealed record GameOptions
 
     /// <summary>A bot plays through the buttons and keys a player uses.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The geolocation service the remote configuration's country switch asks.</summary>
+    public Uri? GeoUrl { get; init; }
 }

@@ -62,6 +62,8 @@ public partial class UIcontrol
             Playbgaudiosource.volume = 0.5f;
         }
         if (_playerref && _playerref.Bikesound) _playerref.Bikesound.Stop();
+        // The rival rides on behind the page; its engine goes quiet with the player's.
+        if (_AIplayerref && _AIplayerref.Bikesound) _AIplayerref.Bikesound.Stop();
 
         if (!AdManager.instance) return;
         if (Challengefailed) AdManager.instance.RunActions(AdManager.PageType.LFPage, 1, 0);

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Tests.Shared;
 
 namespace Lanesplit.Engine.Tests.Rendering;
 

@@ -38,8 +38,10 @@ public sealed class DuelFinishTests
         race.RunTo(crossed + 2.1f);
         Assert.Equal("CHALLENGE COMPLETED!", ui.MissionText!.text);
         Assert.Equal("YOU LOSE!", ui.Multiplayertext.text);
+        Assert.True(race.Rival.Bikesound!.isPlaying);
         race.RunTo(crossed + 2.7f);
         Assert.True(ui.Resultsshown);
+        Assert.False(race.Rival.Bikesound.isPlaying);
         Assert.True(ui.Multiplayertext.gameObject.activeInHierarchy);
         Assert.True(Gamecontrol.Gamestopnow);
         Assert.Equal(Coins, race.Runtime.Store.GetInt(Upgradepage.Totalcash));

@@ -96,7 +96,7 @@ public sealed class GameCommandLineTests
     {
         string usage = GameCommandLine.Create().Usage;
         string[] order = ["--headless", "--frames", "--seconds", "--seed", "--data-dir", "--scene", "--mode",
-            "--night", "--twoway", "--bike", "--autoplay", "--screenshot", "--report", "--offline", "--config-url",
+            "--night", "--twoway", "--bike", "--autoplay", "--geo-url", "--screenshot", "--report", "--offline", "--config-url",
             "--width", "--height", "--fullscreen", "-h, --help"];
         int at = 0;
         foreach (string option in order)

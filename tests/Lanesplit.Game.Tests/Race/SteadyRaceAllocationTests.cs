@@ -6,10 +6,13 @@ namespace Lanesplit.Game.Tests.Race;
 /// <summary>A race ridden by the bot, with traffic, coins and the HUD counting, once it is warm.</summary>
 public sealed class SteadyRaceAllocationTests : RaceWorld
 {
-    [Fact]
-    public void A_warm_race_with_traffic_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_race_with_traffic_allocates_nothing_per_frame(bool duel)
     {
         Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true }));
+        Menupage.IsMultiplayer = duel;
         BikeModel.Register(Runtime);
         TrafficModels.Register(Runtime);
         IngameScene.Register(Runtime);
@@ -22,6 +25,7 @@ public sealed class SteadyRaceAllocationTests : RaceWorld
         RunUntil(45f);
         UIcontrol hud = UIcontrol.Obj!;
         string distanceBefore = hud.Ingamedistancetravelled!.text;
+        float markerBefore = hud.Playericon!.transform.localPosition.x;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(300);
@@ -30,6 +34,8 @@ public sealed class SteadyRaceAllocationTests : RaceWorld
         Assert.False(Gamecontrol.Gamestopnow);
         Assert.True(AIvehilcecontrol.Obj!.Vehicleinstances > 0, "no traffic on the road");
         Assert.NotEqual(distanceBefore, hud.Ingamedistancetravelled.text);
+        // In a duel the rival rides and the bar's markers move along with the riders.
+        if (duel) Assert.NotEqual(markerBefore, hud.Playericon.transform.localPosition.x);
         Assert.Equal(0, allocated);
     }
 }

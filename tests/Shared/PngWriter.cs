@@ -1,9 +1,9 @@
 using System.IO.Compression;
 
-namespace Lanesplit.Engine.Tests.Rendering;
+namespace Lanesplit.Tests.Shared;
 
 /// <summary>A minimal PNG encoder (RGBA, no filtering) to make test pictures.</summary>
-internal static class PngWriter
+public static class PngWriter
 {
     public static byte[] Encode(int width, int height, Func<int, int, (byte r, byte g, byte b, byte a)> pixel)
     {
