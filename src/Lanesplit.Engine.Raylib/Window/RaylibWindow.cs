@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
@@ -46,11 +47,20 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new PlatformUnavailableException("there is no display to open the window on (DISPLAY is not set); run with --headless, or under a virtual display: xvfb-run -a <the same command>.");
+        KeepGlLoaded();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        // Reopening in one process now and then fails to reach the display at the first try.
+        for (int retry = 1; retry <= 4 && !RL.IsWindowReady(); retry++)
+        {
+            RL.CloseWindow();
+            log.Warning($"The window did not open; trying again ({retry} of 4).");
+            Thread.Sleep(50 * retry);
+            RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        }
         if (!RL.IsWindowReady())
             throw new PlatformUnavailableException("the window could not be opened (no OpenGL 3.3 display?); run with --headless.");
         // Escape is the game's back key, not a way out of the window.
@@ -74,6 +84,19 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
     }
+
+    /// <summary>
+    /// Closing the window unloads the GL library, and opening another one in the same process can
+    /// then jump through a stale driver pointer (seen as a crash inside InitWindow after a few
+    /// open/close rounds). Holding one reference of our own keeps it mapped for the process.
+    /// </summary>
+    private static void KeepGlLoaded()
+    {
+        if (_glHeld || !OperatingSystem.IsLinux()) return;
+        _glHeld = NativeLibrary.TryLoad("libGL.so.1", out _);
+    }
+
+    private static bool _glHeld;
 
     /// <summary>
     /// Replaces raylib's one-buffer batch by a ring of buffers. A software driver stalls until every
