@@ -15,7 +15,8 @@ public sealed class GiftBoxPopUp : RewardPage, IPopUpPage
     protected override void Register()
     {
         instance = this;
-        AdPopUps.GiftBox = this;
+        // A slot already filled (a stand-in page) is left as it is.
+        AdPopUps.GiftBox ??= this;
     }
 
     protected override void OnDestroy()

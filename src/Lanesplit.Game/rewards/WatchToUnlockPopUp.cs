@@ -36,7 +36,7 @@ public sealed class WatchToUnlockPopUp : RewardPage, IPopUpPage
     protected override void Register()
     {
         instance = this;
-        AdPopUps.WatchToUnlock = this;
+        AdPopUps.WatchToUnlock ??= this;
     }
 
     protected override void OnDestroy()
