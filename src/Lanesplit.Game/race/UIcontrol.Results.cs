@@ -53,6 +53,7 @@ public partial class UIcontrol
                 Creditcoins();
         }
         Coinscredited = Gamecontrol.Collectedcoins;
+        Judgebests(distance, overtakes);
 
         if (Playbgaudiosource != null && Allclips.Length > 1)
         {
