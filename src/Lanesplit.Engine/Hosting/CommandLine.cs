@@ -35,8 +35,6 @@ public sealed class CommandLine
                 $"where prefs.db, the log and reports go\n(default: ${product.DataDirVariable}, else the user's data folder/{product.DataFolderName})",
                 (o, n, v) => o with { DataDir = OptionValue.FilePath(n, v) }),
             CommandLineOption.Valued("--scene", "NAME", "start scene: " + sceneChoices, (o, n, v) => o with { Scene = OptionValue.Text(n, v, "a scene name") }),
-            CommandLineOption.Valued("--replay", "FILE", "play a recorded run again with its options (headless or in a window)",
-                (o, n, v) => o with { ReplayPath = OptionValue.FilePath(n, v) }),
         ];
         _outputOptions =
         [
@@ -44,6 +42,8 @@ public sealed class CommandLine
             CommandLineOption.Valued("--report", "PATH", "JSON summary written at exit", (o, n, v) => o with { ReportPath = OptionValue.FilePath(n, v) }),
             CommandLineOption.Valued("--record", "FILE", "record the run (seed, options, every input by frame) for --replay",
                 (o, n, v) => o with { RecordPath = OptionValue.FilePath(n, v) }),
+            CommandLineOption.Valued("--replay", "FILE", "play a recorded run again with its options (headless or in a window)",
+                (o, n, v) => o with { ReplayPath = OptionValue.FilePath(n, v) }),
             CommandLineOption.Switch("--offline", "no network at all", o => o with { Offline = true }),
             CommandLineOption.Valued("--config-url", "URL", "base address (http or https) of the remote configuration", (o, n, v) => o with { ConfigUrl = OptionValue.WebAddress(n, v) }),
             CommandLineOption.Valued("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, n, v) => o with { Width = OptionValue.Whole(n, v, 320, 16384) }),
@@ -143,6 +143,6 @@ public sealed class CommandLine
                 return new ParsedCommandLine(null, BadUsageExitCode, ex.Message);
             }
         }
-        return new ParsedCommandLine(o with { RideArgs = ride }, null, null);
+        return new ParsedCommandLine(o with { RideArgs = new OptionArgs(ride) }, null, null);
     }
 }

@@ -35,7 +35,7 @@ public sealed record HostOptions
     public ReplayFile? Replay { get; init; }
 
     /// <summary>The options given that shape the run itself ("--name" or "--name=value"), which a replay must share.</summary>
-    public IReadOnlyList<string> RideArgs { get; init; } = [];
+    public OptionArgs RideArgs { get; init; } = OptionArgs.None;
 
     /// <summary>The network is unreachable for every service.</summary>
     public bool Offline { get; init; }

@@ -26,15 +26,14 @@ public static class ReplayOptions
         {
             return Refuse("--replay: " + ex.Message);
         }
-        if (given.RideArgs.Count > 0 && !given.RideArgs.SequenceEqual(file.Args, StringComparer.Ordinal))
-            return Refuse($"--replay: {path} was recorded with options \"{Shown(file.Args)}\", not \"{Shown(given.RideArgs)}\"; give the same options or none.");
+        var recorded = new OptionArgs(file.Args);
+        if (given.RideArgs.Items.Count > 0 && !given.RideArgs.Equals(recorded))
+            return Refuse($"--replay: {path} was recorded with the options \"{recorded}\", not \"{given.RideArgs}\"; give the same options or none.");
 
         ParsedCommandLine again = parse([.. file.Args, .. outputArgs]);
         if (again.Options is null) return Refuse($"--replay: {path} holds options this game does not take ({again.Error})");
         return new ParsedCommandLine(again.Options with { Seed = file.Seed, ReplayPath = path, Replay = file }, null, null);
     }
-
-    private static string Shown(IReadOnlyList<string> args) => args.Count == 0 ? "(none)" : string.Join(' ', args);
 
     private static ParsedCommandLine Refuse(string message) => new(null, CommandLine.BadUsageExitCode, message, ShowUsage: false);
 }
