@@ -24,7 +24,15 @@ public partial class UIcontrol
         List<Ridestat> broken = Ridebests.Judge(Ridekind.Of(RaceSetup.Current), values, now, Upgradepage.Bikeindexvalue);
         Bestsbroken = broken.Select(Ridebest.ReportName).ToArray();
         if (!Newbesttext) return;
-        Newbesttext.text = "NEW BEST  " + string.Join("  ", broken.Select(Ridebest.Label));
+        Newbesttext.text = Newbestline(broken);
         Newbesttext.gameObject.SetActive(broken.Count > 0);
+    }
+
+    /// <summary>"NEW BEST: DISTANCE, COINS, …" on at most two lines, so it fits the card.</summary>
+    private static string Newbestline(List<Ridestat> broken)
+    {
+        IEnumerable<string> labels = broken.Select(Ridebest.Label);
+        if (broken.Count <= 3) return "NEW BEST: " + string.Join(", ", labels);
+        return "NEW BEST: " + string.Join(", ", labels.Take(3)) + ",\n" + string.Join(", ", labels.Skip(3));
     }
 }

@@ -26,7 +26,7 @@ public sealed class RecordsTests : IDisposable
 
         Assert.True(race.Ui.Levelcompleteset!.activeSelf);
         Assert.True(race.Ui.Newbesttext!.gameObject.activeSelf);
-        Assert.Equal("NEW BEST  COINS", race.Ui.Newbesttext.text);
+        Assert.Equal("NEW BEST: COINS", race.Ui.Newbesttext.text);
         Assert.Equal(["coins"], race.Ui.Bestsbroken);
         Ridebest coins = Ridebests.Get("free-day-oneway", Ridestat.Coins)!.Value;
         Assert.Equal((12, Upgradepage.Bikeindexvalue), (coins.Value, coins.Bike));
