@@ -116,4 +116,26 @@ public sealed class ReplayTests : IDisposable
         using var store = SqlitePreferenceStore.OpenInDirectory(_dir, log, new ManualClock());
         Assert.False(store.HasKey("Coins"));
     }
+
+    [Fact]
+    public void Recording_a_frame_allocates_nothing()
+    {
+        var recorder = new ReplayRecorder(10_000);
+        var snapshot = new InputSnapshot();
+        void Frame(int f)
+        {
+            snapshot.Keys[(int)KeyCode.A] = f % 2 == 0;
+            snapshot.PointerPosition = new Vector2(f, f);
+            snapshot.GamepadAxes[0] = (f % 10) / 10f;
+            recorder.FrameDelta(1f / 60f);
+            recorder.Polled(snapshot);
+        }
+        for (int f = 0; f < 100; f++) Frame(f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 100; f < 5000; f++) Frame(f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5000, recorder.Frames);
+    }
 }
