@@ -10,18 +10,42 @@ public partial class UIcontrol
     /// <summary>The records this race beat, by report name; empty until the results page.</summary>
     public string[] Bestsbroken { get; private set; } = [];
 
-    /// <summary>Judges the race against the player's records and says on the results page which fell.</summary>
-    private void Judgebests(int distance, int overtakes)
+    private readonly int[] _ridevalues = new int[Ridebest.Stats.Length];
+
+    /// <summary>The race's value of each stat, as the results page shows them.</summary>
+    private int[] Ridevalues(int distance, int overtakes)
     {
-        Span<int> values = stackalloc int[Ridebest.Stats.Length];
+        int[] values = _ridevalues;
         values[(int)Ridestat.Distance] = distance;
         values[(int)Ridestat.Coins] = Gamecontrol.Collectedcoins;
         values[(int)Ridestat.Overtakes] = overtakes;
         values[(int)Ridestat.Topspeed] = _playerref ? _playerref.Topspeed : 0;
         // Time left only means something for a mission the player won.
         values[(int)Ridestat.Timeleft] = Menupage.Missionmode && !Challengefailed ? Mathf.CeilToInt(Missiontimervalue) : 0;
-        DateTimeOffset now = Runtime.Current.Services.Get<IPlatformClock>()?.Now ?? DateTimeOffset.UnixEpoch;
-        List<Ridestat> broken = Ridebests.Judge(Ridekind.Of(RaceSetup.Current), values, now, Upgradepage.Bikeindexvalue);
+        return values;
+    }
+
+    /// <summary>
+    /// Credits the race's coins and keeps the records it beat, as one saved change, then says on the
+    /// results page which records fell.
+    /// </summary>
+    private void Creditandjudge(int distance, int overtakes)
+    {
+        string kind = Ridekind.Of(RaceSetup.Current);
+        int[] values = Ridevalues(distance, overtakes);
+        List<Ridestat> broken = Ridebests.Broken(kind, values);
+        bool credit = Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited);
+        if (credit || broken.Count > 0)
+        {
+            DateTimeOffset now = Runtime.Current.Services.Get<IPlatformClock>()?.Now ?? DateTimeOffset.UnixEpoch;
+            using (Upgradepage.Saveprogress(broken.Count > 0 ? "coins and records of the race" : "coins of the race"))
+            {
+                if (credit) Creditcoins();
+                Ridebests.Keep(kind, values, broken, now, Upgradepage.Bikeindexvalue);
+            }
+        }
+        Coinscredited = Gamecontrol.Collectedcoins;
+
         Bestsbroken = broken.Select(Ridebest.ReportName).ToArray();
         if (!Newbesttext) return;
         Newbesttext.text = Newbestline(broken);

@@ -32,6 +32,14 @@ public static class Ridebests
     /// <summary>Keeps every value of the ride that beats its record; returns the stats that fell, in order.</summary>
     public static List<Ridestat> Judge(string kind, ReadOnlySpan<int> values, DateTimeOffset when, int bike)
     {
+        List<Ridestat> broken = Broken(kind, values);
+        Keep(kind, values, broken, when, bike);
+        return broken;
+    }
+
+    /// <summary>The stats whose record the values beat (a first ride beats none that it rode 0 in).</summary>
+    public static List<Ridestat> Broken(string kind, ReadOnlySpan<int> values)
+    {
         var broken = new List<Ridestat>();
         for (int i = 0; i < Ridebest.Stats.Length && i < values.Length; i++)
         {
@@ -39,8 +47,13 @@ public static class Ridebests
             Ridebest? best = Get(kind, Ridebest.Stats[i]);
             if (best is null || values[i] > best.Value.Value) broken.Add(Ridebest.Stats[i]);
         }
-        if (broken.Count == 0) return broken;
+        return broken;
+    }
 
+    /// <summary>Saves the broken records in one transaction (inside the caller's, when it has one open).</summary>
+    public static void Keep(string kind, ReadOnlySpan<int> values, List<Ridestat> broken, DateTimeOffset when, int bike)
+    {
+        if (broken.Count == 0) return;
         string date = when.ToString(DateFormat, CultureInfo.InvariantCulture);
         using (PlayerPrefs.Batch())
         {
@@ -53,6 +66,5 @@ public static class Ridebests
             }
         }
         Debug.Log($"New records in {kind}: {string.Join(", ", broken.Select(Ridebest.ReportName))}.");
-        return broken;
     }
 }

@@ -19,10 +19,15 @@ public sealed class RecordsTests : IDisposable
             s.SetInt("Best_free-day-oneway_Topspeed", 999);
         });
         race.RunTo(6f);
+        var commits = new Frontend.CommitRecorder(race.Runtime.Store);
+        race.Runtime.Store = commits;
         Gamecontrol.Collectedcoins = 12;
         Gamecontrol.Travelleddistance = 431.2f;
         race.Tap(KeyCode.P);
         race.Tap(KeyCode.H);
+
+        // The coins and the record they set are saved as one change.
+        Assert.Equal([(12, "10000000000000000", 1)], commits.Commits);
 
         Assert.True(race.Ui.Levelcompleteset!.activeSelf);
         Assert.True(race.Ui.Newbesttext!.gameObject.activeSelf);
