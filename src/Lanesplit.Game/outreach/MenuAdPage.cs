@@ -13,6 +13,7 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
     public const float FadeSeconds = 1f;
     public const float CloseDelay = 2.5f;
     public const float CloseGrowSeconds = 0.4f;
+    public const float Retryseconds = 0.5f;
 
     /// <summary>The shown page; this component stays on its always-active holder.</summary>
     public GameObject? Page;
@@ -49,6 +50,12 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
     public void showMenuAd()
     {
         if (!Page) return;
+        // Never over the consent dialog or an advert card: it waits for them to close.
+        if (AdvertOverlay.IsUp)
+        {
+            Invoke(nameof(showMenuAd), Retryseconds);
+            return;
+        }
         Page.SetActive(true);
         if (MenuAdImg)
         {
