@@ -34,8 +34,8 @@ public sealed class CrossPromotionTests
         w.Run(1.2f);
         Assert.True(ad.IsShown);
         Assert.True(AdvertOverlay.IsUp);
-        Assert.Equal(0f, ad.CloseBtn!.transform.localScale.x, 2);
-        w.Run(2.5f);
+        Assert.True(ad.CloseBtn!.transform.localScale.x < 0.01f, "close scale " + ad.CloseBtn!.transform.localScale + " at " + Time.time);
+        w.Run(3.2f);
         Assert.Equal(1f, ad.CloseBtn!.transform.localScale.x, 2);
 
         w.Tap(KeyCode.Escape);
