@@ -19,6 +19,7 @@ public sealed unsafe class TextureCache : IDisposable
         public int LastUsedFrame;
         public FilterMode Filter;
         public TextureWrapMode Wrap;
+        public bool Pinned;
     }
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -26,6 +27,10 @@ public sealed unsafe class TextureCache : IDisposable
     private int _frame;
 
     public int Count => _entries.Count;
+
+    /// <summary>Pictures sent to the card so far, first uploads and re-uploads alike.</summary>
+    public long Uploads { get; private set; }
+
 
     /// <summary>The uploaded picture of <paramref name="texture"/>, current with its last Apply.</summary>
     public GpuTexture Get(EngineTexture texture)
@@ -39,6 +44,7 @@ public sealed unsafe class TextureCache : IDisposable
                     Rlgl.UpdateTexture(e.Gpu.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
                 if (e.Gpu.Mipmaps > 1) GenerateMipmaps(ref e.Gpu);
                 e.Version = texture.Version;
+                Uploads++;
             }
             if (e.Filter != texture.filterMode || e.Wrap != texture.wrapMode) ApplySampling(ref e, texture);
             e.LastUsedFrame = _frame;
@@ -53,16 +59,40 @@ public sealed unsafe class TextureCache : IDisposable
         if (texture.filterMode != FilterMode.Point && texture.width > 1 && texture.height > 1) GenerateMipmaps(ref entry.Gpu);
         ApplySampling(ref entry, texture);
         _entries[texture] = entry;
+        Uploads++;
         return entry.Gpu;
     }
 
-    /// <summary>Ends a frame: pictures not drawn for half a minute are released.</summary>
+    /// <summary>Uploads <paramref name="texture"/> now and keeps it until <see cref="UnpinAll"/>, however long it goes unseen.</summary>
+    public void Preload(EngineTexture texture)
+    {
+        Get(texture);
+        Entry e = _entries[texture];
+        e.Pinned = true;
+        _entries[texture] = e;
+    }
+
+    /// <summary>Lets the pictures of the scene before go the way of any unused picture.</summary>
+    public void UnpinAll()
+    {
+        foreach (EngineTexture t in _entries.Keys) _evict.Add(t);
+        foreach (EngineTexture t in _evict)
+        {
+            Entry e = _entries[t];
+            e.Pinned = false;
+            e.LastUsedFrame = _frame;
+            _entries[t] = e;
+        }
+        _evict.Clear();
+    }
+
+    /// <summary>Ends a frame: pictures not drawn for half a minute, and not kept for the scene, are released.</summary>
     public void EndFrame()
     {
         _frame++;
         if (_frame % 600 != 0) return;
         foreach (KeyValuePair<EngineTexture, Entry> kv in _entries)
-            if (_frame - kv.Value.LastUsedFrame > EvictAfterFrames) _evict.Add(kv.Key);
+            if (!kv.Value.Pinned && _frame - kv.Value.LastUsedFrame > EvictAfterFrames) _evict.Add(kv.Key);
         foreach (EngineTexture t in _evict)
         {
             Rlgl.UnloadTexture(_entries[t].Gpu.Id);

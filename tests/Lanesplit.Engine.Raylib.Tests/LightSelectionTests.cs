@@ -49,4 +49,32 @@ public class LightSelectionTests
         int mask = sel.MaskFor(new Bounds(new Vector3(x, y, z), new Vector3(2f, 2f, 2f)));
         Assert.Equal(lit ? 1 : 0, mask);
     }
+
+    [Fact]
+    public void A_draw_takes_at_most_four_lights_the_nearest_first()
+    {
+        using var rt = new Runtime(1);
+        for (int i = 0; i < 7; i++) Lamp(new Vector3(0f, 1f, 10f + i * 2f), 30f);
+        var sel = new LightSelection();
+        sel.Choose(rt.Rendering, Vector3.zero, Ahead());
+        int packed = sel.PickFor(new Bounds(new Vector3(0f, 0f, 15f), new Vector3(14f, 1f, 40f)), out int count);
+
+        Assert.Equal(ShaderSources.LightsPerDraw, count);
+        Assert.Equal([0, 1, 2, 3], Enumerable.Range(0, count).Select(k => (packed >> (8 * k)) & 0xFF));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 20f, true)]    // ahead, inside the beam
+    [InlineData(0f, 0f, 1f, false)]    // behind the lamp: inside its range, outside its cone
+    [InlineData(20f, 0f, 8f, false)]   // within range but well off to the side of a narrow beam
+    public void A_spot_lights_only_what_lies_around_its_cone(float x, float y, float z, bool lit)
+    {
+        using var rt = new Runtime(1);
+        Light spot = Lamp(new Vector3(0f, 1f, 6f), 30f, LightType.Spot);
+        spot.spotAngle = 40f;
+        var sel = new LightSelection();
+        sel.Choose(rt.Rendering, Vector3.zero, Ahead());
+        sel.PickFor(new Bounds(new Vector3(x, y, z), new Vector3(1f, 1f, 1f)), out int count);
+        Assert.Equal(lit ? 1 : 0, count);
+    }
 }

@@ -104,4 +104,70 @@ public sealed class UiWindowTests
 
         Assert.Equal(0, s.UiBytesPerFrame);
     }
+
+    /// <summary>White "888" at 120 px on mid grey, with or without a black outline of the given width.</summary>
+    private static (ImageResult picture, Rect label) DrawLabel(bool outline, float width)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"lanesplit-outline-{Environment.ProcessId}.png");
+        using var runtime = new Runtime(9);
+        runtime.Log.ToConsole = false;
+        Canvas hud = UiBuild.Canvas("HUD");
+        UiBuild.Panel(hud, "Back", new Color(0.5f, 0.5f, 0.5f));
+        Text label = UiBuild.Text(hud, "Count", "888", 120, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400f, 160f));
+        label.outline = outline;
+        label.outlineWidth = width;
+        label.outlineColor = Color.black;
+        runtime.Frame(1f / 60f);
+        using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false }, runtime.Log);
+        using var renderer = new RaylibUiRenderer(window.Textures);
+        window.DrawInterface = renderer.Draw;
+        for (int i = 0; i < 3; i++)
+        {
+            runtime.Frame(1f / 60f);
+            window.DrawFrame(runtime, i == 2 ? path : null);
+        }
+        try
+        {
+            return (ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue), runtime.Ui.ScreenRectOf(label)!.Value);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 2f)]
+    [InlineData(true, 5f)]
+    public void An_outline_rings_the_letters_as_wide_as_asked_and_no_wider(bool outline, float width)
+    {
+        Skip.IfNot(Display.Present, Display.SkipReason);
+        (ImageResult img, Rect label) = DrawLabel(outline, width);
+        static bool Dark((byte r, byte g, byte b) p) => p.r < 40 && p.g < 40 && p.b < 40;
+        static bool White((byte r, byte g, byte b) p) => p.r > 200 && p.g > 200 && p.b > 200;
+        var white = new List<(int x, int y)>();
+        var dark = new List<(int x, int y)>();
+        for (int y = (int)label.yMin; y < (int)label.yMax; y++)
+            for (int x = (int)label.xMin; x < (int)label.xMax; x++)
+            {
+                if (White(At(img, x, y))) white.Add((x, y));
+                else if (Dark(At(img, x, y))) dark.Add((x, y));
+            }
+        Assert.NotEmpty(white);
+        if (!outline)
+        {
+            Assert.Empty(dark);
+            return;
+        }
+        // About a letter-perimeter's worth of dark, every bit of it hugging a letter: no boxes, no halo.
+        Assert.InRange(dark.Count, white.Count * 0.1 * width, white.Count * 0.6 * width);
+        var near = new HashSet<(int, int)>();
+        int reach = (int)MathF.Ceiling(width) + 2;
+        foreach ((int x, int y) in white)
+            for (int dy = -reach; dy <= reach; dy++)
+                for (int dx = -reach; dx <= reach; dx++)
+                    near.Add((x + dx, y + dy));
+        Assert.All(dark, p => Assert.Contains(p, near));
+    }
 }

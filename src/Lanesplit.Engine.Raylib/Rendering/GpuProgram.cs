@@ -39,6 +39,13 @@ internal sealed unsafe class GpuProgram : IDisposable
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
     }
 
+    public static void SetInts(int loc, int x, int y, int z, int w)
+    {
+        if (loc < 0) return;
+        int* v = stackalloc int[4] { x, y, z, w };
+        Rlgl.SetUniform(loc, v, (int)ShaderUniformDataType.IVec4, 1);
+    }
+
     public static void Set(int loc, Vector2 v)
     {
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);

@@ -4,7 +4,7 @@ using Num = System.Numerics;
 namespace Lanesplit.Engine.Raylib;
 
 /// <summary>What the last frame drew, for the report and tests.</summary>
-public readonly record struct RenderStats(int Drawn, int Culled, int Lights, int Particles);
+public readonly record struct RenderStats(int Drawn, int Culled, int Lights, int Particles, int Triangles = 0, int MaterialChanges = 0, int TextureChanges = 0);
 
 /// <summary>
 /// Draws a runtime's 3D world as its main camera sees it: sky, solid surfaces front to back,
@@ -21,18 +21,38 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particles;
     private readonly LightSelection _lights = new();
     private readonly LitLocations _loc;
+    private readonly ScenePreload _preload;
 
+    /// <summary>One draw: a renderer, or one stretch of a long renderer, with what it needs bound.</summary>
+    private struct DrawItem
+    {
+        public Renderer Renderer;
+        public Material Material;
+        public GpuMesh Gpu;
+        public int Chunk;
+        public uint Texture;
+        public int Lights;
+        public int LightCount;
+    }
+
+    private DrawItem[] _opaque = new DrawItem[512];
+    private ulong[] _opaqueKeys = new ulong[512];
+    private DrawItem[] _transparent = new DrawItem[64];
+    private ulong[] _transparentKeys = new ulong[64];
+
+    // What the lit program was last given, so a draw sends only what differs from the one before.
     private Material? _lastMaterial;
-    private Renderer[] _opaque = new Renderer[512];
-    private float[] _opaqueKeys = new float[512];
-    private Renderer[] _transparent = new Renderer[64];
-    private float[] _transparentKeys = new float[64];
+    private uint _lastTexture;
+    private int _lastLights = -1, _lastLightCount = -1;
+    private bool? _lastCulling;
+    private int _triangles, _materialChanges, _textureChanges;
 
     private SceneRenderer(Logger log, TextureCache textures, GpuProgram lit, SkyPass sky, ParticlePass particles)
     {
         _log = log;
         _textures = textures;
         _meshes = new MeshCache(log);
+        _preload = new ScenePreload(_meshes, textures);
         _lit = lit;
         _sky = sky;
         _particles = particles;
@@ -57,9 +77,12 @@ public sealed class SceneRenderer : IDisposable
 
     public int UploadedMeshes => _meshes.Count;
 
+    public long MeshUploads => _meshes.Uploads;
+
     /// <summary>Draws inside BeginDrawing/EndDrawing; leaves raylib's 2D state as it found it.</summary>
     public void Render(Runtime runtime, int width, int height)
     {
+        _preload.BeforeFrame(runtime);
         RenderWorld world = runtime.Rendering;
         RenderSettingsState settings = world.Settings;
         Camera? cam = world.MainCamera;
@@ -79,8 +102,9 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         SkyMaterial? sky = Clear(cam, settings);
+        _triangles = _materialChanges = _textureChanges = 0;
 
-        int culled = Collect(world, frustum, new SizeCulling(cam.fieldOfView, height), eye, out int opaqueCount, out int transparentCount);
+        int culled = Collect(world, frustum, new SizeCulling(cam.fieldOfView, height), eye, out int opaqueCount, out int transparentCount, out _);
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
 
@@ -88,20 +112,21 @@ public sealed class SceneRenderer : IDisposable
         BeginLit(settings, fogRange);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        for (int i = 0; i < opaqueCount; i++) Draw(_opaque[i], eye, viewProj);
+        for (int i = 0; i < opaqueCount; i++) Draw(in _opaque[i], eye, viewProj);
         Rlgl.DisableVertexArray();
         // The sky goes behind the solids at the far plane, so only the pixels they left open are shaded.
         if (sky is not null)
         {
-            _sky.Draw(sky, camRot, cam.fieldOfView, cam.aspect, settings, _lights.SunDirection, _lights.SunColor);
+            _sky.Draw(sky, camRot, cam.fieldOfView, cam.aspect, settings, _lights.SunDirection, _lights.SunColor, viewProj, frustum, eye);
             _lit.Use();
-            _lastMaterial = null;
+            _lastTexture = 0;
+            _lastCulling = null;
         }
         if (transparentCount > 0)
         {
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
-            for (int i = 0; i < transparentCount; i++) Draw(_transparent[i], eye, viewProj);
+            for (int i = 0; i < transparentCount; i++) Draw(in _transparent[i], eye, viewProj);
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableVertexArray();
@@ -111,7 +136,7 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(_opaque, 0, opaqueCount);
         Array.Clear(_transparent, 0, transparentCount);
         _meshes.EndFrame();
-        LastStats = new RenderStats(opaqueCount + transparentCount, culled, _lights.Count, particleCount);
+        LastStats = new RenderStats(opaqueCount + transparentCount, culled, _lights.Count, particleCount, _triangles, _materialChanges, _textureChanges);
     }
 
     /// <summary>Clears to the background colour; returns the sky to draw, if any.</summary>
@@ -124,95 +149,161 @@ public sealed class SceneRenderer : IDisposable
         return skybox as SkyMaterial;
     }
 
-    /// <summary>Sorts the visible renderers into the two lists; returns how many were culled.</summary>
-    private int Collect(RenderWorld world, in CameraFrustum frustum, SizeCulling tiny, Vector3 eye, out int opaqueCount, out int transparentCount)
+    /// <summary>
+    /// Sorts the visible renderers into the two lists; returns how many were culled. Solids go
+    /// roughly front to back (by distance doubling) and, within each distance band, by texture and
+    /// material, so neighbours share state; see-through ones go strictly back to front.
+    /// </summary>
+    private int Collect(RenderWorld world, in CameraFrustum frustum, SizeCulling tiny, Vector3 eye,
+        out int opaqueCount, out int transparentCount, out int renderers)
     {
         opaqueCount = 0;
         transparentCount = 0;
+        renderers = 0;
         int culled = 0;
         RegistryList<Renderer> all = world.Renderers;
         Material fallback = world.DefaultMaterial;
+        bool lit = _lights.Count > 0;
         for (int i = 0; i < all.Count; i++)
         {
             Renderer r = all[i];
-            if (!r.enabled || r.cameraHidden || r.DrawnMesh is null) continue;
+            Mesh? mesh = r.DrawnMesh;
+            if (!r.enabled || r.cameraHidden || mesh is null) continue;
             Bounds b = r.bounds;
-            float d = (b.center - eye).sqrMagnitude;
-            if (tiny.TooSmall(b.extents, d) || !frustum.Intersects(b)) { culled++; continue; }
+            float d2 = (b.center - eye).sqrMagnitude;
+            if (tiny.TooSmall(b.extents, d2) || !frustum.Intersects(b)) { culled++; continue; }
+            if (!_meshes.TryGet(mesh, out GpuMesh gpu)) continue;
+            renderers++;
             Material m = r.sharedMaterial ?? fallback;
-            if (m.transparent)
+            var item = new DrawItem
             {
-                Grow(ref _transparent, ref _transparentKeys, transparentCount);
-                _transparent[transparentCount] = r;
-                _transparentKeys[transparentCount++] = -d;
-            }
-            else
+                Renderer = r,
+                Material = m,
+                Gpu = gpu,
+                Chunk = -1,
+                Texture = m.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(m.mainTexture).Id,
+            };
+            if (lit) item.Lights = _lights.PickFor(b, out item.LightCount);
+            // A long mesh under several lights goes stretch by stretch, each with only the lights near it.
+            if (item.LightCount > 1 && gpu.Chunks is MeshChunk[] chunks && !m.transparent)
             {
-                Grow(ref _opaque, ref _opaqueKeys, opaqueCount);
-                _opaque[opaqueCount] = r;
-                _opaqueKeys[opaqueCount++] = d;
+                Transform t = r.transform;
+                Vector3 pos = t.position, scale = t.lossyScale;
+                Quaternion rot = t.rotation;
+                for (int c = 0; c < chunks.Length; c++)
+                {
+                    Bounds cb = Renderer.TransformBounds(new Bounds(chunks[c].Centre, chunks[c].Extents * 2f), pos, rot, scale);
+                    if (!frustum.Intersects(cb)) continue;
+                    item.Chunk = c;
+                    item.Lights = _lights.PickFor(cb, out item.LightCount);
+                    Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, (cb.center - eye).sqrMagnitude));
+                }
+                continue;
             }
+            if (m.transparent) Add(ref _transparent, ref _transparentKeys, ref transparentCount, item, ulong.MaxValue - (ulong)(d2 * 16f));
+            else Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, d2));
         }
         return culled;
     }
 
-    private static void Grow(ref Renderer[] items, ref float[] keys, int count)
+    private static ulong OpaqueKey(in DrawItem item, float sqrDistance)
     {
-        if (count < items.Length) return;
-        Array.Resize(ref items, items.Length * 2);
-        Array.Resize(ref keys, keys.Length * 2);
+        // Distance bands double in size: 2 m, 4 m, 8 m … in the top bits.
+        ulong band = (ulong)Math.Clamp(MathF.ILogB(MathF.Max(sqrDistance, 1f)) / 2, 0, 15);
+        ulong texture = item.Texture & 0xFFFu;
+        ulong material = (ulong)(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Material) & 0xFFFFF);
+        ulong near = (ulong)Math.Min(sqrDistance, 16_000_000f) & 0xFFFFFF;
+        return band << 56 | texture << 44 | material << 24 | near;
+    }
+
+    private static void Add(ref DrawItem[] items, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
+        }
+        items[count] = item;
+        keys[count++] = key;
     }
 
     private void BeginLit(RenderSettingsState settings, Vector2 fogRange)
     {
         _lit.Use();
         _lastMaterial = null;
+        _lastTexture = 0;
+        _lastLights = _lastLightCount = -1;
+        _lastCulling = null;
         GpuProgram.Set(_loc.Texture, 0);
         GpuProgram.SetRgb(_loc.Ambient, settings.ambientLight);
         GpuProgram.Set(_loc.SunDir, _lights.SunDirection);
         GpuProgram.SetRgb(_loc.SunColor, _lights.SunColor);
         GpuProgram.SetRgb(_loc.FogColor, settings.fogColor);
         GpuProgram.Set(_loc.FogRange, fogRange);
-        GpuProgram.Set(_loc.LightCount, _lights.Count);
         GpuProgram.SetArray(_loc.LightPos, _lights.Positions, ShaderUniformDataType.Vec3, _lights.Count);
         GpuProgram.SetArray(_loc.LightDir, _lights.Directions, ShaderUniformDataType.Vec3, _lights.Count);
         GpuProgram.SetArray(_loc.LightColor, _lights.Colors, ShaderUniformDataType.Vec3, _lights.Count);
         GpuProgram.SetArray(_loc.LightParams, _lights.Params, ShaderUniformDataType.Vec4, _lights.Count);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableBackfaceCulling();
         // The mirrored view turns our clockwise front faces into what GL calls back faces.
         Rlgl.SetCullFace(0);
     }
 
-    private unsafe void Draw(Renderer r, Vector3 eye, in Num.Matrix4x4 viewProj)
+    private unsafe void Draw(in DrawItem item, Vector3 eye, in Num.Matrix4x4 viewProj)
     {
-        Mesh mesh = r.DrawnMesh!;
-        if (!_meshes.TryGet(mesh, out GpuMesh gpu)) return;
-        Material m = r.sharedMaterial ?? r.gameObject.Runtime.Rendering.DefaultMaterial;
-        Transform t = r.transform;
+        Material m = item.Material;
+        Transform t = item.Renderer.transform;
         Vector3 scale = t.lossyScale;
         Num.Matrix4x4 model = GpuMath.Model(t.position - eye, t.rotation, scale);
         GpuProgram.Set(_loc.Mvp, GpuMath.Mul(viewProj, model));
         GpuProgram.Set(_loc.Model, model);
         GpuProgram.Set(_loc.InvScale2, new Vector3(InvSq(scale.x), InvSq(scale.y), InvSq(scale.z)));
-        GpuProgram.Set(_loc.LightMask, _lights.Count == 0 ? 0 : _lights.MaskFor(r.bounds));
-        // Neighbours in the draw order often share a material (scenery, traffic); set it once for them.
+        if (item.Lights != _lastLights || item.LightCount != _lastLightCount)
+        {
+            _lastLights = item.Lights;
+            _lastLightCount = item.LightCount;
+            int p = item.Lights;
+            GpuProgram.Set(_loc.LightCount, item.LightCount);
+            GpuProgram.SetInts(_loc.LightIndex, p & 0xFF, (p >> 8) & 0xFF, (p >> 16) & 0xFF, (p >> 24) & 0xFF);
+        }
         if (!ReferenceEquals(m, _lastMaterial))
         {
             _lastMaterial = m;
+            _materialChanges++;
             Vector2 ts = m.mainTextureScale, to = m.mainTextureOffset;
             GpuProgram.Set(_loc.UvTransform, ts.x, ts.y, to.x, to.y);
             GpuProgram.Set(_loc.Color, m.color);
             GpuProgram.SetRgb(_loc.Emission, m.emission);
             GpuProgram.Set(_loc.Emissive, m.emissive ? 1f : 0f);
             GpuProgram.Set(_loc.DoubleSided, m.doubleSided ? 1f : 0f);
-            Rlgl.EnableTexture(m.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(m.mainTexture).Id);
-            if (m.doubleSided) Rlgl.DisableBackfaceCulling();
-            else Rlgl.EnableBackfaceCulling();
         }
+        if (item.Texture != _lastTexture)
+        {
+            _lastTexture = item.Texture;
+            _textureChanges++;
+            Rlgl.EnableTexture(item.Texture);
+        }
+        bool culling = !m.doubleSided;
+        if (culling != _lastCulling)
+        {
+            _lastCulling = culling;
+            if (culling) Rlgl.EnableBackfaceCulling();
+            else Rlgl.DisableBackfaceCulling();
+        }
+        GpuMesh gpu = item.Gpu;
         Rlgl.EnableVertexArray(gpu.Vao);
-        if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.Count, null);
-        else Rlgl.DrawVertexArray(0, gpu.Count);
+        if (item.Chunk >= 0)
+        {
+            MeshChunk c = gpu.Chunks![item.Chunk];
+            _triangles += c.IndexCount / 3;
+            Rlgl.DrawVertexArrayElements(c.FirstIndex, c.IndexCount, null);
+        }
+        else
+        {
+            _triangles += gpu.Count / 3;
+            if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.Count, null);
+            else Rlgl.DrawVertexArray(0, gpu.Count);
+        }
     }
 
     private static float InvSq(float s) => MathF.Abs(s) < 1e-6f ? 0f : 1f / (s * s);
@@ -249,7 +340,7 @@ public sealed class SceneRenderer : IDisposable
             UvTransform = p.Location("uUvTransform"), Texture = p.Location("uTexture"), Color = p.Location("uColor"),
             Emission = p.Location("uEmission"), Emissive = p.Location("uEmissive"), DoubleSided = p.Location("uDoubleSided"),
             Ambient = p.Location("uAmbient"), SunDir = p.Location("uSunDir"), SunColor = p.Location("uSunColor"),
-            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"), LightCount = p.Location("uLightCount"), LightMask = p.Location("uLightMask"),
+            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"), LightCount = p.Location("uLightCount"), LightIndex = p.Location("uLightIndex"),
             LightPos = p.Location("uLightPos"), LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
             LightParams = p.Location("uLightParams");
     }

@@ -5,6 +5,11 @@ internal static class ShaderSources
 {
     public const int MaxLights = 12;
 
+    /// <summary>Point and spot lights one draw can take: the shader's per-pixel loop never runs longer.</summary>
+    public const int LightsPerDraw = 4;
+
+    // Specular and fog vary slowly over a surface, so they are worked out per vertex; only the
+    // diffuse terms, which make the headlight and lamp pools, are per pixel.
     public const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -15,16 +20,26 @@ internal static class ShaderSources
         uniform mat4 uModel;
         uniform vec3 uInvScale2;
         uniform vec4 uUvTransform;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec2 uFogRange;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
+        out vec2 fragSpecFog;
         void main()
         {
             fragPos = (uModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = mat3(uModel) * (vertexNormal * uInvScale2);
             fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
             fragColor = vertexColor;
+            float dist = length(fragPos);
+            vec3 n = normalize(fragNormal);
+            vec3 h = normalize(-fragPos / max(dist, 1e-4) - uSunDir);
+            float spec = dot(n, -uSunDir) > 0.0 ? pow(max(dot(n, h), 0.0), 32.0) * 0.25 * length(uSunColor) : 0.0;
+            float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-4), 0.0, 1.0);
+            fragSpecFog = vec2(spec, fog);
             gl_Position = uMvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,6 +51,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec2 fragSpecFog;
         uniform sampler2D uTexture;
         uniform vec4 uColor;
         uniform vec3 uEmission;
@@ -45,9 +61,8 @@ internal static class ShaderSources
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         uniform vec3 uFogColor;
-        uniform vec2 uFogRange;
         uniform int uLightCount;
-        uniform int uLightMask;
+        uniform ivec4 uLightIndex;
         uniform vec3 uLightPos[MAX_LIGHTS];
         uniform vec3 uLightDir[MAX_LIGHTS];
         uniform vec3 uLightColor[MAX_LIGHTS];
@@ -56,59 +71,43 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = texture(uTexture, vec2(fragUv.x, 1.0 - fragUv.y)) * uColor * fragColor;
-            vec3 n = normalize(fragNormal);
-            // The mirrored view makes our front faces the ones GL calls back faces.
-            if (uDoubleSided > 0.5 && gl_FrontFacing) n = -n;
-            vec3 toEye = normalize(-fragPos);
-            vec3 light = uAmbient;
-            float spec = 0.0;
-            float sunLambert = max(dot(n, -uSunDir), 0.0);
-            light += uSunColor * sunLambert;
-            if (sunLambert > 0.0) spec += pow(max(dot(n, normalize(toEye - uSunDir)), 0.0), 32.0) * 0.25 * length(uSunColor);
-            // Only the lights whose reach touches this object are in its mask.
-            if (uLightMask != 0)
+            vec3 lit;
+            if (uEmissive > 0.5)
             {
-                for (int i = 0; i < uLightCount; i++)
+                lit = albedo.rgb;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                // The mirrored view makes our front faces the ones GL calls back faces.
+                if (uDoubleSided > 0.5 && gl_FrontFacing) n = -n;
+                vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
+                // Only the few lights that reach this draw, nearest first.
+                for (int k = 0; k < uLightCount; k++)
                 {
-                    if (((uLightMask >> i) & 1) == 0) continue;
+                    int i = uLightIndex[k];
                     vec3 d = uLightPos[i] - fragPos;
-                    float d2 = dot(d, d);
-                    float range = uLightParams[i].x;
-                    if (d2 >= range * range) continue;
-                    float dist = sqrt(d2);
-                    vec3 l = d / max(dist, 1e-4);
-                    float att = 1.0 - dist / range;
+                    float inv = inversesqrt(max(dot(d, d), 1e-8));
+                    vec3 l = d * inv;
+                    vec4 p = uLightParams[i];
+                    float att = clamp(1.0 - 1.0 / (inv * p.x), 0.0, 1.0);
                     att *= att;
-                    if (uLightParams[i].w > 0.5)
-                    {
-                        float c = dot(-l, uLightDir[i]);
-                        att *= smoothstep(uLightParams[i].y, uLightParams[i].z, c);
-                    }
+                    att *= p.w > 0.5 ? smoothstep(p.y, p.z, dot(-l, uLightDir[i])) : 1.0;
                     light += uLightColor[i] * (max(dot(n, l), 0.0) * att);
                 }
+                lit = albedo.rgb * light + vec3(fragSpecFog.x);
             }
-            vec3 lit = albedo.rgb * light + vec3(spec);
-            if (uEmissive > 0.5) lit = albedo.rgb;
             lit += uEmission;
-            float fog = clamp((length(fragPos) - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(lit, uFogColor, fog), albedo.a);
+            finalColor = vec4(mix(lit, uFogColor, fragSpecFog.y), albedo.a);
         }
         """;
 
+    // The sky is a grid over the screen whose vertices work out the gradient, the fog at the
+    // horizon and the sun's glow; the pixels between only blend. Stars and the sun's disc are small
+    // sprites drawn over it.
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        out vec2 ndc;
-        void main()
-        {
-            ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec2 ndc;
         uniform vec3 uRight;
         uniform vec3 uUp;
         uniform vec3 uForward;
@@ -118,40 +117,67 @@ internal static class ShaderSources
         uniform vec3 uGround;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
-        uniform float uStars;
         uniform float uFog;
         uniform vec3 uFogColor;
-        out vec4 finalColor;
-        float hash(vec3 p)
-        {
-            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
+        out vec3 skyColor;
         void main()
         {
+            vec2 ndc = vertexPosition.xy;
             vec3 dir = normalize(uForward + uRight * (ndc.x * uTanHalf.x) + uUp * (ndc.y * uTanHalf.y));
             float h = dir.y;
             vec3 c = h >= 0.0 ? mix(uHorizon, uTop, pow(clamp(h, 0.0, 1.0), 0.6)) : mix(uHorizon, uGround, clamp(-h * 4.0, 0.0, 1.0));
-            if (uStars > 0.0 && h > 0.0)
-            {
-                vec3 cell = floor(dir * 260.0);
-                float r = hash(cell);
-                if (r > 1.0 - uStars * 0.03)
-                {
-                    vec3 centre = (cell + 0.5) / 260.0;
-                    float d = length(dir - normalize(centre)) * 260.0;
-                    c += vec3(smoothstep(0.9, 0.0, d) * (0.5 + 0.5 * fract(r * 91.7))) * clamp(h * 6.0, 0.0, 1.0);
-                }
-            }
-            if (dot(uSunColor, uSunColor) > 0.0)
-            {
-                float s = dot(dir, -uSunDir);
-                c += uSunColor * (smoothstep(0.9985, 0.9995, s) * 1.5 + pow(max(s, 0.0), 64.0) * 0.25);
-            }
+            c += uSunColor * (pow(max(dot(dir, -uSunDir), 0.0), 64.0) * 0.25);
             // Low sky meets the fog colour so fogged scenery melts into the horizon.
             if (uFog > 0.5) c = mix(c, uFogColor, clamp(1.0 - abs(h) * 2.5, 0.0, 1.0));
-            finalColor = vec4(c, 1.0);
+            skyColor = c;
+            gl_Position = vec4(ndc, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(skyColor, 1.0); }
+        """;
+
+    /// <summary>Stars (a direction per sprite) and the sun's disc (the direction from a uniform), added onto the sky.</summary>
+    public const string SkySpriteVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 uViewRot;
+        uniform vec2 uScale;
+        uniform vec3 uDir;
+        uniform float uOwnDir;
+        uniform float uFog;
+        out vec2 corner;
+        out float brightness;
+        void main()
+        {
+            vec3 dir = uOwnDir > 0.5 ? uDir : vertexPosition;
+            vec4 p = uViewRot * vec4(dir, 1.0);
+            p.xy += vertexTexCoord * uScale * p.w;
+            p.z = p.w;
+            gl_Position = p;
+            corner = vertexTexCoord;
+            float fade = uFog > 0.5 ? clamp(abs(dir.y) * 2.5, 0.0, 1.0) : 1.0;
+            brightness = vertexColor.r * fade * (uOwnDir > 0.5 ? 1.0 : clamp(dir.y * 6.0, 0.0, 1.0));
+        }
+        """;
+
+    public const string SkySpriteFragment = """
+        #version 330
+        in vec2 corner;
+        in float brightness;
+        uniform vec3 uColor;
+        uniform float uInner;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = 1.0 - smoothstep(uInner, 1.0, length(corner));
+            finalColor = vec4(uColor * (a * brightness), 1.0);
         }
         """;
 

@@ -20,8 +20,9 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     private readonly TextureCache _textures;
     private readonly Logger? _log;
-    private UiFont? _regular;
-    private UiFont? _bold;
+    private UiFontAtlas? _atlas;
+    private Shader _shader;
+    private bool _shaderReady;
     private readonly Vector2[] _fill = new Vector2[ImageFill.MaxPoints];
 
     /// <param name="textures">The window's texture cache, shared with the 3D renderer.</param>
@@ -32,19 +33,21 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     }
 
     /// <summary>Which font the interface uses ("built-in" when none was found); known after the first draw.</summary>
-    public string FontSource => _regular?.Source ?? "not loaded";
+    public string FontSource => _atlas?.Regular.Source ?? "not loaded";
+
+    /// <summary>True when text outlines come from the atlas's outline field in one pass.</summary>
+    internal bool OutlinesFromField => _atlas is { HasOutlineField: true } && _shaderReady;
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
-        _regular ??= UiFont.Load(false, _log ?? runtime.Log);
-        _bold ??= UiFont.Load(true, _log ?? runtime.Log);
-        if (_bold.IsBuiltIn) _bold = _regular;
+        if (_atlas is null) Load(_log ?? runtime.Log);
 
         IReadOnlyList<UiDrawItem> items = runtime.Ui.BuildDrawList(screenWidth, screenHeight);
         if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        if (_shaderReady) Rl.BeginShaderMode(_shader);
         InputField? editing = runtime.Ui.Editing;
         double now = runtime.Time.unscaledTime;
         for (int i = 0; i < items.Count; i++)
@@ -60,8 +63,24 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
                     break;
             }
         }
+        if (_shaderReady) Rl.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Load(Logger log)
+    {
+        _atlas = UiFontAtlas.Load(log);
+        if (!_atlas.HasOutlineField) return;
+        _shader = Rl.LoadShaderFromMemory(UiShader.Vertex, UiShader.Fragment);
+        _shaderReady = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_shaderReady)
+        {
+            log.Warning("The interface shader did not compile; text outlines are drawn the long way.");
+            return;
+        }
+        // Panels and bars are drawn from the atlas's white patch: no texture switch between them and text.
+        Rl.SetShapesTexture(_atlas.Texture, _atlas.WhiteSource);
     }
 
     private static RlColor ToRl(Color c) => new(
@@ -154,7 +173,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     private void DrawText(Text text, in UiDrawItem it, InputField? editing, double now)
     {
-        UiFont font = text.fontStyle == FontStyle.Bold ? _bold! : _regular!;
+        UiFont font = text.fontStyle == FontStyle.Bold ? _atlas!.Bold : _atlas!.Regular;
         var layout = text.RenderCache as TextLayout;
         if (layout is null) { layout = new TextLayout(); text.RenderCache = layout; }
         Rect box = it.ScreenRect;
@@ -176,7 +195,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             oc.a *= alpha;
             RlColor outline = ToRl(oc);
             float w = text.outlineWidth * scale;
-            foreach (NVec2 d in OutlineDirections) DrawGlyphs(font, layout, text, box, d * w, outline);
+            if (OutlinesFromField) EmitGlyphs(font, layout, text, box, NVec2.Zero, outline, w);
+            else foreach (NVec2 d in OutlineDirections) DrawGlyphs(font, layout, text, box, d * w, outline);
         }
         DrawGlyphs(font, layout, text, box, NVec2.Zero, main);
 
@@ -188,8 +208,13 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         }
     }
 
-    private static void DrawGlyphs(UiFont font, TextLayout layout, Text text, Rect box, NVec2 offset, RlColor color)
+    private void DrawGlyphs(UiFont font, TextLayout layout, Text text, Rect box, NVec2 offset, RlColor color)
     {
+        if (OutlinesFromField)
+        {
+            EmitGlyphs(font, layout, text, box, offset, color, 0f);
+            return;
+        }
         ReadOnlySpan<int> cps = layout.Codepoints;
         float size = layout.FontSize;
         for (int li = 0; li < layout.Lines.Count; li++)
@@ -206,6 +231,55 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// One quad per glyph into raylib's batch, with the atlas kept bound: the glyphs themselves, or with
+    /// <paramref name="outlineWidth"/> &gt; 0 (screen pixels) the outline around them from the outline field.
+    /// </summary>
+    private static void EmitGlyphs(UiFont font, TextLayout layout, Text text, Rect box, NVec2 offset, RlColor color, float outlineWidth)
+    {
+        Font f = font.Font;
+        float size = layout.FontSize;
+        float scale = size / f.BaseSize;
+        if (scale <= 0f) return;
+        float atlasPerPixel = 1f / scale;
+        float width = outlineWidth * atlasPerPixel;
+        // Only as much of each glyph's padding as the pass can reach.
+        float pad = outlineWidth > 0f ? MathF.Min(f.GlyphPadding, width + atlasPerPixel + 1f) : MathF.Min(f.GlyphPadding, 2f);
+        float invW = 1f / f.Texture.Width, invH = 1f / f.Texture.Height;
+        ReadOnlySpan<int> cps = layout.Codepoints;
+        float shiftU = outlineWidth > 0f ? UiShader.OutlineShift : UiShader.GlyphShift;
+        float shiftV = outlineWidth > 0f ? 2f * MathF.Round(MathF.Min(width, UiFont.Padding) * 4f) : 0f;
+        Rlgl.SetTexture(f.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int li = 0; li < layout.Lines.Count; li++)
+        {
+            TextLayout.Line line = layout.Lines[li];
+            Vector2 o = layout.LineOrigin(li, box, text.alignment);
+            float x = o.x + offset.X, y = o.y + offset.Y;
+            for (int k = line.Start; k < line.Start + line.Count; k++)
+            {
+                int cp = cps[k];
+                int gi = cp == ' ' ? -1 : font.GlyphIndex(cp);
+                if (gi >= 0 && gi < f.GlyphCount)
+                {
+                    GlyphInfo g = f.Glyphs[gi];
+                    Rectangle rec = f.Recs[gi];
+                    float x0 = x + (g.OffsetX - pad) * scale, y0 = y + (g.OffsetY - pad) * scale;
+                    float x1 = x0 + (rec.Width + 2f * pad) * scale, y1 = y0 + (rec.Height + 2f * pad) * scale;
+                    float u0 = (rec.X - pad) * invW + shiftU, v0 = (rec.Y - pad) * invH + shiftV;
+                    float u1 = (rec.X + rec.Width + pad) * invW + shiftU, v1 = (rec.Y + rec.Height + pad) * invH + shiftV;
+                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+                }
+                x += layout.AdvanceAt(k);
+            }
+        }
+        Rlgl.End();
+    }
+
     private static Rect FitAspect(Rect r, int texW, int texH)
     {
         float aspect = (float)texW / texH;
@@ -220,8 +294,9 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_bold is not null && !ReferenceEquals(_bold, _regular)) _bold.Dispose();
-        _regular?.Dispose();
-        _bold = _regular = null;
+        if (_shaderReady) Rl.UnloadShader(_shader);
+        _shaderReady = false;
+        _atlas?.Dispose();
+        _atlas = null;
     }
 }

@@ -4,12 +4,15 @@ using Rl = Raylib_cs.Raylib;
 namespace Lanesplit.Engine.Raylib;
 
 /// <summary>
-/// The interface font: a TrueType font found on the system, loaded once at a large size with
-/// smooth filtering so it stays sharp when drawn smaller, or raylib's built-in font when none is found.
+/// One interface font's glyphs and metrics: a TrueType face in <see cref="UiFontAtlas"/>, or raylib's
+/// built-in font when none is found. The atlas owns the memory.
 /// </summary>
-internal sealed unsafe class UiFont : IFontMetrics, IDisposable
+internal sealed unsafe class UiFont : IFontMetrics
 {
     public const int LoadSize = 96;
+
+    /// <summary>Room around each glyph in the atlas, wide enough for the widest outline drawn from it.</summary>
+    public const int Padding = 12;
 
     private static readonly string[] RegularNames =
         ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "FreeSans.ttf", "Arial.ttf", "arial.ttf", "Helvetica.ttc"];
@@ -17,23 +20,28 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "FreeSansBold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
 
     private readonly float[] _asciiAdvance = new float[256];
+    private readonly int[] _asciiIndex = new int[256];
     private readonly Dictionary<int, float> _otherAdvance = new();
-    private readonly bool _owned;
+    private readonly bool _trueType;
 
-    private UiFont(Font font, bool owned, string source)
+    internal UiFont(Font font, bool trueType, string source)
     {
         Font = font;
-        _owned = owned;
+        _trueType = trueType;
         Source = source;
-        for (int cp = 0; cp < 256; cp++) _asciiAdvance[cp] = Measure(cp);
+        for (int cp = 0; cp < 256; cp++)
+        {
+            _asciiAdvance[cp] = Measure(cp);
+            _asciiIndex[cp] = Rl.GetGlyphIndex(font, cp);
+        }
     }
 
     public Font Font { get; }
     public string Source { get; }
-    public bool IsBuiltIn => !_owned;
+    public bool IsBuiltIn => !_trueType;
 
     /// <summary>The built-in font needs a gap between letters; TrueType advances include it.</summary>
-    public float SpacingPerPixel => _owned ? 0f : 0.1f;
+    public float SpacingPerPixel => _trueType ? 0f : 0.1f;
 
     public float Advance(int codepoint)
     {
@@ -44,6 +52,9 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         return a;
     }
 
+    /// <summary>Where <paramref name="codepoint"/> is in the glyph arrays (raylib's own lookup is a search).</summary>
+    public int GlyphIndex(int codepoint) => (uint)codepoint < 256 ? _asciiIndex[codepoint] : Rl.GetGlyphIndex(Font, codepoint);
+
     private float Measure(int cp)
     {
         int i = Rl.GetGlyphIndex(Font, cp);
@@ -53,30 +64,7 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         return adv / Font.BaseSize + SpacingPerPixel;
     }
 
-    public static UiFont Load(bool bold, Logger log)
-    {
-        string? path = FindFont(bold ? BoldNames : RegularNames);
-        if (path is not null)
-        {
-            int[] codepoints = Codepoints();
-            Font f = Rl.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            if (f.GlyphCount > 0 && f.Texture.Id != 0)
-            {
-                Rl.GenTextureMipmaps(&f.Texture);
-                Rl.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-                log.Info($"Interface font: {path}");
-                return new UiFont(f, owned: true, path);
-            }
-            log.Warning($"Font {path} could not be loaded; using the built-in font.");
-        }
-        else if (!bold)
-        {
-            log.Warning("No TrueType font (DejaVu Sans, Liberation Sans, Noto Sans) found; using the built-in font.");
-        }
-        return new UiFont(Rl.GetFontDefault(), owned: false, "built-in");
-    }
-
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>(260);
         for (int c = 32; c < 127; c++) list.Add(c);
@@ -98,6 +86,8 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         yield return "/System/Library/Fonts";
     }
 
+    internal static string? FindFont(bool bold) => FindFont(bold ? BoldNames : RegularNames);
+
     private static string? FindFont(string[] names)
     {
         var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 5 };
@@ -115,10 +105,5 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         foreach (string name in names)
             if (found.TryGetValue(name, out string? path)) return path;
         return null;
-    }
-
-    public void Dispose()
-    {
-        if (_owned) Rl.UnloadFont(Font);
     }
 }

@@ -129,6 +129,10 @@ public sealed unsafe class RaylibWindow : IDisposable
         RL.EndDrawing();
         long shown = System.Diagnostics.Stopwatch.GetTimestamp();
         Textures.EndFrame();
+        RenderStats s = _renderer.LastStats;
+        RenderCounters counters = runtime.Rendering.Counters;
+        counters.RecordFrame(s.Drawn, s.Triangles, s.MaterialChanges, s.TextureChanges);
+        counters.RecordUploads(Textures.Uploads, _renderer.MeshUploads);
         LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
         LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds;
     }

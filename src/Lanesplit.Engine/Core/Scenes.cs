@@ -52,6 +52,9 @@ public sealed class SceneService
     /// <summary>Names of the scenes loaded so far, in order.</summary>
     public List<string> History { get; } = new();
 
+    /// <summary>Scenes loaded so far: a window backend watches it to send a new scene's pictures and meshes to the card.</summary>
+    public int LoadCount { get; private set; }
+
     public void Register(int buildIndex, string name, Action build)
     {
         var def = new SceneDefinition(buildIndex, name, build);
@@ -117,6 +120,7 @@ public sealed class SceneService
         _runtime.Objects.UnloadScene();
         ActiveScene = new Scene(def.BuildIndex, def.Name);
         History.Add(def.Name);
+        LoadCount++;
         _runtime.Time.sceneLoadTime = _runtime.Time.time;
         _runtime.Objects.BeginBuild();
         try

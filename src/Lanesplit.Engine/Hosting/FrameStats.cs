@@ -22,6 +22,11 @@ public sealed class FrameStats
     private long _frameStart;
     private long _updateEnd;
     private long _allocStart;
+    private double _maxMs;
+    private long _draws, _triangles, _materialChanges, _textureChanges;
+    private long _uploadsBefore, _uploadsMeasured;
+    private TimeSpan _cpuBefore, _cpuMeasured;
+    private static readonly RenderCounters NothingDrawn = new();
 
     public FrameStats(int warmupFrames) { _warmupFrames = Math.Max(0, warmupFrames); }
 
@@ -52,14 +57,30 @@ public sealed class FrameStats
     /// <summary>Between the simulation and the drawing.</summary>
     public void UpdateDone() => _updateEnd = Stopwatch.GetTimestamp();
 
-    public void EndFrame()
+    /// <summary>After the frame is shown; <paramref name="drawn"/> is what the window drew, zeros without one.</summary>
+    public void EndFrame(RenderCounters? drawn = null)
     {
+        drawn ??= NothingDrawn;
         long allocEnd = GC.GetAllocatedBytesForCurrentThread();
         long end = Stopwatch.GetTimestamp();
+        // Processor time and uploads are counted frame by frame, so loading moments between measured frames stay out.
+        TimeSpan cpu = Environment.CpuUsage.TotalTime;
+        if (Measuring)
+        {
+            _cpuMeasured += cpu - _cpuBefore;
+            _uploadsMeasured += drawn.Uploads - _uploadsBefore;
+        }
+        _cpuBefore = cpu;
+        _uploadsBefore = drawn.Uploads;
         if (Measuring)
         {
             double ms = Stopwatch.GetElapsedTime(_frameStart, end).TotalMilliseconds;
             _sumMs += ms;
+            _maxMs = Math.Max(_maxMs, ms);
+            _draws += drawn.Draws;
+            _triangles += drawn.Triangles;
+            _materialChanges += drawn.MaterialChanges;
+            _textureChanges += drawn.TextureChanges;
             _sumUpdateMs += Stopwatch.GetElapsedTime(_frameStart, _updateEnd).TotalMilliseconds;
             _buckets[Math.Min(_buckets.Length - 1, (int)(ms / BucketMs))]++;
             _allocated += allocEnd - _allocStart;
@@ -85,10 +106,18 @@ public sealed class FrameStats
         {
             FrameMsMean = _measured > 0 ? Round(_sumMs / _measured) : 0,
             FrameMsP95 = Round(Percentile(0.95)),
+            FrameMsP99 = Round(Percentile(0.99)),
+            FrameMsMax = Round(_maxMs),
+            CpuMsPerFrame = _measured > 0 ? Round(_cpuMeasured.TotalMilliseconds / _measured) : 0,
             UpdateMsMean = _measured > 0 ? Round(_sumUpdateMs / _measured) : 0,
             PhysicsMsPerStep = steps > 0 ? Round(physicsMs / steps) : 0,
             AllocatedBytesPerFrame = _measured > 0 ? Math.Round((double)_allocated / _measured, 1) : 0,
             MeasuredFrames = _measured,
+            DrawsPerFrame = PerFrame(_draws),
+            TrianglesPerFrame = PerFrame(_triangles),
+            MaterialChangesPerFrame = PerFrame(_materialChanges),
+            TextureChangesPerFrame = PerFrame(_textureChanges),
+            UploadsAfterWarmup = _uploadsMeasured,
             WarmupFrames = _warmupFrames,
         };
     }
@@ -105,6 +134,8 @@ public sealed class FrameStats
         }
         return _buckets.Length * BucketMs;
     }
+
+    private double PerFrame(long total) => _measured > 0 ? Math.Round((double)total / _measured, 1) : 0;
 
     private static double Round(double v) => Math.Round(v, 3);
 }

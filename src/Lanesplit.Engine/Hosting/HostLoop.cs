@@ -29,7 +29,7 @@ public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOption
             Stats.UpdateDone();
             platform.Present(runtime);
             if (runtime.Scenes.History.Count != scenes) Stats.SceneLoaded();
-            Stats.EndFrame();
+            Stats.EndFrame(runtime.Rendering.Counters);
         }
     }
 

@@ -17,12 +17,26 @@ public sealed class ReportTiming
 {
     public double FrameMsMean { get; init; }
     public double FrameMsP95 { get; init; }
+    public double FrameMsP99 { get; init; }
+    /// <summary>The longest measured frame: a single hitch shows here and not in the percentiles.</summary>
+    public double FrameMsMax { get; init; }
+    /// <summary>Processor time of the whole process (every thread, the graphics driver's too) per measured frame.</summary>
+    public double CpuMsPerFrame { get; init; }
     /// <summary>The simulation part of a frame, without drawing.</summary>
     public double UpdateMsMean { get; init; }
     public double PhysicsMsPerStep { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
     public long MeasuredFrames { get; init; }
     public int WarmupFrames { get; init; }
+
+    /// <summary>3D meshes drawn and their triangles, per measured frame (zero without a window).</summary>
+    public double DrawsPerFrame { get; init; }
+    public double TrianglesPerFrame { get; init; }
+    public double MaterialChangesPerFrame { get; init; }
+    public double TextureChangesPerFrame { get; init; }
+
+    /// <summary>Textures and meshes sent to the graphics card after the warm-up frames.</summary>
+    public long UploadsAfterWarmup { get; init; }
 }
 
 /// <summary>

@@ -14,6 +14,29 @@ public sealed class RenderWorld
 
     public RenderSettingsState Settings { get; } = new();
 
+    public RenderCounters Counters { get; } = new();
+
+    private readonly List<Mesh> _readyMeshes = new(64);
+    private readonly List<Texture2D> _readyTextures = new(64);
+
+    /// <summary>
+    /// A mesh that models built later will show (traffic, pickups): a window sends it to the graphics
+    /// card with every scene, so the first model built mid-race does not stall its frame.
+    /// </summary>
+    public void KeepReady(Mesh mesh)
+    {
+        if (!_readyMeshes.Contains(mesh)) _readyMeshes.Add(mesh);
+    }
+
+    /// <summary>A material's picture, kept ready as <see cref="KeepReady(Mesh)"/> keeps meshes.</summary>
+    public void KeepReady(Material material)
+    {
+        if (material.mainTexture is Texture2D t && !_readyTextures.Contains(t)) _readyTextures.Add(t);
+    }
+
+    internal IReadOnlyList<Mesh> ReadyMeshes => _readyMeshes;
+    internal IReadOnlyList<Texture2D> ReadyTextures => _readyTextures;
+
     internal RegistryList<Renderer> Renderers { get; } = new(256);
     internal List<Camera> Cameras { get; } = new(4);
     internal List<Light> Lights { get; } = new(16);

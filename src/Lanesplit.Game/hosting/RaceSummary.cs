@@ -23,6 +23,9 @@ public sealed class RaceSummary
     public int CoinSets { get; set; }
     public int Boosters { get; set; }
 
+    /// <summary>Textures and meshes sent to the graphics card once the countdown was over (each one a stall).</summary>
+    public long UploadsAfterCountdown { get; set; }
+
     /// <summary>The duel's line, reward and outcome; written as null outside duels.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
     public DuelSummary? Duel { get; set; }

@@ -7,6 +7,8 @@ namespace Lanesplit.Game;
 public class Ridereport : MonoBehaviour
 {
     private RaceSummary? _race;
+    private bool _introSeen;
+    private long _uploadsAtGo = -1;
 
     /// <summary>Lowest height of the bike's origin once the countdown was over.</summary>
     public float Lowestheight = float.PositiveInfinity;
@@ -24,6 +26,10 @@ public class Ridereport : MonoBehaviour
         // The results page fixes the race's numbers; leaving it clears the counts copied here.
         if (UIcontrol.Obj && UIcontrol.Obj.Resultsshown && _race.Result != "unfinished") return;
         if (!Gamecontrol.Intronow) Lowestheight = Mathf.Min(Lowestheight, bike.transform.position.y);
+        long uploads = Runtime.Current.Rendering.Counters.Uploads;
+        _introSeen |= Gamecontrol.Intronow;
+        if (_uploadsAtGo < 0 && _introSeen && !Gamecontrol.Intronow) _uploadsAtGo = uploads;
+        if (_uploadsAtGo >= 0) _race.UploadsAfterCountdown = uploads - _uploadsAtGo;
         _race.TravelledDistance = Math.Round(Gamecontrol.Travelleddistance, 1);
         _race.CollectedCoins = Gamecontrol.Collectedcoins;
         _race.Overtakes = bike.Overtakes;

@@ -139,7 +139,8 @@ public partial class MovingAICar : MonoBehaviour
         MeshRenderer? body = CarBody.GetComponent<MeshRenderer>();
         if (body is null) return;
         int index = Random.Range(0, CarBodyMaterial.Length);
-        body.material.mainTexture = CarBodyMaterial[index].mainTexture;
+        // The liveries are shared materials: a copy per vehicle would cost a state change per draw.
+        body.sharedMaterial = CarBodyMaterial[index];
     }
 
     /// <summary>The lamps' glowing lenses sit on the lights' objects and show only while lit.</summary>

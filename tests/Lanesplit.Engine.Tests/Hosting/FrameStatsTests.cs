@@ -1,5 +1,6 @@
 namespace Lanesplit.Engine.Tests.Hosting;
 
+/// <summary>What a run's timing counts: steady frames only, and what the window drew and uploaded in them.</summary>
 public sealed class FrameStatsTests
 {
     [Fact]
@@ -29,5 +30,41 @@ public sealed class FrameStatsTests
         Assert.NotNull(keep);
         Assert.Equal(6, timing.MeasuredFrames);
         Assert.True(timing.AllocatedBytesPerFrame < 1000, $"{timing.AllocatedBytesPerFrame} B a frame counted");
+    }
+
+    [Fact]
+    public void Draw_counts_are_averaged_over_measured_frames_and_uploads_counted_after_the_warm_up()
+    {
+        using var runtime = new Runtime(1);
+        var stats = new FrameStats(warmupFrames: 2);
+        var drawn = new RenderCounters();
+        // Warm-up: big numbers and the scene's uploads, none of which may reach the report.
+        for (int i = 0; i < 2; i++)
+        {
+            stats.BeginFrame(runtime.Physics);
+            drawn.RecordFrame(draws: 500, triangles: 90_000, materialChanges: 300, textureChanges: 200);
+            drawn.RecordUploads(textures: 40 * (i + 1), meshes: 100 * (i + 1));
+            stats.UpdateDone();
+            stats.EndFrame(drawn);
+        }
+        (int draws, int triangles, long uploads)[] measured = [(100, 30_000, 0), (120, 34_000, 1), (140, 38_000, 0)];
+        foreach ((int draws, int triangles, long uploads) in measured)
+        {
+            stats.BeginFrame(runtime.Physics);
+            drawn.RecordFrame(draws, triangles, draws / 2, draws / 4);
+            drawn.RecordUploads(drawn.TextureUploads + uploads, drawn.MeshUploads);
+            stats.UpdateDone();
+            stats.EndFrame(drawn);
+        }
+
+        ReportTiming t = stats.ToTiming(runtime.Physics);
+        Assert.Equal(3, t.MeasuredFrames);
+        Assert.Equal(120, t.DrawsPerFrame);
+        Assert.Equal(34_000, t.TrianglesPerFrame);
+        Assert.Equal(60, t.MaterialChangesPerFrame);
+        Assert.Equal(30, t.TextureChangesPerFrame);
+        Assert.Equal(1, t.UploadsAfterWarmup);
+        Assert.True(t.FrameMsP95 <= t.FrameMsP99 && t.FrameMsMean <= t.FrameMsMax);
+        Assert.True(t.CpuMsPerFrame >= 0);
     }
 }

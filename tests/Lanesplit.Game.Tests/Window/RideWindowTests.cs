@@ -15,7 +15,7 @@ public class RideWindowTests(ITestOutputHelper output)
         private readonly ITestOutputHelper _output;
         private readonly List<double> _frameMs = new();
 
-        public Ride(ITestOutputHelper output, bool night)
+        public Ride(ITestOutputHelper output, bool night, bool traffic = false)
         {
             _output = output;
             GameStatics.Reset();
@@ -23,6 +23,7 @@ public class RideWindowTests(ITestOutputHelper output)
             Runtime = new Runtime(1);
             Runtime.Log.ToConsole = false;
             BikeModel.Register(Runtime);
+            if (traffic) TrafficModels.Register(Runtime);
             IngameScene.Register(Runtime);
             Runtime.Scenes.LoadScene(IngameScene.Name);
             Runtime.Frame(1f / 60f);
@@ -113,5 +114,27 @@ public class RideWindowTests(ITestOutputHelper output)
         ride.RunUntil(8f);
         Assert.True(Gamecontrol.Obj!.Sportlightobj!.activeSelf);
         ride.Shot("night");
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nothing_is_sent_to_the_graphics_card_once_the_countdown_is_over(bool night)
+    {
+        Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
+        using var ride = new Ride(output, night, traffic: true);
+        RenderCounters drawn = ride.Runtime.Rendering.Counters;
+        ride.RunUntil(1f);
+        Assert.True(Gamecontrol.Intronow);
+        while (Gamecontrol.Intronow) ride.RunUntil(Time.time + 0.1f);
+        long atGo = drawn.Uploads;
+        // Traffic keeps coming as the ride goes on: every model and livery new to the road shows up now.
+        ride.RunUntil(Time.time + 15f);
+        int vehicles = AIvehilcecontrol.Obj!.Allvehilces.Count;
+        output.WriteLine($"{drawn.Uploads} uploads in all, {atGo} by the end of the countdown; {vehicles} vehicles built");
+        Assert.True(vehicles >= 10, $"only {vehicles} vehicles were built");
+        Assert.True(atGo > 0);
+        Assert.Equal(atGo, drawn.Uploads);
+        Assert.Empty(ride.Runtime.Errors.Errors);
     }
 }

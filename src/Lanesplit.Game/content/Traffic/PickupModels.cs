@@ -16,12 +16,14 @@ internal static class PickupModels
     {
         var gold = new Material(new Color(1f, 0.78f, 0.15f), "Coin gold") { emission = new Color(0.25f, 0.17f, 0.02f) };
         Mesh coin = Coinmesh();
+        runtime.Rendering.KeepReady(coin);
         var spin = new AnimationClip("Spin") { wrapMode = AnimationWrapMode.Loop };
         spin.AddRotationKey(0f, Vector3.zero, "Disc").AddRotationKey(0.6f, new Vector3(0f, 180f, 0f), "Disc").AddRotationKey(1.2f, new Vector3(0f, 360f, 0f), "Disc");
         runtime.Resources.Register(AIvehilcecontrol.CoinsetModel, () => Coinset(coin, gold, spin));
 
         var canister = new Material(new Color(0.2f, 0.75f, 1f), "Nitro canister") { emission = new Color(0.05f, 0.3f, 0.45f) };
         Mesh body = Canistermesh();
+        runtime.Rendering.KeepReady(body);
         var bob = new AnimationClip("Hover") { wrapMode = AnimationWrapMode.Loop, interpolation = AnimationInterpolation.Smooth };
         bob.AddPositionKey(0f, new Vector3(0f, 0f, 0f), "Canister").AddPositionKey(0.8f, new Vector3(0f, 0.18f, 0f), "Canister").AddPositionKey(1.6f, Vector3.zero, "Canister");
         bob.AddRotationKey(0f, new Vector3(0f, 0f, 12f), "Canister").AddRotationKey(0.8f, new Vector3(0f, 180f, 12f), "Canister").AddRotationKey(1.6f, new Vector3(0f, 360f, 12f), "Canister");
@@ -66,8 +68,8 @@ internal static class PickupModels
         root.AddComponent<Checkbooster>()._Currentboosterrigidbody = rb;
 
         GameObject can = Meshobject(root, "Canister", body, canister);
-        m.Lens(can, "Flame mark", m.Headlamp, new Vector3(0.02f, 0.32f, 0.16f), new Vector3(0.3f, 0.05f, 0f));
-        m.Lens(can, "Flame mark back", m.Headlamp, new Vector3(0.02f, 0.32f, 0.16f), new Vector3(-0.3f, 0.05f, 0f));
+        m.Lens(can, "Flame mark", m.Headlamp, TrafficMaterials.Flamemark, new Vector3(0.3f, 0.05f, 0f));
+        m.Lens(can, "Flame mark back", m.Headlamp, TrafficMaterials.Flamemark, new Vector3(-0.3f, 0.05f, 0f));
         Animator animator = root.AddComponent<Animator>();
         animator.AddClip(bob);
         animator.SetTrigger("Hover");

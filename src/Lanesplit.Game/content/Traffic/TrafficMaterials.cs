@@ -16,6 +16,19 @@ internal sealed class TrafficMaterials
 
     private readonly Dictionary<Vector3, Mesh> _boxes = new();
 
+    /// <summary>The lens sizes the models use, made up front so none is first made mid-race.</summary>
+    public static readonly Vector3 Brakelens = new(0.36f, 0.17f, 0.03f);
+    public static readonly Vector3 Beaconlens = new(0.52f, 0.13f, 0.3f);
+    public static readonly Vector3 Displaylens = new(1.6f, 0.26f, 0.03f);
+    public static readonly Vector3 Flamemark = new(0.02f, 0.32f, 0.16f);
+
+    public TrafficMaterials()
+    {
+        foreach (Vector3 size in (Vector3[])[Brakelens, Beaconlens, Displaylens, Flamemark]) Box(size);
+    }
+
+    public IEnumerable<Mesh> Lenses() => _boxes.Values;
+
     /// <summary>One box mesh per size, shared by every lamp and lens of that size.</summary>
     public Mesh Box(Vector3 size)
     {

@@ -157,7 +157,7 @@ internal static class VehicleAssembly
     /// <summary>A brake light: its lit lens shows only while the light is on; both start off.</summary>
     private static Light Brakelight(GameObject body, TrafficMaterials m, string name, Vector3 at)
     {
-        GameObject lens = m.Lens(body, name, m.Brakelamp, new Vector3(0.36f, 0.17f, 0.03f), at);
+        GameObject lens = m.Lens(body, name, m.Brakelamp, TrafficMaterials.Brakelens, at);
         lens.GetComponent<MeshRenderer>()!.enabled = false;
         Light light = Addlight(lens, LightType.Point, new Color(1f, 0.15f, 0.1f), 1.5f, 4f);
         light.enabled = false;

@@ -131,8 +131,8 @@ internal static class VehicleCatalogue
     private static void Beacons(GameObject body, TrafficMaterials m)
     {
         GameObject bar = Child(body, "Lightbar", new Vector3(0f, Saloon.Roof + 0.1f, (Saloon.Cabinfront - Saloon.Frontslope + Saloon.Cabinrear + Saloon.Rearslope) * 0.5f + 0.1f));
-        m.Lens(bar, "Red", m.Beaconred, new Vector3(0.52f, 0.13f, 0.3f), new Vector3(-0.29f, 0f, 0f));
-        m.Lens(bar, "Blue", m.Beaconblue, new Vector3(0.52f, 0.13f, 0.3f), new Vector3(0.29f, 0f, 0f));
+        m.Lens(bar, "Red", m.Beaconred, TrafficMaterials.Beaconlens, new Vector3(-0.29f, 0f, 0f));
+        m.Lens(bar, "Blue", m.Beaconblue, TrafficMaterials.Beaconlens, new Vector3(0.29f, 0f, 0f));
         var flash = new AnimationClip("Flash") { wrapMode = AnimationWrapMode.Loop };
         Vector3 on = Vector3.one, off = new(0.001f, 0.001f, 0.001f);
         flash.AddScaleKey(0f, on, "Red").AddScaleKey(0.24f, on, "Red").AddScaleKey(0.25f, off, "Red").AddScaleKey(0.5f, off, "Red");
@@ -144,5 +144,5 @@ internal static class VehicleCatalogue
 
     /// <summary>The bus's lit destination display above the windscreen.</summary>
     private static void Display(GameObject body, TrafficMaterials m) =>
-        m.Lens(body, "Destination", m.Display, new Vector3(1.6f, 0.26f, 0.03f), new Vector3(0f, 2.05f, 11.5f * 0.5f + 0.02f));
+        m.Lens(body, "Destination", m.Display, TrafficMaterials.Displaylens, new Vector3(0f, 2.05f, 11.5f * 0.5f + 0.02f));
 }

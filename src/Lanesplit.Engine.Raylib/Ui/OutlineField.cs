@@ -1,0 +1,79 @@
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>
+/// How far each pixel of a glyph atlas lies outside the glyphs, in pixels: an exact Euclidean
+/// distance transform (two passes of the lower envelope of parabolas, one per axis).
+/// </summary>
+internal static class OutlineField
+{
+    /// <summary>Distances beyond this many atlas pixels are stored as this; it bounds the widest outline.</summary>
+    public const float Range = 16f;
+
+    /// <summary>
+    /// Alpha per pixel: 255 on and inside a glyph (coverage of half or more), falling by 255/<see cref="Range"/>
+    /// per pixel of distance outside it.
+    /// </summary>
+    public static byte[] Encode(ReadOnlySpan<byte> coverage, int width, int height)
+    {
+        const float Far = 1e12f;
+        var d2 = new float[width * height];
+        for (int i = 0; i < d2.Length; i++) d2[i] = coverage[i] >= 128 ? 0f : Far;
+        int n = Math.Max(width, height);
+        var f = new float[n];
+        var outRow = new float[n];
+        var v = new int[n];
+        var z = new float[n + 1];
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < height; y++) f[y] = d2[y * width + x];
+            Transform1D(f, height, outRow, v, z);
+            for (int y = 0; y < height; y++) d2[y * width + x] = outRow[y];
+        }
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * width;
+            for (int x = 0; x < width; x++) f[x] = d2[row + x];
+            Transform1D(f, width, outRow, v, z);
+            for (int x = 0; x < width; x++) d2[row + x] = outRow[x];
+        }
+        var alpha = new byte[width * height];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            // Pixel centres to the nearest covered centre, less the half pixel up to that pixel's edge.
+            float d = d2[i] <= 0f ? 0f : MathF.Max(0f, MathF.Sqrt(d2[i]) - 0.5f);
+            alpha[i] = (byte)(255f - MathF.Min(d, Range) * (255f / Range) + 0.5f);
+        }
+        return alpha;
+    }
+
+    /// <summary>Where the parabolas rooted at q and p cross.</summary>
+    private static float Meet(float[] f, int q, int p) => (f[q] + q * q - (f[p] + p * p)) / (2f * (q - p));
+
+    private static void Transform1D(float[] f, int n, float[] d, int[] v, float[] z)
+    {
+        int k = 0;
+        v[0] = 0;
+        z[0] = float.NegativeInfinity;
+        z[1] = float.PositiveInfinity;
+        for (int q = 1; q < n; q++)
+        {
+            float s = Meet(f, q, v[k]);
+            while (s <= z[k])
+            {
+                k--;
+                s = Meet(f, q, v[k]);
+            }
+            k++;
+            v[k] = q;
+            z[k] = s;
+            z[k + 1] = float.PositiveInfinity;
+        }
+        k = 0;
+        for (int q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q) k++;
+            int p = v[k];
+            d[q] = (q - p) * (q - p) + f[p];
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>
+/// The interface's one texture: the regular and bold faces side by side, each glyph's coverage in
+/// its colour channels and in alpha how far each pixel lies outside the glyph (so an outline is one
+/// more pass, not eight), and a white corner the interface's plain shapes are drawn from, so text
+/// and panels share a texture and a draw.
+/// </summary>
+internal sealed unsafe class UiFontAtlas : IDisposable
+{
+    private readonly GlyphInfo* _regularGlyphs, _boldGlyphs;
+    private readonly int _glyphCount;
+    private readonly Rectangle* _recs;
+    private readonly RlTexture _texture;
+
+    private UiFontAtlas(UiFont regular, UiFont bold, GlyphInfo* regularGlyphs, GlyphInfo* boldGlyphs, int glyphCount, Rectangle* recs, RlTexture texture, Rectangle white)
+    {
+        Regular = regular;
+        Bold = bold;
+        _regularGlyphs = regularGlyphs;
+        _boldGlyphs = boldGlyphs;
+        _glyphCount = glyphCount;
+        _recs = recs;
+        _texture = texture;
+        WhiteSource = white;
+    }
+
+    public UiFont Regular { get; }
+    public UiFont Bold { get; }
+
+    /// <summary>False for raylib's built-in font, which has no outline field: outlines are drawn the long way.</summary>
+    public bool HasOutlineField => _texture.Id != 0;
+
+    /// <summary>A solid white patch of the atlas, for shapes.</summary>
+    public Rectangle WhiteSource { get; }
+
+    public RlTexture Texture => _texture;
+
+    public static UiFontAtlas Load(Logger log)
+    {
+        string? regularPath = UiFont.FindFont(false);
+        if (regularPath is null)
+        {
+            log.Warning("No TrueType font (DejaVu Sans, Liberation Sans, Noto Sans) found; using the built-in font.");
+            return BuiltIn();
+        }
+        string boldPath = UiFont.FindFont(true) ?? regularPath;
+        int[] codepoints = UiFont.Codepoints();
+        GlyphInfo* regular = LoadGlyphs(regularPath, codepoints);
+        GlyphInfo* bold = boldPath == regularPath ? null : LoadGlyphs(boldPath, codepoints);
+        if (regular is null)
+        {
+            if (bold is not null) Rl.UnloadFontData(bold, codepoints.Length);
+            log.Warning($"Font {regularPath} could not be loaded; using the built-in font.");
+            return BuiltIn();
+        }
+        int n = codepoints.Length;
+        int faces = bold is null ? 1 : 2;
+        // One atlas for both faces: the glyph arrays are copied side by side for packing.
+        var both = (GlyphInfo*)NativeMemory.Alloc((nuint)(n * faces), (nuint)sizeof(GlyphInfo));
+        Buffer.MemoryCopy(regular, both, (long)n * sizeof(GlyphInfo), (long)n * sizeof(GlyphInfo));
+        if (bold is not null) Buffer.MemoryCopy(bold, both + n, (long)n * sizeof(GlyphInfo), (long)n * sizeof(GlyphInfo));
+        Rectangle* recs = null;
+        RlImage atlas = Rl.GenImageFontAtlas(both, &recs, n * faces, UiFont.LoadSize, UiFont.Padding, 0);
+        NativeMemory.Free(both);
+        Rectangle white = AddOutlineField(ref atlas);
+        RlTexture loaded = Rl.LoadTextureFromImage(atlas);
+        Rl.UnloadImage(atlas);
+        Rl.GenTextureMipmaps(&loaded);
+        RlTexture texture = loaded;
+        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+
+        UiFont Face(GlyphInfo* glyphs, Rectangle* faceRecs, string path) => new(new Font
+        {
+            BaseSize = UiFont.LoadSize,
+            GlyphCount = n,
+            GlyphPadding = UiFont.Padding,
+            Texture = texture,
+            Recs = faceRecs,
+            Glyphs = glyphs,
+        }, trueType: true, path);
+        UiFont regularFace = Face(regular, recs, regularPath);
+        UiFont boldFace = bold is null ? regularFace : Face(bold, recs + n, boldPath);
+        log.Info($"Interface font: {regularPath}" + (bold is null ? "" : $" and {boldPath}") + $", atlas {texture.Width}×{texture.Height}.");
+        return new UiFontAtlas(regularFace, boldFace, regular, bold, n, recs, texture, white);
+    }
+
+    private static UiFontAtlas BuiltIn()
+    {
+        var face = new UiFont(Rl.GetFontDefault(), trueType: false, "built-in");
+        return new UiFontAtlas(face, face, null, null, 0, null, default, default);
+    }
+
+    private static GlyphInfo* LoadGlyphs(string path, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            return Rl.LoadFontData(d, data.Length, UiFont.LoadSize, cps, codepoints.Length, FontType.Default);
+    }
+
+    /// <summary>Turns the packed coverage into white-with-coverage plus the outline field; returns the white patch.</summary>
+    private static Rectangle AddOutlineField(ref RlImage atlas)
+    {
+        int w = atlas.Width, h = atlas.Height;
+        var coverage = new byte[w * h];
+        byte* src = (byte*)atlas.Data;
+        bool grayAlpha = atlas.Format == PixelFormat.UncompressedGrayAlpha;
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = grayAlpha ? src[2 * i + 1] : src[i];
+        byte[] field = OutlineField.Encode(coverage, w, h);
+        var rgba = (byte*)Rl.MemAlloc((uint)(w * h * 4));
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            byte c = coverage[i];
+            rgba[4 * i] = c;
+            rgba[4 * i + 1] = c;
+            rgba[4 * i + 2] = c;
+            rgba[4 * i + 3] = field[i];
+        }
+        // The packer fills from the top left; the bottom-right corner is free for a white patch.
+        for (int y = h - 4; y < h; y++)
+            for (int x = w - 4; x < w; x++)
+                for (int k = 0; k < 4; k++) rgba[4 * (y * w + x) + k] = 255;
+        Rl.UnloadImage(atlas);
+        atlas = new RlImage { Data = rgba, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new Rectangle(w - 3, h - 3, 2, 2);
+    }
+
+    public void Dispose()
+    {
+        if (_regularGlyphs is not null) Rl.UnloadFontData(_regularGlyphs, _glyphCount);
+        if (_boldGlyphs is not null) Rl.UnloadFontData(_boldGlyphs, _glyphCount);
+        if (_recs is not null) Rl.MemFree(_recs);
+        if (_texture.Id != 0) Rl.UnloadTexture(_texture);
+    }
+}
