@@ -64,7 +64,7 @@ internal static class OutreachPages
         Button b = Button(name, panel, Middle, new Vector2(0f, -40f), new Vector2(230f, 110f), "", color, onClick, rounding: 10f);
         Label("Caption", b.transform, Top, new Vector2(0f, -12f), new Vector2(220f, 36f), caption, 24, Ink);
         Picture("Coin", b.transform, Bottom, new Vector2(-30f, 14f), new Vector2(36f, 36f), MenuTextures.Coin()).raycastTarget = false;
-        Text coins = Label("Coins", b.transform, Bottom, new Vector2(22f, 12f), new Vector2(80f, 40f), "", 30, Gold, TextAnchor.MiddleLeft);
+        Text coins = Label("Coins", b.transform, Bottom, new Vector2(32f, 12f), new Vector2(80f, 40f), "", 30, Gold, TextAnchor.MiddleLeft);
         b.gameObject.SetActive(false);
         return (b.gameObject, coins);
     }

@@ -71,6 +71,7 @@ public sealed class ExitPopUp : MonoBehaviour
             PopUp_NoAd.transform.localPosition = Vector3.zero;
         }
         isNativeExtiOpened = true;
+        Debug.Log("Exit dialog open.");
         IsTimeScalezeroAlready = Time.timeScale == 0f;
         if (!IsTimeScalezeroAlready) Time.timeScale = 0f;
     }

@@ -57,6 +57,7 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
             return;
         }
         Page.SetActive(true);
+        Debug.Log("Menu advert shown.");
         if (MenuAdImg)
         {
             RawImage img = MenuAdImg;
