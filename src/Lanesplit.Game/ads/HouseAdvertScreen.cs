@@ -69,7 +69,7 @@ public sealed class HouseAdvertScreen : MonoBehaviour
         {
             AdFormat.Rewarded => "REWARDED VIDEO",
             AdFormat.RewardedInterstitial => "REWARDED",
-            AdFormat.AppOpen => "WELCOME BACK",
+            AdFormat.AppOpen => "WELCOME",
             _ => "ADVERT",
         });
         SetText(CardTitle, promo.Title);
@@ -105,7 +105,16 @@ public sealed class HouseAdvertScreen : MonoBehaviour
     {
         Network?.Tick(Time.realtimeSinceStartup);
         if (!_open) return;
-        if (CloseButton != null && CloseButton.gameObject.activeSelf && Runtime.Current.Ui.Focused != CloseButton) Runtime.Current.Ui.SetFocus(CloseButton);
+        if (CloseButton != null && CloseButton.gameObject.activeSelf)
+        {
+            // The back key leaves a card the way its close button does, once that button is offered.
+            if (Input.backPressed)
+            {
+                OnClose();
+                return;
+            }
+            if (Runtime.Current.Ui.Focused != CloseButton) Runtime.Current.Ui.SetFocus(CloseButton);
+        }
         float up = CardSeconds;
         if (CardProgress != null) CardProgress.fillAmount = Mathf.Clamp01(up / Length);
         if (IsRewarded && up >= HouseAdvertNetwork.RewardSeconds)

@@ -76,7 +76,9 @@ public partial class UIcontrol
         if (!Multiplayertext) return;
         CultureInfo c = CultureInfo.InvariantCulture;
         Multiplayertext.fontSize = Ridesummaryfontsize;
-        Multiplayertext.text = string.Format(c, "{0} DISTANCE   {1} COINS   {2} OVERTAKES", distance, Gamecontrol.Collectedcoins, overtakes);
+        int coins = Gamecontrol.Collectedcoins;
+        Multiplayertext.text = string.Format(c, "{0} DISTANCE   {1} {2}   {3} {4}", distance, coins, coins == 1 ? "COIN" : "COINS",
+            overtakes, overtakes == 1 ? "OVERTAKE" : "OVERTAKES");
         Multiplayertext.gameObject.SetActive(true);
     }
 

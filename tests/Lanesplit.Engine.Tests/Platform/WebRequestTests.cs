@@ -7,7 +7,8 @@ namespace Lanesplit.Engine.Tests.Platform;
 /// <summary>The desktop web requests against a real server on the loopback interface.</summary>
 public sealed class WebRequestTests : IDisposable
 {
-    private static readonly WebRequestLimits Short = new() { Timeout = TimeSpan.FromMilliseconds(400), MaxTextBytes = 1000, MaxPictureBytes = 4000, MaxPictureSide = 64 };
+    // Small caps show the limits with small answers; the time limit stays long enough for a busy machine.
+    private static readonly WebRequestLimits Small = new() { Timeout = TimeSpan.FromSeconds(5), MaxTextBytes = 1000, MaxPictureBytes = 4000, MaxPictureSide = 64 };
 
     private readonly TestWorld _world = new();
     private readonly LoopbackServer _server = new();
@@ -15,7 +16,7 @@ public sealed class WebRequestTests : IDisposable
 
     public WebRequestTests()
     {
-        _web = new HttpWebRequests(_world.Runtime, offline: false, Short);
+        _web = new HttpWebRequests(_world.Runtime, offline: false, Small);
         _world.Runtime.Services.Set<IWebRequests>(_web);
     }
 
@@ -109,8 +110,9 @@ public sealed class WebRequestTests : IDisposable
     public void A_server_that_never_answers_ends_the_request_at_the_time_limit()
     {
         _server.Serve("silent", ServedAnswer.Silence);
+        using var impatient = new HttpWebRequests(_world.Runtime, offline: false, Small with { Timeout = TimeSpan.FromMilliseconds(400) });
         var wall = Stopwatch.StartNew();
-        WebRequest request = Await(WebRequest.Get(_server.Url("silent")));
+        WebRequest request = Await(impatient.GetText(_server.Url("silent")));
         Assert.Equal(WebRequestResult.ConnectionError, request.result);
         Assert.Equal("no answer within 0.4 s", request.error);
         Assert.InRange(wall.Elapsed.TotalSeconds, 0.39, 3);
@@ -134,7 +136,7 @@ public sealed class WebRequestTests : IDisposable
     public void Offline_every_request_fails_at_once_and_nothing_reaches_the_server()
     {
         _server.Serve("cfg.xml", ServedAnswer.Text("x"));
-        using var offline = new HttpWebRequests(_world.Runtime, offline: true, Short);
+        using var offline = new HttpWebRequests(_world.Runtime, offline: true, Small);
         WebRequest text = offline.GetText(_server.Url("cfg.xml"));
         WebRequest picture = offline.GetPicture(_server.Url("cfg.xml"));
         string? seen = null;
@@ -169,7 +171,7 @@ public sealed class WebRequestTests : IDisposable
         wall.Restart();
         for (int i = 0; i < 12; i++) platform.NextFrameDelta();
         Assert.InRange(wall.Elapsed.TotalSeconds, 0.17, 1.5);
-        Await(request);
+        Assert.False(request.isDone);
     }
 
     private sealed class Waiter : MonoBehaviour

@@ -61,7 +61,8 @@ public sealed class RemoteConfigDownloadTests
     [Fact]
     public void A_server_that_never_answers_ends_the_request_at_its_time_limit_and_the_timer_opens_the_front_end()
     {
-        using var w = RemoteConfigWorld.Serving(null, geo: "x", more: s => s.Serve(RemoteConfigWorld.ConfigFile, ServedAnswer.Silence));
+        using var w = RemoteConfigWorld.Serving(null, geo: "x", more: s => s.Serve(RemoteConfigWorld.ConfigFile, ServedAnswer.Silence),
+            timeLimit: TimeSpan.FromMilliseconds(300));
         var wall = System.Diagnostics.Stopwatch.StartNew();
         w.RunUntil(() => w.Reader.DataHandlerRef.xmlData?.isDone == true, 1f);
         Assert.InRange(wall.Elapsed.TotalSeconds, 0.29, 5);

@@ -15,14 +15,15 @@ internal sealed class RemoteConfigWorld : IDisposable
     public const string SwitchFile = "io.lanesplit.game.switches.json";
     public const string GeoPath = "geo/json";
 
-    public static readonly WebRequestLimits TestLimits = new() { Timeout = TimeSpan.FromMilliseconds(300) };
+    /// <summary>Long enough for a busy machine; the test of a silent server asks for a short one.</summary>
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(5);
 
-    private RemoteConfigWorld(LoopbackServer server, bool offline, bool withBase, bool withGeo, bool realSwitches)
+    private RemoteConfigWorld(LoopbackServer server, bool offline, bool withBase, bool withGeo, bool realSwitches, TimeSpan timeLimit)
     {
         Server = server;
         World = new AdvertWorld(beforeLoad: w =>
         {
-            Web = new HttpWebRequests(w.Runtime, offline, TestLimits);
+            Web = new HttpWebRequests(w.Runtime, offline, new WebRequestLimits { Timeout = timeLimit });
             w.Runtime.Services.Set<IWebRequests>(Web);
             var addresses = new RemoteAddresses(withBase ? new Uri(server.Base) : null, withGeo ? new Uri(server.Url(GeoPath)) : null);
             w.Runtime.Services.Set(addresses);
@@ -32,14 +33,14 @@ internal sealed class RemoteConfigWorld : IDisposable
 
     /// <summary>A world whose server answers with <paramref name="config"/> (none: 404) and the geolocation text (none: 404).</summary>
     public static RemoteConfigWorld Serving(string? config, string? geo = null, bool offline = false, bool withBase = true, bool withGeo = true,
-        bool realSwitches = false, Action<LoopbackServer>? more = null)
+        bool realSwitches = false, Action<LoopbackServer>? more = null, TimeSpan? timeLimit = null)
     {
         var server = new LoopbackServer();
         // "URL/" in a file stands for the server's own address.
         if (config is not null) server.Serve(ConfigFile, ServedAnswer.Text(config.Replace("URL/", server.Base, StringComparison.Ordinal), "application/xml"));
         if (geo is not null) server.Serve(GeoPath, ServedAnswer.Text(geo, "application/json"));
         more?.Invoke(server);
-        return new RemoteConfigWorld(server, offline, withBase, withGeo, realSwitches);
+        return new RemoteConfigWorld(server, offline, withBase, withGeo, realSwitches, timeLimit ?? DefaultTimeLimit);
     }
 
     public LoopbackServer Server { get; }
@@ -86,7 +87,7 @@ internal sealed class RemoteConfigWorld : IDisposable
         var wall = Stopwatch.StartNew();
         while (!Web.Settled)
         {
-            if (wall.Elapsed.TotalSeconds > 10) throw new Xunit.Sdk.XunitException("A web request neither ended nor timed out.");
+            if (wall.Elapsed.TotalSeconds > 20) throw new Xunit.Sdk.XunitException("A web request neither ended nor timed out.");
             Thread.Sleep(1);
         }
     }
