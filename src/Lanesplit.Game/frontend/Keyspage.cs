@@ -82,7 +82,7 @@ public sealed class Keyspage : Slidingpage
         }
         if (_waiting is null)
         {
-            Keyslot? focused = Runtime.Current.Ui.Focused ? Runtime.Current.Ui.Focused!.GetComponent<Keyslot>() : null;
+            Keyslot? focused = Runtime.Current.Ui.Focused ? Runtime.Current.Ui.Focused.GetComponent<Keyslot>() : null;
             if (focused && Input.GetKeyDown(KeyCode.Delete)) Clear(focused);
             return;
         }
