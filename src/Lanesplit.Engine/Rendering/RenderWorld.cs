@@ -20,8 +20,8 @@ public sealed class RenderWorld
     private readonly List<Texture2D> _readyTextures = new(64);
 
     /// <summary>
-    /// A mesh that models built later will show (traffic, pickups): a window sends it to the graphics
-    /// card with every scene, so the first model built mid-race does not stall its frame.
+    /// A mesh that models built later will show (objects spawned during play): a window sends it to the
+    /// graphics card with every scene, so the first model built mid-scene does not stall its frame.
     /// </summary>
     public void KeepReady(Mesh mesh)
     {
