@@ -59,6 +59,29 @@ public sealed class ControlsAndScoresTests
         Assert.True(Gamecontrol.Accel);
     }
 
+    [Fact]
+    public void On_the_pad_Start_pauses_Back_resumes_and_Y_goes_home_from_the_pause_panel()
+    {
+        using var race = new RaceFixture();
+        race.Keys.ConnectGamepad();
+        race.RunTo(6f);
+        race.Keys.TapGamepadButton(GamepadButton.Start);
+        race.Run(0.1f);
+        Assert.True(race.Ui.Pauseset!.activeSelf);
+        race.Keys.TapGamepadButton(GamepadButton.Back);
+        race.Run(0.1f);
+        Assert.False(race.Ui.Pauseset.activeSelf);
+
+        race.Keys.TapGamepadButton(GamepadButton.Start);
+        race.Run(0.1f);
+        // Y is the camera while riding; on the pause panel it is home, and the view stays.
+        int view = Camfollow.Obj!.Camviewvalue;
+        race.Keys.TapGamepadButton(GamepadButton.North);
+        race.Run(0.1f);
+        Assert.True(race.Ui.Levelcompleteset!.activeSelf);
+        Assert.Equal(view, Camfollow.Obj!.Camviewvalue);
+    }
+
     private static bool Flag(string name) => name switch
     {
         nameof(Gamecontrol.Accel) => Gamecontrol.Accel,
