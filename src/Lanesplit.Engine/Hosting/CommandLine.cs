@@ -1,7 +1,7 @@
 namespace Lanesplit.Engine;
 
 /// <summary>The outcome of reading the command line: options to run with, or an exit status.</summary>
-public sealed record ParsedCommandLine(HostOptions? Options, int? ExitCode, string? Error)
+public sealed record ParsedCommandLine(HostOptions? Options, int? ExitCode, string? Error, bool ShowUsage = true)
 {
     public bool ShouldRun => Options is not null;
 }
@@ -40,6 +40,10 @@ public sealed class CommandLine
         [
             CommandLineOption.Valued("--screenshot", "PATH", "PNG of the last frame (window mode)", (o, n, v) => o with { ScreenshotPath = OptionValue.FilePath(n, v) }),
             CommandLineOption.Valued("--report", "PATH", "JSON summary written at exit", (o, n, v) => o with { ReportPath = OptionValue.FilePath(n, v) }),
+            CommandLineOption.Valued("--record", "FILE", "record the run (seed, options, every input by frame) for --replay",
+                (o, n, v) => o with { RecordPath = OptionValue.FilePath(n, v) }),
+            CommandLineOption.Valued("--replay", "FILE", "play a recorded run again with its options (headless or in a window)",
+                (o, n, v) => o with { ReplayPath = OptionValue.FilePath(n, v) }),
             CommandLineOption.Switch("--offline", "no network at all", o => o with { Offline = true }),
             CommandLineOption.Valued("--config-url", "URL", "base address (http or https) of the remote configuration", (o, n, v) => o with { ConfigUrl = OptionValue.WebAddress(n, v) }),
             CommandLineOption.Valued("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, n, v) => o with { Width = OptionValue.Whole(n, v, 320, 16384) }),
@@ -77,15 +81,27 @@ public sealed class CommandLine
         else if (r.Error is not null)
         {
             stderr.WriteLine(_product.Name + ": " + r.Error);
-            stderr.WriteLine();
-            stderr.WriteLine(Usage);
+            if (r.ShowUsage)
+            {
+                stderr.WriteLine();
+                stderr.WriteLine(Usage);
+            }
         }
         return r;
     }
 
     public ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
+        ParsedCommandLine first = ParseOnce(args, out List<string> kept);
+        if (first.Options?.ReplayPath is not string replayPath) return first;
+        return ReplayOptions.Resolve(first.Options, replayPath, kept, again => ParseOnce(again, out _));
+    }
+
+    private ParsedCommandLine ParseOnce(IReadOnlyList<string> args, out List<string> outputArgs)
+    {
         var o = new HostOptions();
+        var ride = new List<string>();
+        outputArgs = [];
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -118,12 +134,15 @@ public sealed class CommandLine
                 }
                 else if (inline is not null) throw new CommandLineException($"{name} takes no value.");
                 o = option.Read(o, name, value);
+                string given = value is null ? name : name + "=" + value;
+                if (ReplayOptions.ShapesRun(name)) ride.Add(given);
+                else if (name != "--replay") outputArgs.Add(given);
             }
             catch (CommandLineException ex)
             {
                 return new ParsedCommandLine(null, BadUsageExitCode, ex.Message);
             }
         }
-        return new ParsedCommandLine(o, null, null);
+        return new ParsedCommandLine(o with { RideArgs = new OptionArgs(ride) }, null, null);
     }
 }

@@ -50,9 +50,12 @@ public static class Host
             return CommandLine.BadUsageExitCode;
         }
 
-        IPlatformClock clock = new SystemClock();
         int seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         using var runtime = new Runtime(seed);
+        IPlatformClock clock = new SystemClock();
+        // A recorded or replayed run reads the calendar from game time, so both see the same dates.
+        DateTimeOffset startedAt = options.Replay?.StartedAt ?? clock.Now;
+        if (options.Replay is not null || options.RecordPath is not null) clock = new GameTimeClock(startedAt, runtime);
         runtime.Services.Set(product);
         runtime.Services.Set(clock);
         runtime.Services.Set(options);
@@ -70,7 +73,9 @@ public static class Host
         if (options.Offline) runtime.Log.Info("Offline: the network is unreachable for this run.");
         RunReport report = RunReport.Of(runtime);
         report.Seed = seed;
-        runtime.Store = SqlitePreferenceStore.OpenInDirectory(dataDir, runtime.Log, clock);
+        runtime.Store = options.Replay is ReplayFile replay ? ReplayStore(replay, runtime.Log) : SqlitePreferenceStore.OpenInDirectory(dataDir, runtime.Log, clock);
+        ReplayRecorder? recorder = options.RecordPath is null ? null : new ReplayRecorder(ExpectedFrames(options));
+        var startStore = recorder is null ? default : ReplayRecorder.Snapshot(runtime.Store);
 
         IHostPlatform? platform = null;
         int exit = 0;
@@ -79,6 +84,8 @@ public static class Host
         try
         {
             platform = createPlatform(options, runtime.Log);
+            if (options.Replay is not null) platform = new ReplayPlatform(platform, options.Replay);
+            if (recorder is not null) platform = new RecordingPlatform(platform, recorder);
             report.Platform = platform.Name;
             platform.Start(runtime, options);
             string first = startThrough?.Invoke(scene) ?? scene;
@@ -132,6 +139,7 @@ public static class Host
             report.WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3);
             if (loop is not null) report.Timing = loop.Stats.ToTiming(runtime.Physics);
             if (options.ReportPath is not null && !TryWriteReport(report, options.ReportPath, runtime.Log)) exit = 1;
+            if (recorder is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore), options.RecordPath!, runtime.Log)) exit = 1;
             runtime.Log.Info($"Stopped ({report.ExitReason}) after {report.Frames} frames, {report.GameSeconds} s of game time, {report.Errors.Count} caught errors.");
         }
         return exit;
@@ -158,6 +166,34 @@ public static class Host
             return false;
         }
     }
+
+    private static bool TryWriteRecording(ReplayFile file, string path, Logger log)
+    {
+        try
+        {
+            file.WriteTo(path);
+            log.Info($"Recording of {file.Frames} frames written to {Path.GetFullPath(path)}.");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"The recording cannot be written to {path} ({ex.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>A replay runs on a copy of the recorded run's store and leaves the player's own untouched.</summary>
+    private static MemoryPreferenceStore ReplayStore(ReplayFile replay, Logger log)
+    {
+        var store = new MemoryPreferenceStore();
+        foreach ((string k, int v) in replay.StoreInts) store.SetInt(k, v);
+        foreach ((string k, string v) in replay.StoreStrings) store.SetString(k, v);
+        log.Info($"Replaying {replay.Frames} recorded frames on the recorded store ({replay.StoreInts.Count + replay.StoreStrings.Count} keys); nothing is saved.");
+        return store;
+    }
+
+    private static int ExpectedFrames(HostOptions options) =>
+        options.Frames ?? (options.Seconds is double s ? (int)Math.Min(4_000_000, s * 250) : 60 * 60 * 30);
 
     /// <summary>A fresh log file per run; the one before is kept beside it.</summary>
     private static void OpenLog(Logger log, string dataDir, HostProduct product)

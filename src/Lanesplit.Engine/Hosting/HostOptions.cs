@@ -25,6 +25,18 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public string? ReportPath { get; init; }
 
+    /// <summary>The recording named by --replay.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Where to write a recording of the run (--record).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The recording this run plays back (--replay), read and checked with the command line.</summary>
+    public ReplayFile? Replay { get; init; }
+
+    /// <summary>The options given that shape the run itself ("--name" or "--name=value"), which a replay must share.</summary>
+    public OptionArgs RideArgs { get; init; } = OptionArgs.None;
+
     /// <summary>The network is unreachable for every service.</summary>
     public bool Offline { get; init; }
 

@@ -1,7 +1,7 @@
 namespace Lanesplit.Engine;
 
 /// <summary>
-/// Checks --report and --screenshot before the run starts: a target is a regular file or a new name
+/// Checks --report, --screenshot and --record before the run starts: a target is a regular file or a new name
 /// in a folder that exists, never one of the data folder's own files, and it can be written now,
 /// so a long run never ends in an unwritable report.
 /// </summary>
@@ -12,9 +12,13 @@ public static class OutputTargets
     {
         string? report = options.ReportPath is null ? null : Full(options.ReportPath);
         string? shot = options.ScreenshotPath is null ? null : Full(options.ScreenshotPath);
+        string? record = options.RecordPath is null ? null : Full(options.RecordPath);
         if (report is not null && report == shot) return "--report and --screenshot name the same file.";
+        if (record is not null && (record == report || record == shot)) return "--record names the same file as --report or --screenshot.";
+        if (record is not null && options.ReplayPath is not null && record == Full(options.ReplayPath)) return "--record names the replay being played.";
         return (report is null ? null : CheckOne("--report", report, dataDir, product))
-            ?? (shot is null ? null : CheckOne("--screenshot", shot, dataDir, product));
+            ?? (shot is null ? null : CheckOne("--screenshot", shot, dataDir, product))
+            ?? (record is null ? null : CheckOne("--record", record, dataDir, product));
     }
 
     private static string Full(string path) => Path.GetFullPath(path);

@@ -42,3 +42,9 @@ public interface IInputBackend
     /// <summary>Writes the current state into <paramref name="into"/> (typed characters are appended; the list arrives empty).</summary>
     void Poll(InputSnapshot into);
 }
+
+/// <summary>Sees each frame's input after the poll, as the game will read it.</summary>
+public interface IInputTap
+{
+    void Polled(InputSnapshot snapshot);
+}

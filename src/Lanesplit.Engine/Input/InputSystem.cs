@@ -27,6 +27,12 @@ public sealed class InputSystem
         return s;
     }
 
+    /// <summary>When set, read instead of <see cref="Backend"/>: a replay plays back what a recorded run read.</summary>
+    public IInputBackend? Playback { get; set; }
+
+    /// <summary>When set, sees every frame's input as the game will read it (a recording).</summary>
+    public IInputTap? Tap { get; set; }
+
     /// <summary>
     /// When set, gives an axis's key value (−1, 0 or 1; NaN keeps the built-in keys) by axis index
     /// (0 Horizontal, 1 Vertical), so a game's own key bindings drive the axes and the emulated tilt.
@@ -45,8 +51,9 @@ public sealed class InputSystem
         _current.TypedCharacters.Clear();
         _current.ScrollDelta = 0f;
         _current.Accelerometer = null;
-        Backend.Poll(_current);
+        (Playback ?? Backend).Poll(_current);
         Sanitize(_current);
+        Tap?.Polled(_current);
 
         // The pad's Back button is the desktop's back key too.
         if (_current.GamepadButtons[(int)GamepadButton.Back]) _current.Keys[(int)KeyCode.Escape] = true;

@@ -1,7 +1,7 @@
 namespace Lanesplit.Engine;
 
 /// <summary>A store kept in memory, for tests and until the host opens the saved one.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapshot
 {
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
@@ -20,5 +20,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void BeginBatch() => OpenBatches++;
     public void EndBatch() => OpenBatches = Math.Max(0, OpenBatches - 1);
     public void Pump() { }
+
+    public void CopyTo(IDictionary<string, int> ints, IDictionary<string, string> strings)
+    {
+        foreach (var kv in _ints) ints[kv.Key] = kv.Value;
+        foreach (var kv in _strings) strings[kv.Key] = kv.Value;
+    }
     public void KeepOriginal(string why) { }
 }

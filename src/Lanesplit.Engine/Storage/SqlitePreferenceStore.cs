@@ -22,7 +22,7 @@ public enum PreferenceStoreMode
 /// I/O error waits only a few milliseconds, stays pending and is retried. Only a file that is not
 /// a readable store is moved aside; a locked or read-only one is used read-only and never replaced.
 /// </summary>
-public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenceSnapshot, IDisposable
 {
     public const string FileName = "prefs.db";
 
@@ -37,6 +37,12 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         Path = path;
         _log = log;
         _clock = clock;
+    }
+
+    public void CopyTo(IDictionary<string, int> ints, IDictionary<string, string> strings)
+    {
+        foreach (var kv in _ints) ints[kv.Key] = kv.Value;
+        foreach (var kv in _strings) strings[kv.Key] = kv.Value;
     }
 
     /// <summary>Full path of the store's file.</summary>

@@ -55,6 +55,8 @@ internal static class HudPages
         ui.Collectedcoins = Row(c, "COINS", -170f);
         ui.Travelleddistance = Row(c, "DISTANCE", -235f);
         ui.Overtakecounttext = Row(c, "OVERTAKES", -300f);
+        ui.Newbesttext = Label("New best line", c, Top, new Vector2(0f, -357f), new Vector2(560f, 46f), "", 20, Gold);
+        ui.Newbesttext.gameObject.SetActive(false);
 
         Button next = Button("Next button", c, Bottom, new Vector2(0f, 34f), new Vector2(300f, 84f), "", Hudgo, rounding: Rounding);
         ui.Nextbuttontext = Caption(next.transform, "NEXT", 42, Ink);

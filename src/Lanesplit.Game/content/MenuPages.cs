@@ -17,11 +17,12 @@ internal static class MenuPages
         Label("Game title", page.transform, Top, new Vector2(0f, -70f), new Vector2(1000f, 130f), "LANESPLIT", 112, Ink);
         Label("Tagline", page.transform, Top, new Vector2(0f, -200f), new Vector2(1000f, 40f),
             "Split the lanes. Beat the clock.", 30, Accent);
-        float y = 0f;
+        float y = 64f;
         Button play = Button("Play button", page.transform, Middle, new Vector2(0f, y), Wide, "PLAY", Accent, menu.ShowModesNow, 36);
         Button("Missions button", page.transform, Middle, new Vector2(0f, y - 84f), Wide, "MISSIONS", Plain, menu.ShowChallengespage);
         Button("Free ride button", page.transform, Middle, new Vector2(0f, y - 168f), Wide, "FREE RIDE", Plain, menu.ShowDayNightmodepage);
         Button("Garage button", page.transform, Middle, new Vector2(0f, y - 252f), Wide, "GARAGE", Plain, menu.ShowUpgradenow);
+        Button("Records button", page.transform, Middle, new Vector2(0f, y - 336f), Wide, "RECORDS", Plain, menu.ShowRecordsnow);
         Keyhelp(page.transform);
         Keys(page, null, play);
         return menu;

@@ -43,6 +43,7 @@ public static class MenuScene
         launches.color = new Color(1f, 1f, 1f, 0.45f);
         launches.gameObject.AddComponent<Session_N_PageNav_CountDisplay>();
         SettingsPages.Keys(canvas);
+        RecordsPage.Build(canvas);
         GaragePage.Build(canvas, showroom);
 
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");

@@ -104,6 +104,8 @@ public partial class Menupage : Slidingpage
 
     public void ShowUpgradenow() => Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
 
+    public void ShowRecordsnow() => Goto(Recordspage.Obj, nameof(Recordspage.Recordsup));
+
     /// <summary>The settings button sits on the mode selection page, so that page goes down here.</summary>
     public void ShowSettingsnow()
     {

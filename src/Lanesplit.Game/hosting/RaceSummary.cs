@@ -11,6 +11,12 @@ public sealed class RaceSummary
     public double TravelledDistance { get; set; }
     public int CollectedCoins { get; set; }
     public int Overtakes { get; set; }
+
+    /// <summary>The highest speed the HUD showed.</summary>
+    public int TopSpeed { get; set; }
+
+    /// <summary>The records the race beat ("distance", "coins", "overtakes", "topSpeed", "timeLeft").</summary>
+    public List<string> BestsBroken { get; set; } = [];
     public int BoostersCollected { get; set; }
     public int Crashes { get; set; }
     public int Continues { get; set; }

@@ -25,6 +25,8 @@ public partial class Gamecontrol
 
     private void Showridetexts()
     {
+        int shown = _Bikerigidbody ? Mathf.CeilToInt(_Bikerigidbody.velocity.magnitude) : 0;
+        if (shown > Topspeed) Topspeed = shown;
         if (!_UIcontrolobj) return;
         UIcontrol hud = _UIcontrolobj;
         int distance = Mathf.CeilToInt(Travelleddistance);
@@ -33,7 +35,6 @@ public partial class Gamecontrol
             _shownDistance = distance;
             hud.Ingamedistancetravelled.SetNumber(distance);
         }
-        int shown = _Bikerigidbody ? Mathf.CeilToInt(_Bikerigidbody.velocity.magnitude) : 0;
         if (hud.Bikespeedtext && shown != _shownSpeed)
         {
             _shownSpeed = shown;

@@ -73,6 +73,9 @@ public partial class Gamecontrol : MonoBehaviour
 
     // Ride statistics for the run report.
     public int Overtakes;
+
+    /// <summary>The highest speed the HUD showed this ride.</summary>
+    public int Topspeed;
     public int Boosterscollected;
     public int Crashes;
 

@@ -33,6 +33,7 @@ public class Ridereport : MonoBehaviour
         _race.TravelledDistance = Math.Round(Gamecontrol.Travelleddistance, 1);
         _race.CollectedCoins = Gamecontrol.Collectedcoins;
         _race.Overtakes = bike.Overtakes;
+        _race.TopSpeed = bike.Topspeed;
         _race.BoostersCollected = bike.Boosterscollected;
         _race.Crashes = bike.Crashes;
         if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj.Pieceslaidcount;
@@ -41,6 +42,7 @@ public class Ridereport : MonoBehaviour
             _race.Continues = UIcontrol.Obj.Continuesused;
             _race.Result = UIcontrol.Obj.Raceresult;
             _race.CoinsCredited = Math.Max(0, UIcontrol.Obj.Coinscredited);
+            if (_race.BestsBroken.Count == 0) _race.BestsBroken.AddRange(UIcontrol.Obj.Bestsbroken);
             if (_race.Duel is not null) Fillduel(_race.Duel, UIcontrol.Obj);
         }
     }

@@ -47,12 +47,7 @@ public partial class UIcontrol
         SetText(Travelleddistance, distance.ToString(CultureInfo.InvariantCulture));
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
-        if (Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited))
-        {
-            using (Upgradepage.Saveprogress("coins of the race"))
-                Creditcoins();
-        }
-        Coinscredited = Gamecontrol.Collectedcoins;
+        Creditandjudge(distance, overtakes);
 
         if (Playbgaudiosource != null && Allclips.Length > 1)
         {

@@ -1,0 +1,59 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Content;
+
+namespace Lanesplit.Game.Tests.Frontend;
+
+public sealed class RecordsPageTests
+{
+    private static void Press(MenuWorld w, Action<ScriptedInput> press, float wait = 0.1f)
+    {
+        press(w.Runtime.Input.UseScripted());
+        w.Run(wait);
+    }
+
+    [Fact]
+    public void The_main_menus_records_page_steps_through_the_kinds_by_keys_and_pad()
+    {
+        using var w = new MenuWorld(prepare: s =>
+        {
+            s.SetInt("Best_mission0_Distance", 344);
+            s.SetString("Best_mission0_Distance_Date", "2026-12-24");
+            s.SetInt("Best_mission0_Distance_Bike", 0);
+            s.SetInt("Best_mission0_Timeleft", 81);
+        }).Settled();
+        Press(w, i => i.Tap(KeyCode.Backspace), 0.7f);
+        Assert.True(w.Menu.gameObject.activeSelf);
+        for (int n = 0; n < 4; n++) Press(w, i => i.Tap(KeyCode.DownArrow));
+        Assert.Equal("Records button", w.Runtime.Ui.Focused!.name);
+        Press(w, i => i.Tap(KeyCode.Return), 0.7f);
+
+        Recordspage page = Recordspage.Obj!;
+        Assert.True(page.gameObject.activeSelf);
+        Assert.Equal("FREE RIDE  DAY  ONE-WAY", page.Kindtitle!.text);
+        Assert.All(page.Values, v => Assert.Equal("-", v.text));
+        Assert.False(page.Rows[(int)Ridestat.Timeleft].activeSelf);
+
+        // The pad: A on the focused Next button four times reaches the first mission.
+        Press(w, i => i.ConnectGamepad());
+        for (int n = 0; n < 4; n++) Press(w, i => i.TapGamepadButton(GamepadButton.South));
+        Assert.Equal("MISSION 1", page.Kindtitle.text);
+        Assert.Equal("5 / " + Ridekind.All.Count, page.Kindcount!.text);
+        Assert.Equal("344", page.Values[(int)Ridestat.Distance].text);
+        Assert.Equal("2026-12-24  " + BikeNames.Of(0), page.Details[(int)Ridestat.Distance].text);
+        Assert.True(page.Rows[(int)Ridestat.Timeleft].activeSelf);
+        Assert.Equal("1:21", page.Values[(int)Ridestat.Timeleft].text);
+        Assert.Equal("-", page.Values[(int)Ridestat.Coins].text);
+
+        Press(w, i => i.TapGamepadButton(GamepadButton.DPadLeft));
+        Assert.Equal("Previous kind button", w.Runtime.Ui.Focused!.name);
+        Press(w, i => i.TapGamepadButton(GamepadButton.South));
+        Assert.Equal("FREE RIDE  NIGHT  TWO-WAY", page.Kindtitle.text);
+        // Stepping back from the first kind wraps round to the last.
+        for (int n = 0; n < 4; n++) Press(w, i => i.TapGamepadButton(GamepadButton.South));
+        Assert.Equal("DUEL", page.Kindtitle.text);
+
+        Press(w, i => i.Tap(KeyCode.Backspace), 1.2f);
+        Assert.False(page.gameObject.activeSelf);
+        Assert.True(w.Menu.gameObject.activeSelf);
+    }
+}
