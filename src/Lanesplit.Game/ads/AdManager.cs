@@ -108,7 +108,10 @@ public partial class AdManager : MonoBehaviour
         DummyLoadingPercentage = 0f;
         FinalLoadingPercentage = 0f;
         Loading?.SetActive(true);
-        LoadFirstScene();
+        // The very first start greets the player before the front end; the gift's close goes on from here.
+        bool firstStart = !PlayerPrefs.HasKey("SessionCount");
+        if (WelcomeGiftPage.GreetsNow(firstStart)) WelcomeGiftPage.instance!.Open();
+        else LoadFirstScene();
         SessionCount = PlayerPrefs.GetInt("SessionCount", 0);
         PlayerPrefs.SetInt("SessionCount", SessionCount + 1);
         gameObject.name = "AdManager";

@@ -34,6 +34,7 @@ public static class BootstrapScene
         managerObject.AddComponent<CallbacksController>();
         managerObject.AddComponent<DontDestroyOnLoad>();
         LoadingScreen(manager);
+        RewardPopUpsBuilder.Build(manager);
 
         var bridgeObject = new GameObject("AD_Wrapper");
         AD_Wrapper bridge = bridgeObject.AddComponent<AD_Wrapper>();

@@ -69,7 +69,7 @@ public static class GarageShowroom
     private const float ShowroomRideheight = 0.5f;
 
     /// <summary>Removes behaviours (the rider's scripts, sounds), colliders and the body: a showroom bike only stands and shines.</summary>
-    private static void Strip(GameObject bike)
+    internal static void Strip(GameObject bike)
     {
         // The race would hide its effects when it starts; a showroom bike never starts.
         Gamecontrol? rider = bike.GetComponent<Gamecontrol>();

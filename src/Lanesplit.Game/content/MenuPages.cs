@@ -14,11 +14,12 @@ internal static class MenuPages
     {
         Menupage menu = Page<Menupage>("Main menu page", canvas);
         GameObject page = menu.gameObject;
-        Label("Game title", page.transform, Top, new Vector2(0f, -70f), new Vector2(1000f, 130f), "LANESPLIT", 112, Ink);
-        Label("Tagline", page.transform, Top, new Vector2(0f, -200f), new Vector2(1000f, 40f),
-            "Split the lanes. Beat the clock.", 30, Accent);
+        Popinonce(Label("Game title", page.transform, Top, new Vector2(0f, -70f), new Vector2(1000f, 130f), "LANESPLIT", 112, Ink).gameObject, 0.1f);
+        Fadein(Label("Tagline", page.transform, Top, new Vector2(0f, -200f), new Vector2(1000f, 40f),
+            "Split the lanes. Beat the clock.", 30, Accent).gameObject, 0.8f, 0.4f);
         float y = 64f;
         Button play = Button("Play button", page.transform, Middle, new Vector2(0f, y), Wide, "PLAY", Accent, menu.ShowModesNow, 36);
+        Pulse(play.gameObject);
         Button("Missions button", page.transform, Middle, new Vector2(0f, y - 84f), Wide, "MISSIONS", Plain, menu.ShowChallengespage);
         Button("Free ride button", page.transform, Middle, new Vector2(0f, y - 168f), Wide, "FREE RIDE", Plain, menu.ShowDayNightmodepage);
         Button("Garage button", page.transform, Middle, new Vector2(0f, y - 252f), Wide, "GARAGE", Plain, menu.ShowUpgradenow);

@@ -16,6 +16,7 @@ public static class SceneRegistry
         GameOptions game = options.Get<GameOptions>();
         MenuAutoplay.Enabled = game.Autoplay;
         Rideoptions.Apply(game);
+        WelcomeGiftPage.NobodyToGreet = options.Headless;
         // Every report has the races, none at all included.
         RaceReport.Races(runtime);
         BootstrapScene.Register(runtime, FirstSceneAfterBootstrap(options));

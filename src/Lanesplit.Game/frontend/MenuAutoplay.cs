@@ -71,6 +71,7 @@ public sealed class MenuAutoplay : MonoBehaviour
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = Thinkseconds;
+        if (RewardsAutoplay.Busy) return;
         if (scene == MenuScene.Name) Menustep();
         else if (scene == IngameScene.Name) Racestep();
     }

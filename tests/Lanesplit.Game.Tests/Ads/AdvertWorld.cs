@@ -16,9 +16,11 @@ internal sealed class AdvertWorld : GameWorld
     public ScriptedSwitches Switches { get; } = new();
     public ScriptedConsentForm Consent { get; } = new();
 
-    public AdvertWorld(Action<IPreferenceStore>? prepare = null, int seed = 1, Action<AdvertWorld>? beforeLoad = null) : base(seed)
+    /// <param name="firstStart">A store that has never started the game, so the welcome gift holds the start-up; otherwise a returning player's.</param>
+    public AdvertWorld(Action<IPreferenceStore>? prepare = null, int seed = 1, Action<AdvertWorld>? beforeLoad = null, bool firstStart = false) : base(seed)
     {
         Runtime.Log.KeepLast = 2000;
+        if (!firstStart) Runtime.Store.SetInt("SessionCount", 1);
         prepare?.Invoke(Runtime.Store);
         ServiceRegistry s = Runtime.Services;
         s.Set<IAdvertNetwork>(Network);

@@ -16,6 +16,7 @@ public sealed class ConsentDialogTests : GameWorld
         Runtime.Services.Set<IConsentForm>(_dialog);
         Runtime.Input.Backend = _keys;
         BikeModel.Register(Runtime);
+        Runtime.Store.SetInt("SessionCount", 1);
         BootstrapScene.Register(Runtime);
         MenuScene.Register(Runtime);
         Runtime.Scenes.LoadNow(BootstrapScene.Name);

@@ -56,6 +56,8 @@ internal sealed class TestAdverts
     public void StartThroughBootstrap(Runtime runtime, string scene, bool configurationRead = true)
     {
         runtime.Store.SetInt("GDPRConsent", 1);
+        // A returning player: the first start's welcome gift would hold the start-up.
+        if (!runtime.Store.HasKey("SessionCount")) runtime.Store.SetInt("SessionCount", 1);
         BootstrapScene.Register(runtime, scene);
         runtime.Scenes.LoadNow(BootstrapScene.Name);
         AD_Wrapper.instance!.showAppOpen = false;

@@ -137,6 +137,7 @@ public sealed class AdvertWindowTests
             {
                 runtime.Store.SetInt("GDPRConsent", 1);
                 runtime.Store.SetString(ConsentDialog.ChoiceKey, "granted");
+                runtime.Store.SetInt("SessionCount", 1);
             }
             BootstrapScene.Register(runtime);
             runtime.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, static () => _ = new GameObject("Front end"));

@@ -97,8 +97,44 @@ internal static partial class Kit
     /// <summary>A page heading at the top centre with a thin accent bar under it.</summary>
     public static void Heading(Transform page, string title)
     {
-        Label("Title", page, Top, new Vector2(0f, -36f), new Vector2(900f, 70f), title, 52, Palette.Ink);
-        Box("Title bar", page, Top, new Vector2(0f, -112f), new Vector2(120f, 6f), Palette.Accent);
+        Text heading = Label("Title", page, Top, new Vector2(0f, -36f), new Vector2(900f, 70f), title, 52, Palette.Ink);
+        Fadein(heading.gameObject, 0.5f, 0.1f);
+        Image bar = Box("Title bar", page, Top, new Vector2(0f, -112f), new Vector2(120f, 6f), Palette.Accent);
+        // The accent bar sweeps in under the title as the page arrives.
+        MoveTweenAnim sweep = bar.gameObject.AddComponent<MoveTweenAnim>();
+        sweep._moveMode = MoveTweenAnim.eMOVE_MODE.Left;
+        sweep.defaultValue = 400f;
+        sweep.moveTime = 0.6f;
+        sweep.moveDelay = 0.15f;
+    }
+
+    /// <summary>Fades an element in from clear each time it is shown.</summary>
+    public static void Fadein(GameObject element, float seconds, float delay = 0f)
+    {
+        FadeEffectHandler fade = element.AddComponent<FadeEffectHandler>();
+        fade._fademode = FadeEffectHandler.eFADE_MODE.FadeIn;
+        fade.fadeAmount = 1f;
+        fade.fadeTime = seconds;
+        fade.fadeDelay = delay;
+    }
+
+    /// <summary>A gentle pulse while the element is shown, to draw the eye to the main choice.</summary>
+    public static void Pulse(GameObject element, float peak = 1.06f, float delay = 0.6f)
+    {
+        LoopScaleTweenAnim pulse = element.AddComponent<LoopScaleTweenAnim>();
+        pulse._xx = pulse._yy = peak;
+        pulse._time = 0.6f;
+        pulse._delay = delay;
+        pulse._easetype = Ease.InOutSine;
+    }
+
+    /// <summary>Pops the element in once, the first time its page shows in this scene.</summary>
+    public static void Popinonce(GameObject element, float delay)
+    {
+        ScaleTweenAnim pop = element.AddComponent<ScaleTweenAnim>();
+        pop.IsAnimOncePerSceneActive = true;
+        pop.AnimTime = 0.45f;
+        pop.AnimDelay = delay;
     }
 
     private static Text Style(Text label, string text, int fontSize, Color color, TextAnchor alignment)
