@@ -20,4 +20,7 @@ public static class Application
         if (opener is null) Debug.LogWarning("No address opener is installed; not opened: " + AddressPolicy.Printable(url));
         else opener.Open(url);
     }
+
+    /// <summary>Ends the run the way closing the window does: the host stops its loop, closes the store and writes the report.</summary>
+    public static void Quit() => Runtime.Current.RequestQuit();
 }

@@ -54,7 +54,7 @@ public partial class AdManager : MonoBehaviour
     /// <summary>The scene the start-up opens: the front end, or what --scene asked for.</summary>
     public string FirstScene = "Menu";
 
-    /// <summary>Addresses of the publisher's pages; build settings.</summary>
+    /// <summary>Addresses of the game's and the publishers' pages; settings, read at start.</summary>
     public OutboundAddresses Addresses = OutboundAddresses.Build;
 
     /// <summary>Set by the remote configuration reader once its document was applied.</summary>
@@ -104,6 +104,7 @@ public partial class AdManager : MonoBehaviour
     protected override void Start()
     {
         SetInitialAdIndex();
+        Addresses = OutboundAddresses.FromSettings();
         DummyLoadingvalue = Engine.Random.Range(0.3f, 0.7f);
         DummyLoadingPercentage = 0f;
         FinalLoadingPercentage = 0f;

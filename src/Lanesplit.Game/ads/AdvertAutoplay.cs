@@ -42,5 +42,15 @@ public sealed class AdvertAutoplay : MonoBehaviour
             && showing is not (AdFormat.Rewarded or AdFormat.RewardedInterstitial)
             && screen.CloseButton && screen.CloseButton.gameObject.activeInHierarchy)
             AutoplayInput.Click(screen.CloseButton);
+        else Closeoutreach();
+    }
+
+    // The pop-ups that lead out of the game are declined, as a player who only came to ride would.
+    private static void Closeoutreach()
+    {
+        if (MenuAdPage.instance is { IsShown: true, CloseBtn: { } close } && close.transform.localScale.x > 0.9f)
+            AutoplayInput.Click(close.GetComponent<Button>());
+        else if (RatePage.instance is { IsShown: true } rate) rate.Close();
+        else if (SharePage.instance is { IsShown: true, CloseBtn: { } shareClose }) AutoplayInput.Click(shareClose.GetComponent<Button>());
     }
 }

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content;
 /// <summary>
 /// The start-up scene every run begins with: the advert manager with its loading screen, the
 /// coin-award hook, the advert bridge with its adapter, consent flow, switches and short loading
-/// overlay, and the remote configuration reader. All of it survives the scene loads that follow.
+/// overlay, the remote configuration reader and the reminders. All of it survives the scene loads that follow.
 /// </summary>
 public static class BootstrapScene
 {
@@ -48,6 +48,9 @@ public static class BootstrapScene
         var readerObject = new GameObject("XMLReader");
         readerObject.AddComponent<XMLReader>();
         readerObject.AddComponent<DontDestroyOnLoad>();
+        var remindersObject = new GameObject("NotificationHandler");
+        remindersObject.AddComponent<NotificationHandler>().Allnotificaiontexts = ReminderTexts.All;
+        remindersObject.AddComponent<DontDestroyOnLoad>();
         AdvertAutoplay.Attach();
     }
 

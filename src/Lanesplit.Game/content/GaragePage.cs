@@ -80,10 +80,12 @@ internal static class GaragePage
 
     public static ToastHandler Toast(Transform canvas)
     {
-        // Over the heading, where it hides nothing the player is about to press.
-        Image box = Box("Toast", canvas, Top, new Vector2(0f, -20f), new Vector2(720f, 92f), new Color(0.05f, 0.05f, 0.08f, 1f));
+        Image box = Box("Toast", canvas, Top, new Vector2(0f, -250f), new Vector2(640f, 56f), new Color(0.05f, 0.05f, 0.08f, 0.96f), 10f);
+        box.raycastTarget = false;
         ToastHandler toast = box.gameObject.AddComponent<ToastHandler>();
-        toast.ToastTxt = Caption(box.transform, "", 32, Ink);
+        toast.ToastTxt = Caption(box.transform, "", 30, Ink);
+        // Under the main menu's tagline, under a page's heading, above the bottom buttons, the corner; the first that is free.
+        toast.Places.AddRange([new Vector2(0f, -250f), new Vector2(0f, -126f), new Vector2(0f, -562f), new Vector2(0f, -650f), new Vector2(0f, -8f)]);
         return toast;
     }
 

@@ -47,6 +47,7 @@ public static class MenuScene
         GaragePage.Build(canvas, showroom);
 
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");
+        OutreachPages.Mainmenu(menu, OutreachPages.Popups(canvas));
         GaragePage.Toast(canvas);
         menu.Fadeobj = Fade(canvas);
         Focusring(canvasObject);

@@ -6,7 +6,7 @@ namespace Lanesplit.Game;
 /// <summary>
 /// Opens one page of the menu at start, for screenshots and visual checks: set LANESPLIT_MENU_PAGE
 /// to menu, modes, missions, daynight, settings, garage (or garage:N for bike N), profile,
-/// matchmaking or toast. It goes there through the pages' own operations, as a player would.
+/// matchmaking, toast, or over the main menu rate (four stars lit), share or exit. It goes there through the pages' own operations, as a player would.
 /// </summary>
 public sealed class Menushowcase : MonoBehaviour
 {
@@ -14,7 +14,7 @@ public sealed class Menushowcase : MonoBehaviour
     /// <summary>Time for the first start's own slide to the mode page to settle.</summary>
     private const float Settle = 1.2f;
 
-    private static readonly string[] Pages = ["menu", "modes", "missions", "daynight", "settings", "keys", "garage", "profile", "matchmaking", "toast"];
+    private static readonly string[] Pages = ["menu", "modes", "missions", "daynight", "settings", "keys", "garage", "profile", "matchmaking", "toast", "rate", "share", "exit"];
     private static bool _done;
 
     public static void ResetStatics() => _done = false;
@@ -35,6 +35,8 @@ public sealed class Menushowcase : MonoBehaviour
             Debug.LogWarning($"{Variable}='{wanted}' names no page; use one of {string.Join(", ", Pages)}");
             return;
         }
+        // A pop-up of its own is the picture wanted; the launch's menu advert would lie over it.
+        if (parts[0] is "rate" or "share" or "exit" && AdManager.instance) AdManager.instance.IsMenuAdShown = true;
         var showcase = new GameObject("Menu showcase").AddComponent<Menushowcase>();
         showcase.Page = parts[0];
         if (parts.Length == 2 && (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out showcase.Bike)))
@@ -67,6 +69,10 @@ public sealed class Menushowcase : MonoBehaviour
                 modes.Multiplayerbuttonclick();
                 Invoke(nameof(Namedplay), 1f);
                 break;
+            case "rate" or "share" or "exit":
+                modes.ShowMenunow();
+                Invoke(nameof(Popup), 1.2f);
+                break;
             case "toast":
                 modes.ShowChallengeselection();
                 Invoke(nameof(Lockedmission), 1f);
@@ -86,6 +92,18 @@ public sealed class Menushowcase : MonoBehaviour
             profile.Continuebuttonclicked();
         }
         garage.Playbuttonclicked();
+    }
+
+    public void Popup()
+    {
+        AdManager? manager = AdManager.instance;
+        if (Page == "rate" && manager)
+        {
+            manager.ShowRatePopUp();
+            if (RatePage.instance) RatePage.instance.StarClick(4);
+        }
+        else if (Page == "share" && manager) manager.ShowSharePopUp();
+        else if (Page == "exit" && ExitPopUp.instance) ExitPopUp.instance.QuitBtnClick();
     }
 
     public void Lockedmission()

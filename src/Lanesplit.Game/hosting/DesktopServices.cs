@@ -18,6 +18,9 @@ public static class DesktopServices
         s.Set<IAdvertNetwork>(new HouseAdvertNetwork());
         IPlatformClock clock = s.Get<IPlatformClock>() ?? new SystemClock();
         if (s.Get<DataFolder>() is DataFolder data)
+        {
             s.Set<IAnalytics>(new LocalEventLog(data.File(LocalEventLog.FileName), clock, runtime.Log));
+            s.Set<IReminderService>(new DesktopReminders(data.File(DesktopReminders.FileName), clock.Now, runtime.Log, new NotifySendNotifier(runtime.Log)));
+        }
     }
 }
