@@ -50,8 +50,8 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
     public void showMenuAd()
     {
         if (!Page) return;
-        // Never over the consent dialog or an advert card: it waits for them to close.
-        if (AdvertOverlay.IsUp)
+        // Never over the consent dialog, an advert card or a reward pop-up: it waits for them to close.
+        if (AdvertOverlay.IsUp || RewardsAutoplay.Busy)
         {
             Invoke(nameof(showMenuAd), Retryseconds);
             return;
