@@ -28,4 +28,11 @@ public class SizeCullingTests
         Assert.True(new SizeCulling(60f, 720).TooSmall(Wheel, d2));
         Assert.False(new SizeCulling(20f, 720).TooSmall(Wheel, d2));
     }
+
+    [Theory]
+    [InlineData(15f, 720, false)]   // a wheel beside the bike: full detail
+    [InlineData(40f, 720, true)]    // a couple of cars ahead: about 16 pixels, the plain stand-in
+    [InlineData(40f, 2160, false)]  // the same wheel on a screen three times as tall
+    public void A_wheel_takes_its_low_detail_mesh_only_once_it_is_a_few_pixels_across(float distance, int pixelHeight, bool low) =>
+        Assert.Equal(low, new SizeCulling(60f, pixelHeight).Small(Wheel, distance * distance));
 }

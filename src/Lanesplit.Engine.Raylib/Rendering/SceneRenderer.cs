@@ -172,6 +172,7 @@ public sealed class SceneRenderer : IDisposable
             Bounds b = r.bounds;
             float d2 = (b.center - eye).sqrMagnitude;
             if (tiny.TooSmall(b.extents, d2) || !frustum.Intersects(b)) { culled++; continue; }
+            if (r.LowDetailMesh is Mesh low && tiny.Small(b.extents, d2)) mesh = low;
             if (!_meshes.TryGet(mesh, out GpuMesh gpu)) continue;
             renderers++;
             Material m = r.sharedMaterial ?? fallback;

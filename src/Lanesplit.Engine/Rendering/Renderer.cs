@@ -58,6 +58,9 @@ public abstract class Renderer : Component, IRegistryItem
 
     internal abstract Mesh? DrawnMesh { get; }
 
+    /// <summary>What to draw instead when small on screen; read after <see cref="DrawnMesh"/>.</summary>
+    internal virtual Mesh? LowDetailMesh => null;
+
     internal bool ActiveInHierarchy { get; private set; }
 
     internal override void OnHierarchyActiveChanged(bool active)
@@ -95,6 +98,12 @@ public sealed class MeshFilter : Component
 {
     public Mesh? mesh { get; set; }
     public Mesh? sharedMesh { get => mesh; set => mesh = value; }
+
+    /// <summary>
+    /// A plainer stand-in a window draws while the object covers only a few pixels (a far wheel): the
+    /// same shape and size with fewer triangles. Null draws <see cref="mesh"/> at every size.
+    /// </summary>
+    public Mesh? lowDetailMesh { get; set; }
 }
 
 /// <summary>Draws the object's <see cref="MeshFilter"/> mesh with its material.</summary>
@@ -110,4 +119,6 @@ public sealed class MeshRenderer : Renderer
             return _filter?.mesh;
         }
     }
+
+    internal override Mesh? LowDetailMesh => _filter?.lowDetailMesh;
 }

@@ -13,7 +13,7 @@ public static class TrafficModels
         {
             var parts = new VehicleParts(blueprint);
             // Vehicles are built as the race needs them; their meshes and paint go to the card with the scene.
-            foreach (Mesh mesh in (Mesh[])[parts.Body, parts.Axle, parts.Headlamps, parts.Taillamps]) runtime.Rendering.KeepReady(mesh);
+            foreach (Mesh mesh in (Mesh[])[parts.Body, parts.Axle, parts.AxleFar, parts.Headlamps, parts.Taillamps]) runtime.Rendering.KeepReady(mesh);
             foreach (Material livery in parts.Liveries) runtime.Rendering.KeepReady(livery);
             runtime.Resources.Register(AIvehilcecontrol.VehiclePrefix + blueprint.Number, () => VehicleAssembly.Build(parts, materials, sounds));
         }

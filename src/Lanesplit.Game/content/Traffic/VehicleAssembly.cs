@@ -12,6 +12,7 @@ internal sealed class VehicleParts
         BodyKit kit = blueprint.Body();
         Body = kit.Combined(blueprint.Name);
         Axle = Axlemesh(blueprint.Wheelradius, blueprint.Wheeltrack);
+        AxleFar = Faraxlemesh(blueprint.Wheelradius, blueprint.Wheeltrack);
         Liveries = blueprint.Liveries();
         var lamp = new Vector3(0.36f, 0.13f, 0.03f);
         Headlamps = Lamppair(lamp, blueprint.Lampx, blueprint.Lampheight, blueprint.Front + 0.02f);
@@ -30,6 +31,8 @@ internal sealed class VehicleParts
     public Mesh Body { get; }
     /// <summary>Both wheels of an axle, turning together about its line.</summary>
     public Mesh Axle { get; }
+    /// <summary>The axle as it is seen from afar: tyres and hubs of few sides, no spokes.</summary>
+    public Mesh AxleFar { get; }
     public Material[] Liveries { get; }
 
     /// <summary>
@@ -48,6 +51,19 @@ internal sealed class VehicleParts
             b.AddBox(new Vector3(0.29f, radius * 0.16f, radius * 1.1f), at, Palette.Grey);
         }
         return b.ToMesh("axle");
+    }
+
+    private static Mesh Faraxlemesh(float radius, float track)
+    {
+        var b = new MeshBuilder();
+        var axle = new Vector3(0f, 0f, 90f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var at = new Vector3(side * track, 0f, 0f);
+            b.AddCylinder(radius, 0.26f, at, Palette.Rubber, axle, 8);
+            b.AddCylinder(radius * 0.62f, 0.28f, at, Palette.Hub, axle, 6);
+        }
+        return b.ToMesh("far axle");
     }
 }
 
@@ -119,6 +135,8 @@ internal static class VehicleAssembly
         // Each axle's pair is one object, so the left field turns both and the right one stays empty.
         car.FrontwheelL = Meshobject(car.gameObject, "Wheels F", parts.Axle, m.Trim, new Vector3(0f, y, s.Frontaxle)).transform;
         car.RearwheelL = Meshobject(car.gameObject, "Wheels R", parts.Axle, m.Trim, new Vector3(0f, y, s.Rearaxle)).transform;
+        car.FrontwheelL.GetComponent<MeshFilter>()!.lowDetailMesh = parts.AxleFar;
+        car.RearwheelL.GetComponent<MeshFilter>()!.lowDetailMesh = parts.AxleFar;
         car.FrontwheelR = null;
         car.RearwheelR = null;
         car.FrontLeftWheel = Wheelcollider(car.gameObject, "Wheelcollider FL", new Vector3(-x, y, s.Frontaxle));
