@@ -56,9 +56,9 @@ public static class RewardPopUpsBuilder
 
     private static Text Amount(Transform panel, float y)
     {
-        Box("Coin", panel, Middle, new Vector2(-110f, y), new Vector2(64f, 64f), Palette.Gold, 32f);
-        Label("Coin mark", panel, Middle, new Vector2(-110f, y), new Vector2(64f, 64f), "$", 40, new Color(0.55f, 0.35f, 0f));
-        return Label("Amount", panel, Middle, new Vector2(40f, y), new Vector2(240f, 80f), "0", 64, Palette.Ink, TextAnchor.MiddleLeft);
+        Box("Coin", panel, Middle, new Vector2(-80f, y), new Vector2(64f, 64f), Palette.Gold, 32f);
+        Label("Coin mark", panel, Middle, new Vector2(-80f, y), new Vector2(64f, 64f), "$", 40, new Color(0.55f, 0.35f, 0f));
+        return Label("Amount", panel, Middle, new Vector2(80f, y), new Vector2(240f, 80f), "0", 64, Palette.Ink, TextAnchor.MiddleLeft);
     }
 
     private static Button Action(Transform panel, string name, string caption, Color color, Vector2 at, Action onClick, bool pulse = false)
@@ -170,14 +170,15 @@ public static class RewardPopUpsBuilder
         var stage = new GameObject("Reward preview");
         stage.transform.position = StagePlace;
         EngineObject.DontDestroyOnLoad(stage);
-        GameObject look = Child(stage, "Preview target", new Vector3(0f, 0.9f, 0f));
-        GameObject cameraObject = Child(stage, "Preview camera", new Vector3(0f, 1.9f, -6.2f));
+        // Framed so the bike stands between the offer's title and its buttons.
+        GameObject look = Child(stage, "Preview target", new Vector3(0f, 1.1f, 0f));
+        GameObject cameraObject = Child(stage, "Preview camera", new Vector3(0f, 2.6f, -11f));
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 40f;
+        camera.fieldOfView = 30f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.06f, 0.07f, 0.12f);
         cameraObject.transform.LookAt(look.transform);
-        cameraObject.AddComponent<PreviewCamera>();
+        cameraObject.AddComponent<PreviewCamera>().CoverBelow = SortingOrder;
         Shape(stage, PrimitiveShape.Cylinder, new Material(new Color(0.22f, 0.24f, 0.32f), "Preview plinth"), "Plinth",
             new Vector3(0f, 0.1f, 0f), new Vector3(3.6f, 0.2f, 3.6f));
         Addlight(Child(stage, "Preview light", new Vector3(-2.5f, 4f, -3f)), LightType.Point, new Color(1f, 0.95f, 0.85f), 2f, 14f);

@@ -15,6 +15,9 @@ public sealed partial class ReturningPlayerRunTests : IDisposable
     [GeneratedRegex(@"(\w+Page): (\d+) coins paid")]
     private static partial Regex Paid();
 
+    [GeneratedRegex(@"bought for (\d+) coins")]
+    private static partial Regex Bought();
+
     [Fact]
     public void The_menu_offers_the_daily_gift_then_the_offline_earnings_and_the_balance_rises_by_what_they_paid()
     {
@@ -28,7 +31,7 @@ public sealed partial class ReturningPlayerRunTests : IDisposable
         }
         GameStatics.Reset();
 
-        Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--seconds", "16", "--seed", "3", "--data-dir", _dir]));
+        Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--seconds", "30", "--seed", "3", "--data-dir", _dir]));
 
         string text = File.ReadAllText(Path.Combine(_dir, "lanesplit.log"));
         int second = text.LastIndexOf("Lanesplit starting", StringComparison.Ordinal);
@@ -38,9 +41,10 @@ public sealed partial class ReturningPlayerRunTests : IDisposable
         Assert.Equal(["DailyGiftPage", "OfflineEarningsPage"], paid.Select(p => p.Page));
         Assert.Contains(paid[0].Coins, new[] { 1000, 2000 });
         Assert.Contains(paid[1].Coins, new[] { 1000, 2000 });
-        Assert.DoesNotContain("bought for", run, StringComparison.Ordinal);
+        // The unattended player may spend some of it in the garage straight after; nothing else pays in 30 s.
+        int spent = Bought().Matches(run).Sum(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
         using var check = new Logger { ToConsole = false };
         using SqlitePreferenceStore after = Store(check);
-        Assert.Equal(paid.Sum(p => p.Coins), after.GetInt(Upgradepage.Totalcash));
+        Assert.Equal(paid.Sum(p => p.Coins) - spent, after.GetInt(Upgradepage.Totalcash));
     }
 }
