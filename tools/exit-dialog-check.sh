@@ -14,8 +14,8 @@ xvfb=$!
 trap 'kill $xvfb 2>/dev/null; rm -rf "$data"' EXIT
 sleep 1
 export DISPLAY=:$display
-# Consent already answered, so the first thing up is the welcome card.
-sqlite3 "$data/prefs.db" "create table prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT); insert into prefs values('GDPRConsent',1,NULL);"
+# A returning player (consent answered, one session before): the first thing up is the app-open card.
+sqlite3 "$data/prefs.db" "create table prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT); insert into prefs values('GDPRConsent',1,NULL); insert into prefs values('SessionCount',1,NULL);"
 LANESPLIT_MENU_PAGE=menu dotnet "$dll" --data-dir "$data" --report "$data/report.json" --seconds 120 >"$data/out.txt" 2>&1 &
 game=$!
 
