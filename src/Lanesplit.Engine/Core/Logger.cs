@@ -15,9 +15,20 @@ public sealed class Logger : IDisposable
     public bool ToConsole { get; set; } = true;
 
     /// <summary>Lines kept in memory for tests and the report; the oldest drop off.</summary>
-    public int KeepLast { get; set; } = 200;
+    public int KeepLast
+    {
+        get => _keepLast;
+        set
+        {
+            _keepLast = value;
+            // Room for all of them up front: a line logged mid-race must not grow the queue.
+            lock (_gate) _recent.EnsureCapacity(Math.Max(0, value) + 1);
+        }
+    }
 
-    private readonly Queue<string> _recent = new();
+    private int _keepLast = DefaultKeepLast;
+    private const int DefaultKeepLast = 200;
+    private readonly Queue<string> _recent = new(DefaultKeepLast + 1);
     public IEnumerable<string> Recent { get { lock (_gate) return _recent.ToArray(); } }
 
     public string? FilePath { get; private set; }
@@ -120,23 +131,29 @@ public sealed class Logger : IDisposable
         }
     }
 
-    // A behaviour that logs the same words on every jump or tick reuses the line it made last time.
-    private string? _lastMessage;
-    private LogLevel _lastLevel;
-    private string _lastLine = "";
+    // Behaviours that log the same words on every jump or stop reuse the lines they made before;
+    // a few slots, so two such messages taking turns do not make a new line each time.
+    private const int LineSlots = 8;
+    private readonly string?[] _slotMessages = new string?[LineSlots];
+    private readonly LogLevel[] _slotLevels = new LogLevel[LineSlots];
+    private readonly string[] _slotLines = new string[LineSlots];
+    private int _nextSlot;
 
     private string Line(LogLevel level, string message)
     {
-        if (ReferenceEquals(message, _lastMessage) && level == _lastLevel) return _lastLine;
-        _lastMessage = message;
-        _lastLevel = level;
-        _lastLine = level switch
+        for (int i = 0; i < LineSlots; i++)
+            if (ReferenceEquals(_slotMessages[i], message) && _slotLevels[i] == level) return _slotLines[i];
+        string line = level switch
         {
             LogLevel.Warning => "WARN  " + message,
             LogLevel.Error => "ERROR " + message,
             _ => "INFO  " + message,
         };
-        return _lastLine;
+        _slotMessages[_nextSlot] = message;
+        _slotLevels[_nextSlot] = level;
+        _slotLines[_nextSlot] = line;
+        _nextSlot = (_nextSlot + 1) % LineSlots;
+        return line;
     }
 
     public void Dispose()

@@ -25,6 +25,9 @@ public sealed class HouseAdvertNetwork : IAdvertNetwork
     private bool _audioWasPaused;
     private int _nextPromo;
 
+    // The pictures are painted while the game starts, not in a frame of the ride the network starts in.
+    public HouseAdvertNetwork() => _ = HouseAdPromos.All;
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>Formats whose loads fail with no advert (tests and --offline checks use it).</summary>

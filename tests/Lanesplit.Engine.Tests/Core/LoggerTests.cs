@@ -37,4 +37,26 @@ public sealed class LoggerTests : IDisposable
         Assert.Null(log.FilePath);
         Assert.Contains("INFO  still fine", log.Recent);
     }
+
+    [Fact]
+    public void Repeated_messages_taking_turns_reuse_their_lines_and_keep_their_levels()
+    {
+        using var log = new Logger { ToConsole = false, KeepLast = 4 };
+        const string jump = "pushed down", stop = "stopped";
+        void Round()
+        {
+            log.Info(jump);
+            log.Write(LogLevel.Warning, stop);
+            log.Info(stop);
+        }
+        Round();
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["INFO  stopped", "INFO  pushed down", "WARN  stopped", "INFO  stopped"], log.Recent);
+    }
 }

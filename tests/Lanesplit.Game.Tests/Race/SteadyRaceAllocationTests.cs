@@ -28,7 +28,7 @@ public sealed class SteadyRaceAllocationTests : RaceWorld
         float markerBefore = hud.Playericon!.transform.localPosition.x;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
+        Frames(1800);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.False(Gamecontrol.Gamestopnow);
