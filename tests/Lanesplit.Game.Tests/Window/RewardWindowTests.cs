@@ -112,6 +112,18 @@ public sealed class RewardWindowTests
             Assert.NotEqual("Preview camera", Camera.main?.gameObject.name);
         }
         Assert.Equal(0, Upgradepage.CheckCash());
+
+        // A claim bursts coins out of the panel and closes it a moment later.
+        DailyGiftPage gift = DailyGiftPage.Instance!;
+        gift.Open();
+        Run(runtime, 1.5f);
+        gift.ClaimBtnClick();
+        Run(runtime, 0.3f);
+        Draw("daily-gift-claimed", runtime);
+        Assert.True(gift.CoinEffect!.activeInHierarchy);
+        Assert.Equal(1000, Upgradepage.CheckCash());
+        Run(runtime, 1.5f);
+        Assert.False(gift.IsOpen);
     }
 
     [SkippableFact]
