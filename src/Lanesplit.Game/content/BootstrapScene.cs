@@ -32,6 +32,7 @@ public static class BootstrapScene
         manager.M_Ad_Configs = AdConfigAsset.Desktop();
         manager.FirstScene = firstScene;
         managerObject.AddComponent<CallbacksController>();
+        managerObject.AddComponent<Fullscreenwatch>();
         managerObject.AddComponent<DontDestroyOnLoad>();
         LoadingScreen(manager);
         RewardPopUpsBuilder.Build(manager);
