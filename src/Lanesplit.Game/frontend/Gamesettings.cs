@@ -82,7 +82,7 @@ public static class Gamesettings
         Fullscreen = on;
         Save(Fullscreenkey, on ? 1 : 0);
         IDisplayMode? display = Runtime.Current.Services.Get<IDisplayMode>();
-        if (display is not null) display.FullScreen = on;
+        if (display is not null && display.FullScreen != on) display.FullScreen = on;
     }
 
     public static void Sethudscale(int percent)
