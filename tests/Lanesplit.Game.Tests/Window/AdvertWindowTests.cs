@@ -15,26 +15,9 @@ namespace Lanesplit.Game.Tests.Window;
 /// </summary>
 public sealed class AdvertWindowTests
 {
-    private static readonly string? KeepDir = Environment.GetEnvironmentVariable("LANESPLIT_SHOT_DIR");
     private static readonly Color Gold = new(1f, 0.72f, 0.1f);
 
-    private static ImageResult Draw(string name, Runtime runtime)
-    {
-        string path = KeepDir is { Length: > 0 }
-            ? Path.Combine(KeepDir, name + ".png")
-            : Path.Combine(Path.GetTempPath(), $"lanesplit-advert-{name}-{Environment.ProcessId}.png");
-        using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false }, runtime.Log);
-        using var interfaceRenderer = new RaylibUiRenderer(window.Textures);
-        window.DrawInterface = interfaceRenderer.Draw;
-        for (int i = 0; i < 3; i++)
-        {
-            runtime.Frame(GameWorld.Step);
-            window.DrawFrame(runtime, i == 2 ? path : null);
-        }
-        ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
-        if (KeepDir is not { Length: > 0 }) File.Delete(path);
-        return picture;
-    }
+    private static ImageResult Draw(string name, Runtime runtime) => WindowRun.DrawInterfaceFrames("advert-" + name, runtime);
 
     // Pixels near the game's gold inside a screen rectangle (window pixels, y down).
     private static int GoldPixels(ImageResult img, Rect r)

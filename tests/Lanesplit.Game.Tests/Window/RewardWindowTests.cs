@@ -13,25 +13,8 @@ namespace Lanesplit.Game.Tests.Window;
 /// </summary>
 public sealed class RewardWindowTests
 {
-    private static readonly string? KeepDir = Environment.GetEnvironmentVariable("LANESPLIT_SHOT_DIR");
 
-    private static ImageResult Draw(string name, Runtime runtime)
-    {
-        string path = KeepDir is { Length: > 0 }
-            ? Path.Combine(KeepDir, name + ".png")
-            : Path.Combine(Path.GetTempPath(), $"lanesplit-reward-{name}-{Environment.ProcessId}.png");
-        using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false }, runtime.Log);
-        using var interfaceRenderer = new RaylibUiRenderer(window.Textures);
-        window.DrawInterface = interfaceRenderer.Draw;
-        for (int i = 0; i < 3; i++)
-        {
-            runtime.Frame(GameWorld.Step);
-            window.DrawFrame(runtime, i == 2 ? path : null);
-        }
-        ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
-        if (KeepDir is not { Length: > 0 }) File.Delete(path);
-        return picture;
-    }
+    private static ImageResult Draw(string name, Runtime runtime) => WindowRun.DrawInterfaceFrames("reward-" + name, runtime);
 
     private static Runtime Start(bool firstStart)
     {

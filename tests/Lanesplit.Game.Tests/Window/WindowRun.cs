@@ -69,6 +69,30 @@ internal static class WindowRun
         }
     }
 
+    private static readonly string? KeepDir = Environment.GetEnvironmentVariable("LANESPLIT_SHOT_DIR");
+
+    /// <summary>
+    /// Steps <paramref name="runtime"/> three frames in a fresh window with the interface drawn and
+    /// returns the last picture; LANESPLIT_SHOT_DIR keeps it as NAME.png for a look.
+    /// </summary>
+    public static ImageResult DrawInterfaceFrames(string name, Runtime runtime)
+    {
+        string path = KeepDir is { Length: > 0 }
+            ? Path.Combine(KeepDir, name + ".png")
+            : Path.Combine(Path.GetTempPath(), $"lanesplit-{name}-{Environment.ProcessId}.png");
+        using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false }, runtime.Log);
+        using var interfaceRenderer = new RaylibUiRenderer(window.Textures);
+        window.DrawInterface = interfaceRenderer.Draw;
+        for (int i = 0; i < 3; i++)
+        {
+            runtime.Frame(GameWorld.Step);
+            window.DrawFrame(runtime, i == 2 ? path : null);
+        }
+        ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+        if (KeepDir is not { Length: > 0 }) File.Delete(path);
+        return picture;
+    }
+
     /// <summary>Pixels (x, y) whose colour passes <paramref name="match"/>.</summary>
     public static List<(int x, int y)> Find(ImageResult img, Func<byte, byte, byte, bool> match)
     {
