@@ -93,12 +93,8 @@ internal static class OutreachPages
         Label("Advert line", picture.transform, Top, new Vector2(0f, -30f), new Vector2(1000f, 80f), "MORE RIDES FROM VANDREL GAMES", 54, Gold).raycastTarget = false;
         Label("Advert call", picture.transform, Bottom, new Vector2(0f, 30f), new Vector2(1000f, 50f), "Click to see our games in the store", 30, Ink).raycastTarget = false;
         Button close = Button("Menu advert close", page.transform, TopRight, new Vector2(-40f, -40f), new Vector2(150f, 56f), "CLOSE", Plain, ad.Close, 26);
-        KeyHint(close.transform, "Esc");
         ad.CloseBtn = close.gameObject;
-        Popupkeys keys = page.AddComponent<Popupkeys>();
-        keys.Backbutton = close;
-        keys.Firstfocus = close;
-        Activate(holder, page);
+        Finish(holder, page, close, close);
     }
 
     private static void Rate(Transform canvas)
@@ -129,11 +125,7 @@ internal static class OutreachPages
         rate.RateBtn = Button("Rate on the store button", c, Bottom, new Vector2(110f, 36f), new Vector2(320f, 70f), "RATE IN THE STORE", Go, rate.RateClick, 28, 10f).gameObject;
         rate.ThankYouBtn = Button("Thank you button", c, Bottom, new Vector2(110f, 36f), new Vector2(320f, 70f), "THANK YOU", Accent, rate.ThankYouClick, 28, 10f).gameObject;
         Button later = Button("Not now button", c, Bottom, new Vector2(-190f, 36f), new Vector2(220f, 70f), "NOT NOW", Plain, rate.Close, 28, 10f);
-        KeyHint(later.transform, "Esc");
-        Popupkeys keys = page.AddComponent<Popupkeys>();
-        keys.Backbutton = later;
-        keys.Firstfocus = (Button)stars[3];
-        Activate(holder, page);
+        Finish(holder, page, later, (Button)stars[3]);
     }
 
     private static void Share(Transform canvas)
@@ -150,12 +142,8 @@ internal static class OutreachPages
             "Good race! Tell your friends about Lanesplit\nand race their best distance.", 28, Muted);
         Button yes = Button("Share button", c, Bottom, new Vector2(110f, 40f), new Vector2(320f, 74f), "SHARE", Go, share.ShareClick, 30, 10f);
         Button close = Button("Sharing close", c, Bottom, new Vector2(-190f, 40f), new Vector2(220f, 74f), "NOT NOW", Plain, share.Close, 28, 10f);
-        KeyHint(close.transform, "Esc");
         share.CloseBtn = close.gameObject;
-        Popupkeys keys = page.AddComponent<Popupkeys>();
-        keys.Backbutton = close;
-        keys.Firstfocus = yes;
-        Activate(holder, page);
+        Finish(holder, page, close, yes);
     }
 
     private static ExitPopUp Exit(Transform canvas)
@@ -195,6 +183,16 @@ internal static class OutreachPages
     {
         holder.SetActive(false);
         return holder.AddComponent<T>();
+    }
+
+    // A pop-up's back button answers Escape and the keys start on its first choice.
+    private static void Finish(GameObject holder, GameObject page, Button back, Button first)
+    {
+        KeyHint(back.transform, "Esc");
+        Popupkeys keys = page.AddComponent<Popupkeys>();
+        keys.Backbutton = back;
+        keys.Firstfocus = first;
+        Activate(holder, page);
     }
 
     private static void Activate(GameObject holder, GameObject page)
