@@ -38,8 +38,8 @@ public sealed class FrameStats
     private bool Measuring => _frames >= _warmupFrames && _settleLeft == 0;
 
     /// <summary>
-    /// A scene was built in the frame just run: it and the frames of its own warm-up are a loading
-    /// moment, not steady play, so they are left out as the run's first frames are.
+    /// A scene was built, or a loading screen shown, in the frame just run: it and the frames of its own
+    /// warm-up are a loading moment, not steady play, so they are left out as the run's first frames are.
     /// </summary>
     public void SceneLoaded() => _settleLeft = _warmupFrames + 1;
 

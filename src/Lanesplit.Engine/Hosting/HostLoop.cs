@@ -28,7 +28,7 @@ public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOption
             runtime.Frame(dt);
             Stats.UpdateDone();
             platform.Present(runtime);
-            if (runtime.Scenes.History.Count != scenes) Stats.SceneLoaded();
+            if (runtime.Scenes.History.Count != scenes || runtime.Ui.LoadingScreensShown > 0) Stats.SceneLoaded();
             Stats.EndFrame(runtime.Rendering.Counters);
         }
     }

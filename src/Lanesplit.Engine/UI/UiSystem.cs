@@ -36,6 +36,9 @@ public sealed class UiSystem(Runtime runtime)
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>How many <see cref="LoadingScreen"/> objects are shown now.</summary>
+    public int LoadingScreensShown { get; internal set; }
+
     internal void AddCanvas(Canvas c)
     {
         if (_canvases.Contains(c)) return;

@@ -34,7 +34,7 @@ public static class BootstrapScene
         managerObject.AddComponent<CallbacksController>();
         managerObject.AddComponent<Fullscreenwatch>();
         managerObject.AddComponent<DontDestroyOnLoad>();
-        LoadingScreen(manager);
+        StartupLoadingScreen(manager);
         RewardPopUpsBuilder.Build(manager);
 
         var bridgeObject = new GameObject("AD_Wrapper");
@@ -55,11 +55,12 @@ public static class BootstrapScene
         AdvertAutoplay.Attach();
     }
 
-    private static void LoadingScreen(AdManager manager)
+    private static void StartupLoadingScreen(AdManager manager)
     {
         Canvas canvas = UiBuild.Canvas("Loading", 800);
         canvas.gameObject.AddComponent<RectTransform>();
         canvas.gameObject.AddComponent<DontDestroyOnLoad>();
+        canvas.gameObject.AddComponent<LoadingScreen>();
         Image back = UiBuild.Panel(canvas, "Loading background", Color.white);
         back.texture = TextureMaker.Gradient(4, 64, new Color(0.02f, 0.03f, 0.10f), new Color(0.16f, 0.10f, 0.30f));
         Text title = UiBuild.Text(back, "Loading title", "LANESPLIT", 96, Middle, new Vector2(0f, 90f), new Vector2(1000f, 120f));
@@ -90,6 +91,7 @@ public static class BootstrapScene
         Image track = UiBuild.Image(dim, "Short loading track", Middle, new Vector2(0f, -30f), new Vector2(420f, 14f), new Color(1f, 1f, 1f, 0.15f));
         Image bar = UiBuild.Image(track, "Short loading bar", Middle, Vector2.zero, new Vector2(420f, 14f), Palette.Gold);
         bar.fillMethod = FillMethod.Horizontal;
+        canvas.gameObject.AddComponent<LoadingScreen>();
         FakeLoading overlay = canvas.gameObject.AddComponent<FakeLoading>();
         overlay.fillSlider = bar;
         overlay.fillingTime = OverlaySeconds;

@@ -73,6 +73,7 @@ internal static class GaragePage
     {
         GameObject panel = Cover(name, canvas);
         panel.AddComponent<Image>().color = new Color(0.03f, 0.04f, 0.09f, 1f);
+        panel.AddComponent<LoadingScreen>();
         Label("Loading text", panel.transform, Middle, Vector2.zero, new Vector2(800f, 90f), "LOADING...", 56, Ink);
         panel.SetActive(false);
         return panel;

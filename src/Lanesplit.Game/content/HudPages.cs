@@ -96,6 +96,7 @@ internal static class HudPages
     public static GameObject BuildLoading(Transform t)
     {
         GameObject cover = Dim("Loading set", t, new Color(0.02f, 0.02f, 0.04f, 1f)).gameObject;
+        cover.AddComponent<LoadingScreen>();
         Label("Loading", cover.transform, Middle, Vector2.zero, new Vector2(600f, 90f), "LOADING...", 54, Ink);
         cover.SetActive(false);
         return cover;

@@ -67,4 +67,37 @@ public sealed class FrameStatsTests
         Assert.True(t.FrameMsP95 <= t.FrameMsP99 && t.FrameMsMean <= t.FrameMsMax);
         Assert.True(t.CpuMsPerFrame >= 0);
     }
+
+    /// <summary>Shows its object's loading screen for the first frames, then hides it.</summary>
+    private sealed class HideAfter : MonoBehaviour
+    {
+        public int Frames;
+        protected internal override void Update()
+        {
+            if (--Frames == 0) gameObject.SetActive(false);
+        }
+    }
+
+    [Theory]
+    // Of 460 frames, the run's 60 warm-up frames are out, or the screen's frames and 60 settling
+    // frames after them, the frame that hides the screen being the first of those.
+    [InlineData(0, 460 - 60)]
+    [InlineData(50, 460 - 50 - 59)]
+    [InlineData(150, 460 - 150 - 59)]
+    public void Frames_under_a_loading_screen_and_their_settling_frames_are_left_out(int loadingFrames, int expectedMeasured)
+    {
+        using var runtime = new Runtime(1);
+        runtime.MakeCurrent();
+        if (loadingFrames > 0)
+        {
+            var overlay = new GameObject("Loading");
+            overlay.AddComponent<LoadingScreen>();
+            overlay.AddComponent<HideAfter>().Frames = loadingFrames;
+        }
+        var loop = new HostLoop(runtime, new HeadlessPlatform(), new HostOptions { Headless = true, Frames = 460 });
+        loop.Run();
+
+        Assert.Equal(0, runtime.Ui.LoadingScreensShown);
+        Assert.Equal(expectedMeasured, loop.Stats.ToTiming(runtime.Physics).MeasuredFrames);
+    }
 }
