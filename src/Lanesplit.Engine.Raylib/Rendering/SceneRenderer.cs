@@ -16,11 +16,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly Logger _log;
     private readonly TextureCache _textures;
     private readonly MeshCache _meshes;
-    private readonly GpuProgram _lit;
+    private readonly LitProgram _plain;
+    private readonly LitProgram _lamps;
+    private LitProgram? _current;
     private readonly SkyPass _sky;
     private readonly ParticlePass _particles;
     private readonly LightSelection _lights = new();
-    private readonly LitLocations _loc;
     private readonly ScenePreload _preload;
 
     /// <summary>One draw: a renderer, or one stretch of a long renderer, with what it needs bound.</summary>
@@ -40,37 +41,36 @@ public sealed class SceneRenderer : IDisposable
     private DrawItem[] _transparent = new DrawItem[64];
     private ulong[] _transparentKeys = new ulong[64];
 
-    // What the lit program was last given, so a draw sends only what differs from the one before.
-    private Material? _lastMaterial;
+    // What was last bound, so a draw sends only what differs from the one before; each program keeps its own uniforms.
     private uint _lastTexture;
-    private int _lastLights = -1, _lastLightCount = -1;
     private bool? _lastCulling;
     private int _triangles, _materialChanges, _textureChanges;
 
-    private SceneRenderer(Logger log, TextureCache textures, GpuProgram lit, SkyPass sky, ParticlePass particles)
+    private SceneRenderer(Logger log, TextureCache textures, LitProgram plain, LitProgram lamps, SkyPass sky, ParticlePass particles)
     {
         _log = log;
         _textures = textures;
         _meshes = new MeshCache(log);
         _preload = new ScenePreload(_meshes, textures);
-        _lit = lit;
+        _plain = plain;
+        _lamps = lamps;
         _sky = sky;
         _particles = particles;
-        _loc = new LitLocations(lit);
     }
 
     /// <summary>Builds the shaders; null when the graphics driver cannot run them (logged).</summary>
     public static SceneRenderer? Create(Logger log, TextureCache textures)
     {
-        GpuProgram? lit = GpuProgram.Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "lighting", log);
+        LitProgram? plain = LitProgram.Load(lamps: false, log);
+        LitProgram? lamps = LitProgram.Load(lamps: true, log);
         SkyPass? sky = SkyPass.Create(log);
         ParticlePass? particles = ParticlePass.Create(log);
-        if (lit is null || sky is null || particles is null)
+        if (plain is null || lamps is null || sky is null || particles is null)
         {
-            lit?.Dispose(); sky?.Dispose(); particles?.Dispose();
+            plain?.Dispose(); lamps?.Dispose(); sky?.Dispose(); particles?.Dispose();
             return null;
         }
-        return new SceneRenderer(log, textures, lit, sky, particles);
+        return new SceneRenderer(log, textures, plain, lamps, sky, particles);
     }
 
     public RenderStats LastStats { get; private set; }
@@ -118,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         if (sky is not null)
         {
             _sky.Draw(sky, camRot, cam.fieldOfView, cam.aspect, settings, _lights.SunDirection, _lights.SunColor, viewProj, frustum, eye);
-            _lit.Use();
+            _current = null;
             _lastTexture = 0;
             _lastCulling = null;
         }
@@ -132,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         int particleCount = _particles.Draw(world.Particles, eye, camRot, viewProj, fogRange, settings.fogColor);
         RestoreState();
-        _lastMaterial = null;
+        _current = null;
         Array.Clear(_opaque, 0, opaqueCount);
         Array.Clear(_transparent, 0, transparentCount);
         _meshes.EndFrame();
@@ -184,7 +184,8 @@ public sealed class SceneRenderer : IDisposable
                 Chunk = -1,
                 Texture = m.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(m.mainTexture).Id,
             };
-            if (lit) item.Lights = _lights.PickFor(b, out item.LightCount);
+            // Lamps do not light what glows by itself.
+            if (lit && !m.emissive) item.Lights = _lights.PickFor(b, out item.LightCount);
             // A long mesh under several lights goes stretch by stretch, each with only the lights near it.
             if (item.LightCount > 1 && gpu.Chunks is MeshChunk[] chunks && !m.transparent)
             {
@@ -209,12 +210,13 @@ public sealed class SceneRenderer : IDisposable
 
     private static ulong OpaqueKey(in DrawItem item, float sqrDistance)
     {
-        // Distance bands double in size: 2 m, 4 m, 8 m … in the top bits.
+        // Distance bands double in size: 2 m, 4 m, 8 m … in the top bits; then the program, the texture and the material.
         ulong band = (ulong)Math.Clamp(MathF.ILogB(MathF.Max(sqrDistance, 1f)) / 2, 0, 15);
+        ulong lamps = item.LightCount > 0 ? 1UL : 0UL;
         ulong texture = item.Texture & 0xFFFu;
         ulong material = (ulong)(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Material) & 0xFFFFF);
-        ulong near = (ulong)Math.Min(sqrDistance, 16_000_000f) & 0xFFFFFF;
-        return band << 56 | texture << 44 | material << 24 | near;
+        ulong near = (ulong)Math.Min(sqrDistance, 8_000_000f) & 0x7FFFFF;
+        return band << 56 | lamps << 55 | texture << 43 | material << 23 | near;
     }
 
     private static void Add(ref DrawItem[] items, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
@@ -230,53 +232,68 @@ public sealed class SceneRenderer : IDisposable
 
     private void BeginLit(RenderSettingsState settings, Vector2 fogRange)
     {
-        _lit.Use();
-        _lastMaterial = null;
         _lastTexture = 0;
-        _lastLights = _lastLightCount = -1;
         _lastCulling = null;
-        GpuProgram.Set(_loc.Texture, 0);
-        GpuProgram.SetRgb(_loc.Ambient, settings.ambientLight);
-        GpuProgram.Set(_loc.SunDir, _lights.SunDirection);
-        GpuProgram.SetRgb(_loc.SunColor, _lights.SunColor);
-        GpuProgram.SetRgb(_loc.FogColor, settings.fogColor);
-        GpuProgram.Set(_loc.FogRange, fogRange);
-        GpuProgram.SetArray(_loc.LightPos, _lights.Positions, ShaderUniformDataType.Vec3, _lights.Count);
-        GpuProgram.SetArray(_loc.LightDir, _lights.Directions, ShaderUniformDataType.Vec3, _lights.Count);
-        GpuProgram.SetArray(_loc.LightColor, _lights.Colors, ShaderUniformDataType.Vec3, _lights.Count);
-        GpuProgram.SetArray(_loc.LightParams, _lights.Params, ShaderUniformDataType.Vec4, _lights.Count);
+        FrameUniforms(_lamps, settings, fogRange);
+        FrameUniforms(_plain, settings, fogRange);
+        _current = _plain;
         Rlgl.ActiveTextureSlot(0);
         // The mirrored view turns our clockwise front faces into what GL calls back faces.
         Rlgl.SetCullFace(0);
     }
 
+    private void FrameUniforms(LitProgram p, RenderSettingsState settings, Vector2 fogRange)
+    {
+        p.Program.Use();
+        p.Forget();
+        LitProgram.LitLocations loc = p.Loc;
+        GpuProgram.Set(loc.Texture, 0);
+        GpuProgram.SetRgb(loc.Ambient, settings.ambientLight);
+        GpuProgram.Set(loc.SunDir, _lights.SunDirection);
+        GpuProgram.SetRgb(loc.SunColor, _lights.SunColor);
+        GpuProgram.SetRgb(loc.FogColor, settings.fogColor);
+        GpuProgram.Set(loc.FogRange, fogRange);
+        if (!p.Lamps) return;
+        GpuProgram.SetArray(loc.LightPos, _lights.Positions, ShaderUniformDataType.Vec3, _lights.Count);
+        GpuProgram.SetArray(loc.LightDir, _lights.Directions, ShaderUniformDataType.Vec3, _lights.Count);
+        GpuProgram.SetArray(loc.LightColor, _lights.Colors, ShaderUniformDataType.Vec3, _lights.Count);
+        GpuProgram.SetArray(loc.LightParams, _lights.Params, ShaderUniformDataType.Vec4, _lights.Count);
+    }
+
     private unsafe void Draw(in DrawItem item, Vector3 eye, in Num.Matrix4x4 viewProj)
     {
         Material m = item.Material;
+        LitProgram program = item.LightCount > 0 ? _lamps : _plain;
+        if (!ReferenceEquals(program, _current))
+        {
+            program.Program.Use();
+            _current = program;
+        }
+        LitProgram.LitLocations loc = program.Loc;
         Transform t = item.Renderer.transform;
         Vector3 scale = t.lossyScale;
         Num.Matrix4x4 model = GpuMath.Model(t.position - eye, t.rotation, scale);
-        GpuProgram.Set(_loc.Mvp, GpuMath.Mul(viewProj, model));
-        GpuProgram.Set(_loc.Model, model);
-        GpuProgram.Set(_loc.InvScale2, new Vector3(InvSq(scale.x), InvSq(scale.y), InvSq(scale.z)));
-        if (item.Lights != _lastLights || item.LightCount != _lastLightCount)
+        GpuProgram.Set(loc.Mvp, GpuMath.Mul(viewProj, model));
+        GpuProgram.Set(loc.Model, model);
+        GpuProgram.Set(loc.InvScale2, new Vector3(InvSq(scale.x), InvSq(scale.y), InvSq(scale.z)));
+        if (program.Lamps && (item.Lights != program.LastLights || item.LightCount != program.LastLightCount))
         {
-            _lastLights = item.Lights;
-            _lastLightCount = item.LightCount;
+            program.LastLights = item.Lights;
+            program.LastLightCount = item.LightCount;
             int p = item.Lights;
-            GpuProgram.Set(_loc.LightCount, item.LightCount);
-            GpuProgram.SetInts(_loc.LightIndex, p & 0xFF, (p >> 8) & 0xFF, (p >> 16) & 0xFF, (p >> 24) & 0xFF);
+            GpuProgram.Set(loc.LightCount, item.LightCount);
+            GpuProgram.SetInts(loc.LightIndex, p & 0xFF, (p >> 8) & 0xFF, (p >> 16) & 0xFF, (p >> 24) & 0xFF);
         }
-        if (!ReferenceEquals(m, _lastMaterial))
+        if (!ReferenceEquals(m, program.LastMaterial))
         {
-            _lastMaterial = m;
+            program.LastMaterial = m;
             _materialChanges++;
             Vector2 ts = m.mainTextureScale, to = m.mainTextureOffset;
-            GpuProgram.Set(_loc.UvTransform, ts.x, ts.y, to.x, to.y);
-            GpuProgram.Set(_loc.Color, m.color);
-            GpuProgram.SetRgb(_loc.Emission, m.emission);
-            GpuProgram.Set(_loc.Emissive, m.emissive ? 1f : 0f);
-            GpuProgram.Set(_loc.DoubleSided, m.doubleSided ? 1f : 0f);
+            GpuProgram.Set(loc.UvTransform, ts.x, ts.y, to.x, to.y);
+            GpuProgram.Set(loc.Color, m.color);
+            GpuProgram.SetRgb(loc.Emission, m.emission);
+            GpuProgram.Set(loc.Emissive, m.emissive ? 1f : 0f);
+            GpuProgram.Set(loc.DoubleSided, m.doubleSided ? 1f : 0f);
         }
         if (item.Texture != _lastTexture)
         {
@@ -330,19 +347,9 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _lit.Dispose();
+        _plain.Dispose();
+        _lamps.Dispose();
         _sky.Dispose();
         _particles.Dispose();
-    }
-
-    private sealed class LitLocations(GpuProgram p)
-    {
-        public readonly int Mvp = p.Location("uMvp"), Model = p.Location("uModel"), InvScale2 = p.Location("uInvScale2"),
-            UvTransform = p.Location("uUvTransform"), Texture = p.Location("uTexture"), Color = p.Location("uColor"),
-            Emission = p.Location("uEmission"), Emissive = p.Location("uEmissive"), DoubleSided = p.Location("uDoubleSided"),
-            Ambient = p.Location("uAmbient"), SunDir = p.Location("uSunDir"), SunColor = p.Location("uSunColor"),
-            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"), LightCount = p.Location("uLightCount"), LightIndex = p.Location("uLightIndex"),
-            LightPos = p.Location("uLightPos"), LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
-            LightParams = p.Location("uLightParams");
     }
 }

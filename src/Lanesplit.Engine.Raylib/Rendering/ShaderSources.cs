@@ -8,8 +8,9 @@ internal static class ShaderSources
     /// <summary>Point and spot lights one draw can take: the shader's per-pixel loop never runs longer.</summary>
     public const int LightsPerDraw = 4;
 
-    // Specular and fog vary slowly over a surface, so they are worked out per vertex; only the
-    // diffuse terms, which make the headlight and lamp pools, are per pixel.
+    // The sun, its highlight and the fog vary slowly over a surface, so they are worked out per vertex;
+    // only the lamps' diffuse light, which makes the headlight and lamp pools, is per pixel, and only in
+    // the program for draws a lamp reaches. Both programs share this vertex stage.
     public const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -20,39 +21,6 @@ internal static class ShaderSources
         uniform mat4 uModel;
         uniform vec3 uInvScale2;
         uniform vec4 uUvTransform;
-        uniform vec3 uSunDir;
-        uniform vec3 uSunColor;
-        uniform vec2 uFogRange;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        out vec2 fragSpecFog;
-        void main()
-        {
-            fragPos = (uModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(uModel) * (vertexNormal * uInvScale2);
-            fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
-            fragColor = vertexColor;
-            float dist = length(fragPos);
-            vec3 n = normalize(fragNormal);
-            vec3 h = normalize(-fragPos / max(dist, 1e-4) - uSunDir);
-            float spec = dot(n, -uSunDir) > 0.0 ? pow(max(dot(n, h), 0.0), 32.0) * 0.25 * length(uSunColor) : 0.0;
-            float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-4), 0.0, 1.0);
-            fragSpecFog = vec2(spec, fog);
-            gl_Position = uMvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        #define MAX_LIGHTS 12
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec2 fragSpecFog;
-        uniform sampler2D uTexture;
         uniform vec4 uColor;
         uniform vec3 uEmission;
         uniform float uEmissive;
@@ -60,7 +28,71 @@ internal static class ShaderSources
         uniform vec3 uAmbient;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
+        uniform vec2 uFogRange;
+        out vec2 fragUv;
+        out vec4 fragTint;
+        out vec4 fragAddFog;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec3 fragBase;
+        void main()
+        {
+            vec3 pos = (uModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize(mat3(uModel) * (vertexNormal * uInvScale2));
+            float dist = length(pos);
+            vec3 toEye = -pos / max(dist, 1e-4);
+            vec4 base = vertexColor * uColor;
+            vec3 light = vec3(1.0);
+            float spec = 0.0;
+            if (uEmissive < 0.5)
+            {
+                // A two-sided surface is lit on the side the eye sees.
+                vec3 s = uDoubleSided > 0.5 && dot(n, toEye) < 0.0 ? -n : n;
+                float sun = dot(s, -uSunDir);
+                light = uAmbient + uSunColor * max(sun, 0.0);
+                spec = sun > 0.0 ? pow(max(dot(s, normalize(toEye - uSunDir)), 0.0), 32.0) * 0.25 * length(uSunColor) : 0.0;
+            }
+            fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
+            fragUv.y = 1.0 - fragUv.y;
+            fragTint = vec4(base.rgb * light, base.a);
+            float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-4), 0.0, 1.0);
+            fragAddFog = vec4(vec3(spec) + uEmission, fog);
+            fragPos = pos;
+            fragNormal = n;
+            fragBase = base.rgb;
+            gl_Position = uMvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Draws no lamp reaches: a texture read and a blend per pixel.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragTint;
+        in vec4 fragAddFog;
+        uniform sampler2D uTexture;
         uniform vec3 uFogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(uTexture, fragUv);
+            finalColor = vec4(mix(t.rgb * fragTint.rgb + fragAddFog.rgb, uFogColor, fragAddFog.a), t.a * fragTint.a);
+        }
+        """;
+
+    /// <summary>Draws up to <see cref="LightsPerDraw"/> lamps reach, nearest first.</summary>
+    public const string LampLitFragment = """
+        #version 330
+        #define MAX_LIGHTS 12
+        in vec2 fragUv;
+        in vec4 fragTint;
+        in vec4 fragAddFog;
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec3 fragBase;
+        uniform sampler2D uTexture;
+        uniform vec3 uFogColor;
+        uniform float uDoubleSided;
         uniform int uLightCount;
         uniform ivec4 uLightIndex;
         uniform vec3 uLightPos[MAX_LIGHTS];
@@ -70,35 +102,25 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(uTexture, vec2(fragUv.x, 1.0 - fragUv.y)) * uColor * fragColor;
-            vec3 lit;
-            if (uEmissive > 0.5)
+            vec4 t = texture(uTexture, fragUv);
+            vec3 n = normalize(fragNormal);
+            // The mirrored view makes our front faces the ones GL calls back faces.
+            if (uDoubleSided > 0.5 && gl_FrontFacing) n = -n;
+            vec3 lamps = vec3(0.0);
+            for (int k = 0; k < uLightCount; k++)
             {
-                lit = albedo.rgb;
+                int i = uLightIndex[k];
+                vec3 d = uLightPos[i] - fragPos;
+                float inv = inversesqrt(max(dot(d, d), 1e-8));
+                vec3 l = d * inv;
+                vec4 p = uLightParams[i];
+                float att = clamp(1.0 - 1.0 / (inv * p.x), 0.0, 1.0);
+                att *= att;
+                att *= p.w > 0.5 ? smoothstep(p.y, p.z, dot(-l, uLightDir[i])) : 1.0;
+                lamps += uLightColor[i] * (max(dot(n, l), 0.0) * att);
             }
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                // The mirrored view makes our front faces the ones GL calls back faces.
-                if (uDoubleSided > 0.5 && gl_FrontFacing) n = -n;
-                vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
-                // Only the few lights that reach this draw, nearest first.
-                for (int k = 0; k < uLightCount; k++)
-                {
-                    int i = uLightIndex[k];
-                    vec3 d = uLightPos[i] - fragPos;
-                    float inv = inversesqrt(max(dot(d, d), 1e-8));
-                    vec3 l = d * inv;
-                    vec4 p = uLightParams[i];
-                    float att = clamp(1.0 - 1.0 / (inv * p.x), 0.0, 1.0);
-                    att *= att;
-                    att *= p.w > 0.5 ? smoothstep(p.y, p.z, dot(-l, uLightDir[i])) : 1.0;
-                    light += uLightColor[i] * (max(dot(n, l), 0.0) * att);
-                }
-                lit = albedo.rgb * light + vec3(fragSpecFog.x);
-            }
-            lit += uEmission;
-            finalColor = vec4(mix(lit, uFogColor, fragSpecFog.y), albedo.a);
+            vec3 lit = t.rgb * (fragTint.rgb + fragBase * lamps) + fragAddFog.rgb;
+            finalColor = vec4(mix(lit, uFogColor, fragAddFog.a), t.a * fragTint.a);
         }
         """;
 

@@ -1,0 +1,52 @@
+namespace Lanesplit.Engine.Raylib;
+
+/// <summary>
+/// One of the lit programs, its uniform locations and what it was last given: uniforms belong to
+/// a program, so each remembers its own material and lights to send only what changed.
+/// </summary>
+internal sealed class LitProgram : IDisposable
+{
+    private LitProgram(GpuProgram program, bool lamps)
+    {
+        Program = program;
+        Lamps = lamps;
+        Loc = new LitLocations(program);
+    }
+
+    public GpuProgram Program { get; }
+
+    /// <summary>True for the program that adds the lamps reaching a draw.</summary>
+    public bool Lamps { get; }
+
+    public LitLocations Loc { get; }
+
+    public Material? LastMaterial;
+    public int LastLights = -1, LastLightCount = -1;
+
+    public static LitProgram? Load(bool lamps, Logger log)
+    {
+        GpuProgram? p = GpuProgram.Load(ShaderSources.LitVertex, lamps ? ShaderSources.LampLitFragment : ShaderSources.LitFragment,
+            lamps ? "lamp lighting" : "lighting", log);
+        return p is null ? null : new LitProgram(p, lamps);
+    }
+
+    /// <summary>A new frame: nothing sent before counts.</summary>
+    public void Forget()
+    {
+        LastMaterial = null;
+        LastLights = LastLightCount = -1;
+    }
+
+    public void Dispose() => Program.Dispose();
+
+    internal sealed class LitLocations(GpuProgram p)
+    {
+        public readonly int Mvp = p.Location("uMvp"), Model = p.Location("uModel"), InvScale2 = p.Location("uInvScale2"),
+            UvTransform = p.Location("uUvTransform"), Texture = p.Location("uTexture"), Color = p.Location("uColor"),
+            Emission = p.Location("uEmission"), Emissive = p.Location("uEmissive"), DoubleSided = p.Location("uDoubleSided"),
+            Ambient = p.Location("uAmbient"), SunDir = p.Location("uSunDir"), SunColor = p.Location("uSunColor"),
+            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"), LightCount = p.Location("uLightCount"), LightIndex = p.Location("uLightIndex"),
+            LightPos = p.Location("uLightPos"), LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
+            LightParams = p.Location("uLightParams");
+    }
+}
