@@ -6,7 +6,7 @@ namespace Lanesplit.Engine.Raylib;
 /// </summary>
 internal sealed class LitProgram : IDisposable
 {
-    private LitProgram(GpuProgram program, bool lamps)
+    private LitProgram(GpuProgram program, int lamps)
     {
         Program = program;
         Lamps = lamps;
@@ -15,18 +15,18 @@ internal sealed class LitProgram : IDisposable
 
     public GpuProgram Program { get; }
 
-    /// <summary>True for the program that adds the lamps reaching a draw.</summary>
-    public bool Lamps { get; }
+    /// <summary>How many lamps the program adds to the sun: 0 to <see cref="ShaderSources.LightsPerDraw"/>.</summary>
+    public int Lamps { get; }
 
     public LitLocations Loc { get; }
 
     public Material? LastMaterial;
-    public int LastLights = -1, LastLightCount = -1;
+    public int LastLights = -1;
 
-    public static LitProgram? Load(bool lamps, Logger log)
+    public static LitProgram? Load(int lamps, Logger log)
     {
-        GpuProgram? p = GpuProgram.Load(ShaderSources.LitVertex, lamps ? ShaderSources.LampLitFragment : ShaderSources.LitFragment,
-            lamps ? "lamp lighting" : "lighting", log);
+        GpuProgram? p = GpuProgram.Load(ShaderSources.LitVertex, lamps == 0 ? ShaderSources.LitFragment : ShaderSources.LampLitFragment(lamps),
+            lamps == 0 ? "lighting" : $"{lamps}-lamp lighting", log);
         return p is null ? null : new LitProgram(p, lamps);
     }
 
@@ -34,7 +34,7 @@ internal sealed class LitProgram : IDisposable
     public void Forget()
     {
         LastMaterial = null;
-        LastLights = LastLightCount = -1;
+        LastLights = -1;
     }
 
     public void Dispose() => Program.Dispose();
@@ -45,8 +45,8 @@ internal sealed class LitProgram : IDisposable
             UvTransform = p.Location("uUvTransform"), Texture = p.Location("uTexture"), Color = p.Location("uColor"),
             Emission = p.Location("uEmission"), Emissive = p.Location("uEmissive"), DoubleSided = p.Location("uDoubleSided"),
             Ambient = p.Location("uAmbient"), SunDir = p.Location("uSunDir"), SunColor = p.Location("uSunColor"),
-            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"), LightCount = p.Location("uLightCount"), LightIndex = p.Location("uLightIndex"),
-            LightPos = p.Location("uLightPos"), LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
-            LightParams = p.Location("uLightParams");
+            FogColor = p.Location("uFogColor"), FogRange = p.Location("uFogRange"),
+            LampPos = p.Location("uLampPos"), LampDir = p.Location("uLampDir"), LampColor = p.Location("uLampColor"),
+            LampParams = p.Location("uLampParams");
     }
 }

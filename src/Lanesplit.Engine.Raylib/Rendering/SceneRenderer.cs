@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly MeshCache _meshes;
     private readonly LitProgram _plain;
-    private readonly LitProgram _lamps;
+    private readonly LitProgram[] _lamps;
     private LitProgram? _current;
     private readonly SkyPass _sky;
     private readonly ParticlePass _particles;
@@ -46,7 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private bool? _lastCulling;
     private int _triangles, _materialChanges, _textureChanges;
 
-    private SceneRenderer(Logger log, TextureCache textures, LitProgram plain, LitProgram lamps, SkyPass sky, ParticlePass particles)
+    private SceneRenderer(Logger log, TextureCache textures, LitProgram plain, LitProgram[] lamps, SkyPass sky, ParticlePass particles)
     {
         _log = log;
         _textures = textures;
@@ -61,16 +61,18 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Builds the shaders; null when the graphics driver cannot run them (logged).</summary>
     public static SceneRenderer? Create(Logger log, TextureCache textures)
     {
-        LitProgram? plain = LitProgram.Load(lamps: false, log);
-        LitProgram? lamps = LitProgram.Load(lamps: true, log);
+        LitProgram? plain = LitProgram.Load(0, log);
+        var lamps = new LitProgram?[ShaderSources.LightsPerDraw];
+        for (int n = 1; n <= lamps.Length; n++) lamps[n - 1] = LitProgram.Load(n, log);
         SkyPass? sky = SkyPass.Create(log);
         ParticlePass? particles = ParticlePass.Create(log);
-        if (plain is null || lamps is null || sky is null || particles is null)
+        if (plain is null || lamps.Any(p => p is null) || sky is null || particles is null)
         {
-            plain?.Dispose(); lamps?.Dispose(); sky?.Dispose(); particles?.Dispose();
+            plain?.Dispose(); sky?.Dispose(); particles?.Dispose();
+            foreach (LitProgram? p in lamps) p?.Dispose();
             return null;
         }
-        return new SceneRenderer(log, textures, plain, lamps, sky, particles);
+        return new SceneRenderer(log, textures, plain, lamps!, sky, particles);
     }
 
     public RenderStats LastStats { get; private set; }
@@ -212,11 +214,11 @@ public sealed class SceneRenderer : IDisposable
     {
         // Distance bands double in size: 2 m, 4 m, 8 m … in the top bits; then the program, the texture and the material.
         ulong band = (ulong)Math.Clamp(MathF.ILogB(MathF.Max(sqrDistance, 1f)) / 2, 0, 15);
-        ulong lamps = item.LightCount > 0 ? 1UL : 0UL;
+        ulong lamps = (ulong)item.LightCount & 0x7;
         ulong texture = item.Texture & 0xFFFu;
         ulong material = (ulong)(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Material) & 0xFFFFF);
-        ulong near = (ulong)Math.Min(sqrDistance, 8_000_000f) & 0x7FFFFF;
-        return band << 56 | lamps << 55 | texture << 43 | material << 23 | near;
+        ulong near = (ulong)Math.Min(sqrDistance, 2_000_000f) & 0x1FFFFF;
+        return band << 56 | lamps << 53 | texture << 41 | material << 21 | near;
     }
 
     private static void Add(ref DrawItem[] items, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
@@ -234,7 +236,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _lastTexture = 0;
         _lastCulling = null;
-        FrameUniforms(_lamps, settings, fogRange);
+        foreach (LitProgram p in _lamps) FrameUniforms(p, settings, fogRange);
         FrameUniforms(_plain, settings, fogRange);
         _current = _plain;
         Rlgl.ActiveTextureSlot(0);
@@ -253,17 +255,34 @@ public sealed class SceneRenderer : IDisposable
         GpuProgram.SetRgb(loc.SunColor, _lights.SunColor);
         GpuProgram.SetRgb(loc.FogColor, settings.fogColor);
         GpuProgram.Set(loc.FogRange, fogRange);
-        if (!p.Lamps) return;
-        GpuProgram.SetArray(loc.LightPos, _lights.Positions, ShaderUniformDataType.Vec3, _lights.Count);
-        GpuProgram.SetArray(loc.LightDir, _lights.Directions, ShaderUniformDataType.Vec3, _lights.Count);
-        GpuProgram.SetArray(loc.LightColor, _lights.Colors, ShaderUniformDataType.Vec3, _lights.Count);
-        GpuProgram.SetArray(loc.LightParams, _lights.Params, ShaderUniformDataType.Vec4, _lights.Count);
     }
+
+    /// <summary>The lamps of one draw, copied out of the frame's lights in the order picked.</summary>
+    private void SendLamps(LitProgram p, int packed)
+    {
+        int n = p.Lamps;
+        for (int k = 0; k < n; k++)
+        {
+            int i = (packed >> (8 * k)) & 0xFF;
+            Array.Copy(_lights.Positions, i * 3, _lampPos, k * 3, 3);
+            Array.Copy(_lights.Directions, i * 3, _lampDir, k * 3, 3);
+            Array.Copy(_lights.Colors, i * 3, _lampColor, k * 3, 3);
+            Array.Copy(_lights.Params, i * 4, _lampParams, k * 4, 4);
+        }
+        LitProgram.LitLocations loc = p.Loc;
+        GpuProgram.SetArray(loc.LampPos, _lampPos, ShaderUniformDataType.Vec3, n);
+        GpuProgram.SetArray(loc.LampDir, _lampDir, ShaderUniformDataType.Vec3, n);
+        GpuProgram.SetArray(loc.LampColor, _lampColor, ShaderUniformDataType.Vec3, n);
+        GpuProgram.SetArray(loc.LampParams, _lampParams, ShaderUniformDataType.Vec4, n);
+    }
+
+    private readonly float[] _lampPos = new float[ShaderSources.LightsPerDraw * 3], _lampDir = new float[ShaderSources.LightsPerDraw * 3],
+        _lampColor = new float[ShaderSources.LightsPerDraw * 3], _lampParams = new float[ShaderSources.LightsPerDraw * 4];
 
     private unsafe void Draw(in DrawItem item, Vector3 eye, in Num.Matrix4x4 viewProj)
     {
         Material m = item.Material;
-        LitProgram program = item.LightCount > 0 ? _lamps : _plain;
+        LitProgram program = item.LightCount > 0 ? _lamps[item.LightCount - 1] : _plain;
         if (!ReferenceEquals(program, _current))
         {
             program.Program.Use();
@@ -276,13 +295,10 @@ public sealed class SceneRenderer : IDisposable
         GpuProgram.Set(loc.Mvp, GpuMath.Mul(viewProj, model));
         GpuProgram.Set(loc.Model, model);
         GpuProgram.Set(loc.InvScale2, new Vector3(InvSq(scale.x), InvSq(scale.y), InvSq(scale.z)));
-        if (program.Lamps && (item.Lights != program.LastLights || item.LightCount != program.LastLightCount))
+        if (program.Lamps > 0 && item.Lights != program.LastLights)
         {
             program.LastLights = item.Lights;
-            program.LastLightCount = item.LightCount;
-            int p = item.Lights;
-            GpuProgram.Set(loc.LightCount, item.LightCount);
-            GpuProgram.SetInts(loc.LightIndex, p & 0xFF, (p >> 8) & 0xFF, (p >> 16) & 0xFF, (p >> 24) & 0xFF);
+            SendLamps(program, item.Lights);
         }
         if (!ReferenceEquals(m, program.LastMaterial))
         {
@@ -348,7 +364,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _plain.Dispose();
-        _lamps.Dispose();
+        foreach (LitProgram p in _lamps) p.Dispose();
         _sky.Dispose();
         _particles.Dispose();
     }

@@ -80,10 +80,20 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Draws up to <see cref="LightsPerDraw"/> lamps reach, nearest first.</summary>
-    public const string LampLitFragment = """
+    /// <summary>
+    /// Draws <paramref name="lamps"/> lamps reach (1 to <see cref="LightsPerDraw"/>): each draw is given
+    /// its own lamps, so the pixels run straight code with no loop and no indexing into the frame's lights.
+    /// </summary>
+    public static string LampLitFragment(int lamps)
+    {
+        if (lamps is < 1 or > LightsPerDraw) throw new ArgumentOutOfRangeException(nameof(lamps), lamps, $"1 to {LightsPerDraw} lamps.");
+        var sum = new System.Text.StringBuilder();
+        for (int i = 0; i < lamps; i++) sum.Append("    lamps += Lamp(").Append(i).Append(", n);\n");
+        return LampLitHead.Replace("LAMPS", lamps.ToString(System.Globalization.CultureInfo.InvariantCulture)) + sum + LampLitTail;
+    }
+
+    private const string LampLitHead = """
         #version 330
-        #define MAX_LIGHTS 12
         in vec2 fragUv;
         in vec4 fragTint;
         in vec4 fragAddFog;
@@ -93,13 +103,23 @@ internal static class ShaderSources
         uniform sampler2D uTexture;
         uniform vec3 uFogColor;
         uniform float uDoubleSided;
-        uniform int uLightCount;
-        uniform ivec4 uLightIndex;
-        uniform vec3 uLightPos[MAX_LIGHTS];
-        uniform vec3 uLightDir[MAX_LIGHTS];
-        uniform vec3 uLightColor[MAX_LIGHTS];
-        uniform vec4 uLightParams[MAX_LIGHTS];
+        uniform vec3 uLampPos[LAMPS];
+        uniform vec3 uLampDir[LAMPS];
+        uniform vec3 uLampColor[LAMPS];
+        uniform vec4 uLampParams[LAMPS];
         out vec4 finalColor;
+        // x: range, y and z: the spot's outer and inner cosines, w: 1 for a spot.
+        vec3 Lamp(int i, vec3 n)
+        {
+            vec3 d = uLampPos[i] - fragPos;
+            float inv = inversesqrt(max(dot(d, d), 1e-8));
+            vec3 l = d * inv;
+            vec4 p = uLampParams[i];
+            float att = clamp(1.0 - 1.0 / (inv * p.x), 0.0, 1.0);
+            att *= att;
+            att *= p.w > 0.5 ? smoothstep(p.y, p.z, dot(-l, uLampDir[i])) : 1.0;
+            return uLampColor[i] * (max(dot(n, l), 0.0) * att);
+        }
         void main()
         {
             vec4 t = texture(uTexture, fragUv);
@@ -107,18 +127,10 @@ internal static class ShaderSources
             // The mirrored view makes our front faces the ones GL calls back faces.
             if (uDoubleSided > 0.5 && gl_FrontFacing) n = -n;
             vec3 lamps = vec3(0.0);
-            for (int k = 0; k < uLightCount; k++)
-            {
-                int i = uLightIndex[k];
-                vec3 d = uLightPos[i] - fragPos;
-                float inv = inversesqrt(max(dot(d, d), 1e-8));
-                vec3 l = d * inv;
-                vec4 p = uLightParams[i];
-                float att = clamp(1.0 - 1.0 / (inv * p.x), 0.0, 1.0);
-                att *= att;
-                att *= p.w > 0.5 ? smoothstep(p.y, p.z, dot(-l, uLightDir[i])) : 1.0;
-                lamps += uLightColor[i] * (max(dot(n, l), 0.0) * att);
-            }
+
+        """;
+
+    private const string LampLitTail = """
             vec3 lit = t.rgb * (fragTint.rgb + fragBase * lamps) + fragAddFog.rgb;
             finalColor = vec4(mix(lit, uFogColor, fragAddFog.a), t.a * fragTint.a);
         }
