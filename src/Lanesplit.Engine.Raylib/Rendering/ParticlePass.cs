@@ -91,6 +91,29 @@ internal sealed unsafe class ParticlePass : IDisposable
         return quads;
     }
 
+    /// <summary>
+    /// One quad in each blend mode that lands nowhere, so the driver builds its variants while a scene
+    /// loads rather than at the first spark of a ride.
+    /// </summary>
+    public void Warm()
+    {
+        _program.Use();
+        GpuProgram.Set(_viewProj, default(Num.Matrix4x4));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        GpuProgram.Set(_additive, 0f);
+        Rlgl.DrawVertexArrayElements(0, 6, null);
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        GpuProgram.Set(_additive, 1f);
+        Rlgl.DrawVertexArrayElements(0, 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
     private int Fill(List<ParticleSystem> systems, bool additive, Vector3 eye, Vector3 right, Vector3 up, ref int quads)
     {
         int start = quads;

@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Lanesplit.Engine.Raylib;
 
 /// <summary>
@@ -12,9 +14,13 @@ internal sealed class ScenePreload(MeshCache meshes, TextureCache textures)
 
     private int _seenLoads;
     private int _framesLeft;
+    private readonly List<uint> _surfaceTextures = new(64);
 
-    /// <summary>Before drawing a frame: walks every object of a scene just loaded.</summary>
-    public void BeforeFrame(Runtime runtime)
+    /// <summary>The pictures on the scene's surfaces, the plain white one first, as found by the last walk.</summary>
+    public IReadOnlyList<uint> SurfaceTextures => _surfaceTextures;
+
+    /// <summary>Before drawing a frame: walks every object of a scene just loaded; true on a frame that walked.</summary>
+    public bool BeforeFrame(Runtime runtime)
     {
         int loads = runtime.Scenes.LoadCount;
         if (loads != _seenLoads)
@@ -24,9 +30,18 @@ internal sealed class ScenePreload(MeshCache meshes, TextureCache textures)
             meshes.UnpinAll();
             textures.UnpinAll();
         }
-        if (_framesLeft == 0) return;
+        if (_framesLeft == 0) return false;
         _framesLeft--;
+        _surfaceTextures.Clear();
+        _surfaceTextures.Add(Rlgl.GetTextureIdDefault());
         Walk(runtime);
+        return true;
+    }
+
+    private void AddSurfaceTexture(Texture2D t)
+    {
+        uint id = textures.Get(t).Id;
+        if (!_surfaceTextures.Contains(id)) _surfaceTextures.Add(id);
     }
 
     private void Walk(Runtime runtime)
@@ -47,7 +62,11 @@ internal sealed class ScenePreload(MeshCache meshes, TextureCache textures)
                 {
                     case Renderer r:
                         if (r.DrawnMesh is Mesh mesh && mesh.vertices.Length > 0) meshes.Preload(mesh);
-                        if (r.sharedMaterial?.mainTexture is Texture2D t) textures.Preload(t);
+                        if (r.sharedMaterial?.mainTexture is Texture2D t)
+                        {
+                            textures.Preload(t);
+                            AddSurfaceTexture(t);
+                        }
                         break;
                     case Image img when img.texture is Texture2D picture:
                         textures.Preload(picture);

@@ -84,7 +84,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws inside BeginDrawing/EndDrawing; leaves raylib's 2D state as it found it.</summary>
     public void Render(Runtime runtime, int width, int height)
     {
-        _preload.BeforeFrame(runtime);
+        bool loading = _preload.BeforeFrame(runtime);
         RenderWorld world = runtime.Rendering;
         RenderSettingsState settings = world.Settings;
         Camera? cam = world.MainCamera;
@@ -113,6 +113,11 @@ public sealed class SceneRenderer : IDisposable
         Vector2 fogRange = settings.fog ? new Vector2(settings.fogStartDistance, settings.fogEndDistance) : new Vector2(1e9f, 2e9f);
         BeginLit(settings, fogRange);
         Rlgl.EnableDepthTest();
+        if (loading && opaqueCount > 0)
+        {
+            ProgramWarmup.Run(_plain, _lamps, _preload.SurfaceTextures, _opaque[0].Gpu);
+            _current = null;
+        }
         Rlgl.EnableDepthMask();
         for (int i = 0; i < opaqueCount; i++) Draw(in _opaque[i], eye, viewProj);
         Rlgl.DisableVertexArray();
@@ -132,6 +137,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableVertexArray();
+        if (loading) _particles.Warm();
         int particleCount = _particles.Draw(world.Particles, eye, camRot, viewProj, fogRange, settings.fogColor);
         RestoreState();
         _current = null;
