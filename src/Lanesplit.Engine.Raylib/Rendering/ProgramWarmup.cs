@@ -4,8 +4,8 @@ using Num = System.Numerics;
 namespace Lanesplit.Engine.Raylib;
 
 /// <summary>
-/// Draws nothing visible with every lit program, with each texture of a scene, depth writes on (solids)
-/// and off (see-through surfaces), while the scene loads. A software driver builds a shader variant
+/// Draws nothing visible with every lit program, with each texture of a scene, as solids (depth writes,
+/// no blending) and as see-through surfaces (blending, no depth writes), while the scene loads. A software driver builds a shader variant
 /// the first time it meets a new combination, and that took 100–200 ms in the middle of a night ride
 /// when a third lamp first reached a car.
 /// </summary>
@@ -19,8 +19,16 @@ internal static class ProgramWarmup
         Rlgl.EnableVertexArray(mesh.Vao);
         for (int pass = 0; pass < 2; pass++)
         {
-            if (pass == 0) Rlgl.EnableDepthMask();
-            else Rlgl.DisableDepthMask();
+            if (pass == 0)
+            {
+                Rlgl.EnableDepthMask();
+                Rlgl.DisableColorBlend();
+            }
+            else
+            {
+                Rlgl.DisableDepthMask();
+                Rlgl.EnableColorBlend();
+            }
             Warm(plain, textures, mesh);
             foreach (LitProgram p in lamps) Warm(p, textures, mesh);
         }

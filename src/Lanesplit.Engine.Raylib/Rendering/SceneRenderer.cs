@@ -119,6 +119,8 @@ public sealed class SceneRenderer : IDisposable
             _current = null;
         }
         Rlgl.EnableDepthMask();
+        // Solids cover what is behind them: blending would only read back the pixels to write them over.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < opaqueCount; i++) Draw(in _opaque[i], eye, viewProj);
         Rlgl.DisableVertexArray();
         // The sky goes behind the solids at the far plane, so only the pixels they left open are shaded.
@@ -129,6 +131,7 @@ public sealed class SceneRenderer : IDisposable
             _lastTexture = 0;
             _lastCulling = null;
         }
+        Rlgl.EnableColorBlend();
         if (transparentCount > 0)
         {
             Rlgl.DisableDepthMask();

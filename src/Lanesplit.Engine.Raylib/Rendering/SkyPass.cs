@@ -123,6 +123,7 @@ internal sealed unsafe class SkyPass : IDisposable
         if (density > 0f || sunShows)
         {
             // Setting the blend mode flushes raylib's batch, which unbinds the program: blend first.
+            Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Additive);
             _sprites.Use();
             GpuProgram.Set(_viewRot, viewRotation);
