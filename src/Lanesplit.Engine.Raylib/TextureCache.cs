@@ -24,6 +24,8 @@ public sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _evict = new(16);
+    private readonly List<uint> _retired = new(4);
+    private byte[] _chain = [];
     private int _frame;
 
     public int Count => _entries.Count;
@@ -40,9 +42,18 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (e.Version != texture.Version)
             {
-                fixed (byte* p = texture.RawRgba)
-                    Rlgl.UpdateTexture(e.Gpu.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
-                if (e.Gpu.Mipmaps > 1) GenerateMipmaps(ref e.Gpu);
+                if (e.Gpu.Mipmaps > 1 || e.Gpu.Width != texture.width || e.Gpu.Height != texture.height)
+                {
+                    // A new texture with all its levels; the old one may still be in this frame's draws.
+                    _retired.Add(e.Gpu.Id);
+                    e.Gpu = Upload(texture, e.Gpu.Mipmaps > 1);
+                    ApplySampling(ref e, texture);
+                }
+                else
+                {
+                    fixed (byte* p = texture.RawRgba)
+                        Rlgl.UpdateTexture(e.Gpu.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
+                }
                 e.Version = texture.Version;
                 Uploads++;
             }
@@ -51,12 +62,12 @@ public sealed unsafe class TextureCache : IDisposable
             _entries[texture] = e;
             return e.Gpu;
         }
-        var entry = new Entry { Version = texture.Version, LastUsedFrame = _frame };
-        uint id;
-        fixed (byte* p = texture.RawRgba)
-            id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
-        entry.Gpu = new GpuTexture { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (texture.filterMode != FilterMode.Point && texture.width > 1 && texture.height > 1) GenerateMipmaps(ref entry.Gpu);
+        var entry = new Entry
+        {
+            Version = texture.Version,
+            LastUsedFrame = _frame,
+            Gpu = Upload(texture, texture.filterMode != FilterMode.Point && texture.width > 1 && texture.height > 1),
+        };
         ApplySampling(ref entry, texture);
         _entries[texture] = entry;
         Uploads++;
@@ -89,6 +100,8 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Ends a frame: pictures not drawn for half a minute, and not kept for the scene, are released.</summary>
     public void EndFrame()
     {
+        foreach (uint id in _retired) Rlgl.UnloadTexture(id);
+        _retired.Clear();
         _frame++;
         if (_frame % 600 != 0) return;
         foreach (KeyValuePair<EngineTexture, Entry> kv in _entries)
@@ -103,15 +116,28 @@ public sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (uint id in _retired) Rlgl.UnloadTexture(id);
+        _retired.Clear();
         foreach (Entry e in _entries.Values) Rlgl.UnloadTexture(e.Gpu.Id);
         _entries.Clear();
     }
 
-    private static void GenerateMipmaps(ref GpuTexture gpu)
+    /// <summary>Sends the picture to the card, with its smaller levels built here when <paramref name="mipmapped"/>.</summary>
+    private GpuTexture Upload(EngineTexture texture, bool mipmapped)
     {
-        int mips = 1;
-        Rlgl.GenTextureMipmaps(gpu.Id, gpu.Width, gpu.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
-        gpu.Mipmaps = mips;
+        int w = texture.width, h = texture.height;
+        int levels = mipmapped ? MipChain.LevelCount(w, h) : 1;
+        uint id;
+        if (levels == 1)
+        {
+            fixed (byte* p = texture.RawRgba) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        else
+        {
+            MipChain.Build(texture.RawRgba, w, h, levels, ref _chain);
+            fixed (byte* p = _chain) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        return new GpuTexture { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static void ApplySampling(ref Entry e, EngineTexture t)

@@ -51,4 +51,33 @@ public class TextureUploadTests
         Assert.Equal((0, 255, 0), CentreOf(shot));
         File.Delete(shot);
     }
+
+    [SkippableFact]
+    public void A_painted_texture_seen_small_shows_its_new_pixels_in_every_level()
+    {
+        Skip.IfNot(Display.Present, Display.SkipReason);
+        string shot = Path.Combine(Path.GetTempPath(), $"lanesplit-texture-small-{Environment.ProcessId}.png");
+        using var rt = new Runtime(1);
+        rt.Log.ToConsole = false;
+        var cam = new GameObject("cam") { tag = "MainCamera" };
+        cam.AddComponent<Camera>().clearFlags = CameraClearFlags.SolidColor;
+        // A 256² picture on a tile a few dozen pixels wide: the screen reads one of its smaller levels.
+        Texture2D picture = TextureMaker.Solid(Color.red, 256);
+        var material = new Material(Color.white) { mainTexture = picture, emissive = true };
+        GameObject tile = Primitives.Create(PrimitiveShape.Box, material, "tile");
+        tile.transform.position = new Vector3(0f, 0f, 30f);
+        tile.transform.localScale = new Vector3(1.5f, 1.5f, 0.1f);
+        rt.Frame(1f / 60f);
+
+        using RaylibWindow window = RaylibWindow.Open(new WindowOptions { VSync = false }, rt.Log);
+        window.DrawFrame(rt, shot);
+        Assert.Equal((255, 0, 0), CentreOf(shot));
+
+        picture.Fill(Color.green);
+        picture.Apply();
+        window.DrawFrame(rt, shot);
+        window.DrawFrame(rt, shot);
+        Assert.Equal((0, 255, 0), CentreOf(shot));
+        File.Delete(shot);
+    }
 }
