@@ -30,6 +30,13 @@ internal sealed class LitProgram : IDisposable
         return p is null ? null : new LitProgram(p, lamps);
     }
 
+    /// <summary>The program for untextured draws without lamps.</summary>
+    public static LitProgram? LoadUntextured(Logger log)
+    {
+        GpuProgram? p = GpuProgram.Load(ShaderSources.LitVertex, ShaderSources.UntexturedFragment, "untextured lighting", log);
+        return p is null ? null : new LitProgram(p, 0);
+    }
+
     /// <summary>A new frame: nothing sent before counts.</summary>
     public void Forget()
     {

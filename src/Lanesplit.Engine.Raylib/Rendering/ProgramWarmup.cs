@@ -14,7 +14,7 @@ internal static class ProgramWarmup
     // Every corner lands on w = 0, which the clipper throws away before a pixel is touched.
     private static readonly Num.Matrix4x4 Nowhere = default;
 
-    public static void Run(LitProgram plain, LitProgram[] lamps, IReadOnlyList<uint> textures, in GpuMesh mesh)
+    public static void Run(LitProgram[] programs, IReadOnlyList<uint> textures, in GpuMesh mesh)
     {
         Rlgl.EnableVertexArray(mesh.Vao);
         for (int pass = 0; pass < 2; pass++)
@@ -29,8 +29,7 @@ internal static class ProgramWarmup
                 Rlgl.DisableDepthMask();
                 Rlgl.EnableColorBlend();
             }
-            Warm(plain, textures, mesh);
-            foreach (LitProgram p in lamps) Warm(p, textures, mesh);
+            foreach (LitProgram p in programs) Warm(p, textures, mesh);
         }
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();

@@ -17,7 +17,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly MeshCache _meshes;
     private readonly LitProgram _plain;
+    private readonly LitProgram _untextured;
     private readonly LitProgram[] _lamps;
+    private readonly LitProgram[] _programs;
+    private readonly uint _white;
     private LitProgram? _current;
     private readonly SkyPass _sky;
     private readonly ParticlePass _particles;
@@ -46,14 +49,17 @@ public sealed class SceneRenderer : IDisposable
     private bool? _lastCulling;
     private int _triangles, _materialChanges, _textureChanges;
 
-    private SceneRenderer(Logger log, TextureCache textures, LitProgram plain, LitProgram[] lamps, SkyPass sky, ParticlePass particles)
+    private SceneRenderer(Logger log, TextureCache textures, LitProgram plain, LitProgram untextured, LitProgram[] lamps, SkyPass sky, ParticlePass particles)
     {
         _log = log;
         _textures = textures;
         _meshes = new MeshCache(log);
         _preload = new ScenePreload(_meshes, textures);
         _plain = plain;
+        _untextured = untextured;
         _lamps = lamps;
+        _programs = [plain, untextured, .. lamps];
+        _white = Rlgl.GetTextureIdDefault();
         _sky = sky;
         _particles = particles;
     }
@@ -62,17 +68,18 @@ public sealed class SceneRenderer : IDisposable
     public static SceneRenderer? Create(Logger log, TextureCache textures)
     {
         LitProgram? plain = LitProgram.Load(0, log);
+        LitProgram? untextured = LitProgram.LoadUntextured(log);
         var lamps = new LitProgram?[ShaderSources.LightsPerDraw];
         for (int n = 1; n <= lamps.Length; n++) lamps[n - 1] = LitProgram.Load(n, log);
         SkyPass? sky = SkyPass.Create(log);
         ParticlePass? particles = ParticlePass.Create(log);
-        if (plain is null || lamps.Any(p => p is null) || sky is null || particles is null)
+        if (plain is null || untextured is null || lamps.Any(p => p is null) || sky is null || particles is null)
         {
-            plain?.Dispose(); sky?.Dispose(); particles?.Dispose();
+            plain?.Dispose(); untextured?.Dispose(); sky?.Dispose(); particles?.Dispose();
             foreach (LitProgram? p in lamps) p?.Dispose();
             return null;
         }
-        return new SceneRenderer(log, textures, plain, lamps!, sky, particles);
+        return new SceneRenderer(log, textures, plain, untextured, lamps!, sky, particles);
     }
 
     public RenderStats LastStats { get; private set; }
@@ -115,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         if (loading && opaqueCount > 0)
         {
-            ProgramWarmup.Run(_plain, _lamps, _preload.SurfaceTextures, _opaque[0].Gpu);
+            ProgramWarmup.Run(_programs, _preload.SurfaceTextures, _opaque[0].Gpu);
             _current = null;
         }
         Rlgl.EnableDepthMask();
@@ -209,21 +216,22 @@ public sealed class SceneRenderer : IDisposable
                     if (!frustum.Intersects(cb)) continue;
                     item.Chunk = c;
                     item.Lights = _lights.PickFor(cb, out item.LightCount);
-                    Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, (cb.center - eye).sqrMagnitude));
+                    Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, (cb.center - eye).sqrMagnitude, _white));
                 }
                 continue;
             }
             if (m.transparent) Add(ref _transparent, ref _transparentKeys, ref transparentCount, item, ulong.MaxValue - (ulong)(d2 * 16f));
-            else Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, d2));
+            else Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, d2, _white));
         }
         return culled;
     }
 
-    private static ulong OpaqueKey(in DrawItem item, float sqrDistance)
+    private static ulong OpaqueKey(in DrawItem item, float sqrDistance, uint white)
     {
         // Distance bands double in size: 2 m, 4 m, 8 m … in the top bits; then the program, the texture and the material.
         ulong band = (ulong)Math.Clamp(MathF.ILogB(MathF.Max(sqrDistance, 1f)) / 2, 0, 15);
-        ulong lamps = (ulong)item.LightCount & 0x7;
+        // 0 for the plain program, 1 to 4 for the lamp programs, 5 for the untextured one.
+        ulong lamps = item.LightCount > 0 ? (ulong)item.LightCount & 0x7 : item.Texture == white ? 5ul : 0ul;
         ulong texture = item.Texture & 0xFFFu;
         ulong material = (ulong)(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Material) & 0xFFFFF);
         ulong near = (ulong)Math.Min(sqrDistance, 2_000_000f) & 0x1FFFFF;
@@ -245,8 +253,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _lastTexture = 0;
         _lastCulling = null;
-        foreach (LitProgram p in _lamps) FrameUniforms(p, settings, fogRange);
-        FrameUniforms(_plain, settings, fogRange);
+        foreach (LitProgram p in _programs) FrameUniforms(p, settings, fogRange);
+        _plain.Program.Use();
         _current = _plain;
         Rlgl.ActiveTextureSlot(0);
         // The mirrored view turns our clockwise front faces into what GL calls back faces.
@@ -291,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void Draw(in DrawItem item, Vector3 eye, in Num.Matrix4x4 viewProj)
     {
         Material m = item.Material;
-        LitProgram program = item.LightCount > 0 ? _lamps[item.LightCount - 1] : _plain;
+        LitProgram program = ProgramFor(item);
         if (!ReferenceEquals(program, _current))
         {
             program.Program.Use();
@@ -349,6 +357,9 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    private LitProgram ProgramFor(in DrawItem item) =>
+        item.LightCount > 0 ? _lamps[item.LightCount - 1] : item.Texture == _white ? _untextured : _plain;
+
     private static float InvSq(float s) => MathF.Abs(s) < 1e-6f ? 0f : 1f / (s * s);
 
     private static void RestoreState()
@@ -372,8 +383,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _plain.Dispose();
-        foreach (LitProgram p in _lamps) p.Dispose();
+        foreach (LitProgram p in _programs) p.Dispose();
         _sky.Dispose();
         _particles.Dispose();
     }

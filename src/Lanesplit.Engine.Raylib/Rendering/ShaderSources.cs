@@ -80,6 +80,19 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Untextured draws no lamp reaches: the plain white picture would only be read to multiply by one.</summary>
+    public const string UntexturedFragment = """
+        #version 330
+        in vec4 fragTint;
+        in vec4 fragAddFog;
+        uniform vec3 uFogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragTint.rgb + fragAddFog.rgb, uFogColor, fragAddFog.a), fragTint.a);
+        }
+        """;
+
     /// <summary>
     /// Draws <paramref name="lamps"/> lamps reach (1 to <see cref="LightsPerDraw"/>): each draw is given
     /// its own lamps, so the pixels run straight code with no loop and no indexing into the frame's lights.
