@@ -10,7 +10,9 @@ namespace Lanesplit.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
-    private const int Columns = 24, Rows = 32;
+    // The sun's glow is narrow and needs the fine grid; a sky without it is a smooth gradient, and each
+    // small triangle costs the software renderer as much to set up as a big one.
+    private const int GlowColumns = 24, GlowRows = 32, PlainColumns = 8, PlainRows = 12;
     private const int Sectors = 16;
 
     /// <summary>How many stars a density of 1 gives over the whole sky.</summary>
@@ -21,8 +23,7 @@ internal sealed unsafe class SkyPass : IDisposable
     private const float SunRadius = 0.0548f, SunInner = 0.58f;
 
     private readonly GpuProgram _program, _sprites;
-    private readonly uint _gridVao, _gridVbo, _gridEbo;
-    private readonly int _gridIndices;
+    private readonly (uint Vao, uint Vbo, uint Ebo, int Indices) _glowGrid, _plainGrid;
     private readonly uint _sunVao, _sunVbo, _sunEbo;
     private readonly int _right, _up, _forward, _tanHalf, _top, _horizon, _ground, _sunDir, _sunColor, _fog, _fogColor;
     private readonly int _viewRot, _scale, _dir, _ownDir, _spriteFog, _color, _inner;
@@ -58,26 +59,32 @@ internal sealed unsafe class SkyPass : IDisposable
         _color = sprites.Location("uColor");
         _inner = sprites.Location("uInner");
 
-        var grid = new GpuVertex[(Columns + 1) * (Rows + 1)];
-        for (int y = 0; y <= Rows; y++)
-            for (int x = 0; x <= Columns; x++)
-                grid[y * (Columns + 1) + x].Position = new Num.Vector3(-1f + 2f * x / Columns, -1f + 2f * y / Rows, 0f);
-        var indices = new ushort[Columns * Rows * 6];
-        int k = 0;
-        for (int y = 0; y < Rows; y++)
-            for (int x = 0; x < Columns; x++)
-            {
-                ushort a = (ushort)(y * (Columns + 1) + x), b = (ushort)(a + 1), c = (ushort)(a + Columns + 1), d = (ushort)(c + 1);
-                indices[k++] = a; indices[k++] = b; indices[k++] = d;
-                indices[k++] = a; indices[k++] = d; indices[k++] = c;
-            }
-        _gridIndices = k;
-        (_gridVao, _gridVbo, _gridEbo) = Upload(grid, grid.Length, indices, k);
+        _glowGrid = Grid(GlowColumns, GlowRows);
+        _plainGrid = Grid(PlainColumns, PlainRows);
 
         var sun = new GpuVertex[4];
         var sunIdx = new ushort[6];
         Sprite(sun, sunIdx, 0, Num.Vector3.Zero, 1f);
         (_sunVao, _sunVbo, _sunEbo) = Upload(sun, 4, sunIdx, 6);
+    }
+
+    private static (uint Vao, uint Vbo, uint Ebo, int Indices) Grid(int columns, int rows)
+    {
+        var grid = new GpuVertex[(columns + 1) * (rows + 1)];
+        for (int y = 0; y <= rows; y++)
+            for (int x = 0; x <= columns; x++)
+                grid[y * (columns + 1) + x].Position = new Num.Vector3(-1f + 2f * x / columns, -1f + 2f * y / rows, 0f);
+        var indices = new ushort[columns * rows * 6];
+        int k = 0;
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < columns; x++)
+            {
+                ushort a = (ushort)(y * (columns + 1) + x), b = (ushort)(a + 1), c = (ushort)(a + columns + 1), d = (ushort)(c + 1);
+                indices[k++] = a; indices[k++] = b; indices[k++] = d;
+                indices[k++] = a; indices[k++] = d; indices[k++] = c;
+            }
+        (uint vao, uint vbo, uint ebo) = Upload(grid, grid.Length, indices, k);
+        return (vao, vbo, ebo, k);
     }
 
     public static SkyPass? Create(Logger log)
@@ -115,8 +122,9 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableVertexArray(_gridVao);
-        Rlgl.DrawVertexArrayElements(0, _gridIndices, null);
+        (uint Vao, uint Vbo, uint Ebo, int Indices) grid = sunShows ? _glowGrid : _plainGrid;
+        Rlgl.EnableVertexArray(grid.Vao);
+        Rlgl.DrawVertexArrayElements(0, grid.Indices, null);
 
         float density = sky.kind == SkyKind.Starry ? Mathf.Clamp01(sky.starDensity) : 0f;
         StarsDrawn = 0;
@@ -261,9 +269,12 @@ internal sealed unsafe class SkyPass : IDisposable
     public void Dispose()
     {
         ReleaseStars();
-        Rlgl.UnloadVertexArray(_gridVao);
-        Rlgl.UnloadVertexBuffer(_gridVbo);
-        Rlgl.UnloadVertexBuffer(_gridEbo);
+        foreach ((uint vao, uint vbo, uint ebo, _) in (ReadOnlySpan<(uint, uint, uint, int)>)[_glowGrid, _plainGrid])
+        {
+            Rlgl.UnloadVertexArray(vao);
+            Rlgl.UnloadVertexBuffer(vbo);
+            Rlgl.UnloadVertexBuffer(ebo);
+        }
         Rlgl.UnloadVertexArray(_sunVao);
         Rlgl.UnloadVertexBuffer(_sunVbo);
         Rlgl.UnloadVertexBuffer(_sunEbo);
