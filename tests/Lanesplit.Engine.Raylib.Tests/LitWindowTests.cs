@@ -28,18 +28,7 @@ public sealed class LitWindowTests
     /// </summary>
     private static Shot Draw(Runtime rt, bool lampOn, string path)
     {
-        var cam = new GameObject("cam") { tag = "MainCamera" };
-        Camera camera = cam.AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.black;
-        cam.transform.position = new Vector3(0f, 7f, -9f);
-        cam.transform.rotation = Quaternion.Euler(35f, 0f, 0f);
-        var sun = new GameObject("sun");
-        Light sunLight = sun.AddComponent<Light>();
-        sunLight.type = LightType.Directional;
-        sunLight.intensity = 0.6f;
-        sun.transform.rotation = Quaternion.Euler(60f, 20f, 0f);
-        RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f);
+        Camera camera = LitStage.Build(new Vector3(0f, 7f, -9f), 35f, 0.6f, Quaternion.Euler(60f, 20f, 0f), 0.2f);
 
         var shared = new Material(new Color(0.8f, 0.1f, 0.1f), "shared");
         Box(new Vector3(-6f, 0f, 0f), shared);
@@ -70,12 +59,7 @@ public sealed class LitWindowTests
         }
     }
 
-    private static void Box(Vector3 at, Material m)
-    {
-        GameObject box = Primitives.Create(PrimitiveShape.Box, m);
-        box.transform.position = at;
-        box.transform.localScale = new Vector3(2f, 1f, 2f);
-    }
+    private static void Box(Vector3 at, Material m) => LitStage.Box(at, new Vector3(2f, 1f, 2f), m);
 
     [SkippableFact]
     public void A_lamp_brightens_only_what_it_reaches_and_every_box_keeps_its_own_colour()

@@ -12,25 +12,14 @@ public sealed class LoadFrameWindowTests
 {
     private static void Build()
     {
-        var cam = new GameObject("cam") { tag = "MainCamera" };
-        Camera camera = cam.AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.black;
-        cam.transform.position = new Vector3(0f, 4f, -8f);
-        cam.transform.rotation = Quaternion.Euler(25f, 0f, 0f);
-        var sun = new GameObject("sun");
-        Light sunLight = sun.AddComponent<Light>();
-        sunLight.type = LightType.Directional;
-        sunLight.intensity = 0.7f;
-        sun.transform.rotation = Quaternion.Euler(50f, 30f, 0f);
-        RenderSettings.ambientLight = new Color(0.25f, 0.25f, 0.25f);
+        LitStage.Build(new Vector3(0f, 4f, -8f), 25f, 0.7f, Quaternion.Euler(50f, 30f, 0f), 0.25f);
 
         // A near box in front of a wide far one under a lamp: the far one is drawn second, so it shows
         // through only if the near one left no depth behind.
-        Box(new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), new Material(new Color(0.8f, 0.2f, 0.1f), "near"));
-        Box(new Vector3(0f, 0f, 8f), new Vector3(14f, 8f, 1f),
+        LitStage.Box(new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), new Material(new Color(0.8f, 0.2f, 0.1f), "near"));
+        LitStage.Box(new Vector3(0f, 0f, 8f), new Vector3(14f, 8f, 1f),
             new Material(Color.white, "far") { mainTexture = TextureMaker.Checker(64, 64, Color.white, new Color(0.1f, 0.3f, 0.9f), 8) });
-        Box(new Vector3(-3.5f, 0f, 1f), new Vector3(1.5f, 3f, 1.5f),
+        LitStage.Box(new Vector3(-3.5f, 0f, 1f), new Vector3(1.5f, 3f, 1.5f),
             new Material(new Color(0.2f, 0.9f, 0.3f, 0.5f), "glass") { transparent = true });
         var lamp = new GameObject("lamp");
         Light l = lamp.AddComponent<Light>();
@@ -38,13 +27,6 @@ public sealed class LoadFrameWindowTests
         l.range = 4f;
         l.intensity = 1.5f;
         lamp.transform.position = new Vector3(3f, 1f, 6.5f);
-    }
-
-    private static void Box(Vector3 at, Vector3 size, Material m)
-    {
-        GameObject box = Primitives.Create(PrimitiveShape.Box, m);
-        box.transform.position = at;
-        box.transform.localScale = size;
     }
 
     private static ImageResult Read(string path)
