@@ -55,6 +55,16 @@ internal static class MipChain
         return bytes;
     }
 
+    /// <summary>Sends an RGBA picture to the card with all its levels; <paramref name="chain"/> is the scratch buffer.</summary>
+    public static unsafe Raylib_cs.Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, ref byte[] chain)
+    {
+        int levels = LevelCount(width, height);
+        Build(rgba, width, height, levels, ref chain);
+        uint id;
+        fixed (byte* p = chain) id = Raylib_cs.Rlgl.LoadTexture(p, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, levels);
+        return new Raylib_cs.Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+    }
+
     private static void Halve(byte[] c, int src, int sw, int sh, int dst, int dw, int dh)
     {
         for (int y = 0; y < dh; y++)

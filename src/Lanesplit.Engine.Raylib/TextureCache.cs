@@ -126,18 +126,10 @@ public sealed unsafe class TextureCache : IDisposable
     private GpuTexture Upload(EngineTexture texture, bool mipmapped)
     {
         int w = texture.width, h = texture.height;
-        int levels = mipmapped ? MipChain.LevelCount(w, h) : 1;
+        if (mipmapped) return MipChain.Upload(texture.RawRgba, w, h, ref _chain);
         uint id;
-        if (levels == 1)
-        {
-            fixed (byte* p = texture.RawRgba) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-        else
-        {
-            MipChain.Build(texture.RawRgba, w, h, levels, ref _chain);
-            fixed (byte* p = _chain) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
-        }
-        return new GpuTexture { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (byte* p = texture.RawRgba) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        return new GpuTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static void ApplySampling(ref Entry e, EngineTexture t)

@@ -23,18 +23,16 @@ internal sealed class LitProgram : IDisposable
     public Material? LastMaterial;
     public int LastLights = -1;
 
-    public static LitProgram? Load(int lamps, Logger log)
-    {
-        GpuProgram? p = GpuProgram.Load(ShaderSources.LitVertex, lamps == 0 ? ShaderSources.LitFragment : ShaderSources.LampLitFragment(lamps),
-            lamps == 0 ? "lighting" : $"{lamps}-lamp lighting", log);
-        return p is null ? null : new LitProgram(p, lamps);
-    }
+    public static LitProgram? Load(int lamps, Logger log) =>
+        lamps == 0 ? Load(ShaderSources.LitFragment, 0, "lighting", log) : Load(ShaderSources.LampLitFragment(lamps), lamps, $"{lamps}-lamp lighting", log);
 
     /// <summary>The program for untextured draws without lamps.</summary>
-    public static LitProgram? LoadUntextured(Logger log)
+    public static LitProgram? LoadUntextured(Logger log) => Load(ShaderSources.UntexturedFragment, 0, "untextured lighting", log);
+
+    private static LitProgram? Load(string fragment, int lamps, string name, Logger log)
     {
-        GpuProgram? p = GpuProgram.Load(ShaderSources.LitVertex, ShaderSources.UntexturedFragment, "untextured lighting", log);
-        return p is null ? null : new LitProgram(p, 0);
+        GpuProgram? p = GpuProgram.Load(ShaderSources.LitVertex, fragment, name, log);
+        return p is null ? null : new LitProgram(p, lamps);
     }
 
     /// <summary>A new frame: nothing sent before counts.</summary>

@@ -17,8 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly MeshCache _meshes;
     private readonly LitProgram _plain;
-    private readonly LitProgram _untextured;
-    private readonly LitProgram[] _lamps;
+    // Plain, untextured, then the programs for 1 to 4 lamps.
     private readonly LitProgram[] _programs;
     private readonly uint _white;
     private LitProgram? _current;
@@ -56,8 +55,6 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshCache(log);
         _preload = new ScenePreload(_meshes, textures);
         _plain = plain;
-        _untextured = untextured;
-        _lamps = lamps;
         _programs = [plain, untextured, .. lamps];
         _white = Rlgl.GetTextureIdDefault();
         _sky = sky;
@@ -200,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
                 Material = m,
                 Gpu = gpu,
                 Chunk = -1,
-                Texture = m.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(m.mainTexture).Id,
+                Texture = m.mainTexture is null ? _white : _textures.Get(m.mainTexture).Id,
             };
             // Lamps do not light what glows by itself.
             if (lit && !m.emissive) item.Lights = _lights.PickFor(b, out item.LightCount);
@@ -216,26 +213,25 @@ public sealed class SceneRenderer : IDisposable
                     if (!frustum.Intersects(cb)) continue;
                     item.Chunk = c;
                     item.Lights = _lights.PickFor(cb, out item.LightCount);
-                    Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, (cb.center - eye).sqrMagnitude, _white));
+                    Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, ProgramSlot(item), (cb.center - eye).sqrMagnitude));
                 }
                 continue;
             }
             if (m.transparent) Add(ref _transparent, ref _transparentKeys, ref transparentCount, item, ulong.MaxValue - (ulong)(d2 * 16f));
-            else Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, d2, _white));
+            else Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, ProgramSlot(item), d2));
         }
         return culled;
     }
 
-    private static ulong OpaqueKey(in DrawItem item, float sqrDistance, uint white)
+    private static ulong OpaqueKey(in DrawItem item, int programSlot, float sqrDistance)
     {
         // Distance bands double in size: 2 m, 4 m, 8 m … in the top bits; then the program, the texture and the material.
         ulong band = (ulong)Math.Clamp(MathF.ILogB(MathF.Max(sqrDistance, 1f)) / 2, 0, 15);
-        // 0 for the plain program, 1 to 4 for the lamp programs, 5 for the untextured one.
-        ulong lamps = item.LightCount > 0 ? (ulong)item.LightCount & 0x7 : item.Texture == white ? 5ul : 0ul;
+        ulong program = (ulong)programSlot & 0x7;
         ulong texture = item.Texture & 0xFFFu;
         ulong material = (ulong)(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Material) & 0xFFFFF);
         ulong near = (ulong)Math.Min(sqrDistance, 2_000_000f) & 0x1FFFFF;
-        return band << 56 | lamps << 53 | texture << 41 | material << 21 | near;
+        return band << 56 | program << 53 | texture << 41 | material << 21 | near;
     }
 
     private static void Add(ref DrawItem[] items, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
@@ -299,7 +295,7 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void Draw(in DrawItem item, Vector3 eye, in Num.Matrix4x4 viewProj)
     {
         Material m = item.Material;
-        LitProgram program = ProgramFor(item);
+        LitProgram program = _programs[ProgramSlot(item)];
         if (!ReferenceEquals(program, _current))
         {
             program.Program.Use();
@@ -357,8 +353,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private LitProgram ProgramFor(in DrawItem item) =>
-        item.LightCount > 0 ? _lamps[item.LightCount - 1] : item.Texture == _white ? _untextured : _plain;
+    /// <summary>Where the draw's program stands in <see cref="_programs"/>: plain, untextured, then 1 to 4 lamps.</summary>
+    private int ProgramSlot(in DrawItem item) => item.LightCount > 0 ? 1 + item.LightCount : item.Texture == _white ? 1 : 0;
 
     private static float InvSq(float s) => MathF.Abs(s) < 1e-6f ? 0f : 1f / (s * s);
 

@@ -70,7 +70,8 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         RlImage atlas = Rl.GenImageFontAtlas(both, &recs, n * faces, UiFont.LoadSize, UiFont.Padding, 0);
         NativeMemory.Free(both);
         Rectangle white = AddOutlineField(ref atlas);
-        RlTexture texture = UploadWithLevels(atlas);
+        byte[] chain = [];
+        RlTexture texture = MipChain.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, ref chain);
         Rl.UnloadImage(atlas);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
 
@@ -87,17 +88,6 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         UiFont boldFace = bold is null ? regularFace : Face(bold, recs + n, boldPath);
         log.Info($"Interface font: {regularPath}" + (bold is null ? "" : $" and {boldPath}") + $", atlas {texture.Width}×{texture.Height}.");
         return new UiFontAtlas(regularFace, boldFace, regular, bold, n, recs, texture, white);
-    }
-
-    /// <summary>The RGBA atlas and its smaller levels, built here rather than by the driver.</summary>
-    private static RlTexture UploadWithLevels(RlImage atlas)
-    {
-        int w = atlas.Width, h = atlas.Height, levels = MipChain.LevelCount(w, h);
-        byte[] chain = [];
-        MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, w * h * 4), w, h, levels, ref chain);
-        uint id;
-        fixed (byte* p = chain) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
-        return new RlTexture { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static UiFontAtlas BuiltIn()
