@@ -127,6 +127,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (int i = 0; i < opaqueCount; i++) Draw(in _opaque[i], eye, viewProj);
         Rlgl.DisableVertexArray();
+        // The solids are most of the frame's pixels: they get filled while the rest is issued.
+        DriverQueue.Flush();
         // The sky goes behind the solids at the far plane, so only the pixels they left open are shaded.
         if (sky is not null)
         {

@@ -14,7 +14,7 @@ public sealed unsafe class RaylibWindow : IDisposable
 {
     private readonly Logger _log;
     private readonly SceneRenderer _renderer;
-    private bool _disposed;
+    private bool _disposed, _pending;
     private RenderBatch* _batch;
     private int _windowedWidth, _windowedHeight;
 
@@ -114,33 +114,49 @@ public sealed unsafe class RaylibWindow : IDisposable
 
     private const int BatchBuffers = 32, BatchQuads = 1024;
 
-    /// <summary>Draws one frame of <paramref name="runtime"/>; with a path, also saves it as a PNG.</summary>
+    /// <summary>
+    /// Draws one frame of <paramref name="runtime"/>; with a path, also saves it as a PNG. The frame is
+    /// handed to the driver and shown at the start of the next call: the game's next update then runs
+    /// while a software renderer is still filling its pixels, instead of after it.
+    /// </summary>
     public void DrawFrame(Runtime runtime, string? screenshotPath = null)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        ShowPending();
+        long shown = System.Diagnostics.Stopwatch.GetTimestamp();
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         int w = Width, h = Height;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _renderer.Render(runtime, w, h);
         DrawInterface?.Invoke(runtime, w, h);
         Rlgl.DrawRenderBatchActive();
-        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
-        RL.EndDrawing();
-        long shown = System.Diagnostics.Stopwatch.GetTimestamp();
+        DriverQueue.Flush();
+        _pending = true;
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        // What raylib's EndDrawing would do after the swap; input is read here so the next update sees it.
+        RL.PollInputEvents();
         Textures.EndFrame();
         RenderStats s = _renderer.LastStats;
         RenderCounters counters = runtime.Rendering.Counters;
         counters.RecordFrame(s.Drawn, s.Triangles, s.MaterialChanges, s.TextureChanges);
         counters.RecordUploads(Textures.Uploads, _renderer.MeshUploads);
-        LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
-        LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds;
+        LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds;
+        LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(shown, drawn).TotalMilliseconds;
+    }
+
+    /// <summary>Shows the frame the last <see cref="DrawFrame"/> drew, once the driver has finished it.</summary>
+    public void ShowPending()
+    {
+        if (!_pending) return;
+        _pending = false;
+        RL.SwapScreenBuffer();
     }
 
     /// <summary>Milliseconds the last frame spent issuing its draws (3D and interface).</summary>
     public double LastDrawMs { get; private set; }
 
-    /// <summary>Milliseconds the last frame spent being finished and shown (the driver's rasterising, vsync).</summary>
+    /// <summary>Milliseconds the last frame waited for the one before it to be finished and shown (the driver's rasterising, vsync).</summary>
     public double LastPresentMs { get; private set; }
 
     public void ToggleFullscreen()
