@@ -10,8 +10,8 @@ namespace Lanesplit.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
-    // The sun's glow is narrow and needs the fine grid; a sky without it is a smooth gradient, and each
-    // small triangle costs the software renderer as much to set up as a big one.
+    // The sun's glow is narrow and needs the fine grid; a sky without it in view is a smooth gradient,
+    // and each small triangle costs the software renderer as much to set up as a big one.
     private const int GlowColumns = 24, GlowRows = 32, PlainColumns = 8, PlainRows = 12;
     private const int Sectors = 16;
 
@@ -115,14 +115,15 @@ internal sealed unsafe class SkyPass : IDisposable
         GpuProgram.SetRgb(_ground, sky.groundColor * tint);
         GpuProgram.Set(_sunDir, sunDir);
         bool sunShows = sky.kind == SkyKind.Day && sky.sunDisc && sunColor.r + sunColor.g + sunColor.b > 0f;
-        GpuProgram.SetRgb(_sunColor, sunShows ? sunColor : Color.black);
+        bool glow = sunShows && GlowReachesView(cameraRotation * Vector3.forward, sunDir, tanV, aspect, sunColor);
+        GpuProgram.SetRgb(_sunColor, glow ? sunColor : Color.black);
         GpuProgram.Set(_fog, settings.fog ? 1f : 0f);
         GpuProgram.SetRgb(_fogColor, settings.fogColor);
         // Drawn at the far plane after the solids: the depth test keeps it behind them.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        (uint Vao, uint Vbo, uint Ebo, int Indices) grid = sunShows ? _glowGrid : _plainGrid;
+        (uint Vao, uint Vbo, uint Ebo, int Indices) grid = glow ? _glowGrid : _plainGrid;
         Rlgl.EnableVertexArray(grid.Vao);
         Rlgl.DrawVertexArrayElements(0, grid.Indices, null);
 
@@ -152,6 +153,22 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Whether the sun's glow adds half a colour level or more anywhere on screen. It is
+    /// cos(a)^64 · ¼ · the sun's colour at an angle a from the sun, and no pixel lies further from the
+    /// view's centre than its half-diagonal: with the sun behind the rider, as on most of a race, the
+    /// sky is a plain gradient and needs only the coarse grid.
+    /// </summary>
+    internal static bool GlowReachesView(Vector3 forward, Vector3 sunDir, float tanHalfVertical, float aspect, Color sunColor)
+    {
+        float halfDiagonal = MathF.Atan(tanHalfVertical * MathF.Sqrt(1f + aspect * aspect));
+        float toSun = MathF.Acos(Math.Clamp(Vector3.Dot(forward.normalized, -sunDir.normalized), -1f, 1f));
+        float nearest = MathF.Max(0f, toSun - halfDiagonal);
+        if (nearest >= MathF.PI * 0.5f) return false;
+        float brightest = MathF.Max(sunColor.r, MathF.Max(sunColor.g, sunColor.b));
+        return MathF.Pow(MathF.Cos(nearest), 64f) * 0.25f * brightest >= 0.5f / 255f;
     }
 
     private void DrawStars(float density, float tanV, float aspect, in CameraFrustum frustum, Vector3 eye)
