@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
         public uint Texture;
         public int Lights;
         public int LightCount;
+        public int Triangles;
     }
 
     private DrawItem[] _opaque = new DrawItem[512];
@@ -46,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
     // What was last bound, so a draw sends only what differs from the one before; each program keeps its own uniforms.
     private uint _lastTexture;
     private bool? _lastCulling;
-    private int _triangles, _materialChanges, _textureChanges;
+    private int _triangles, _materialChanges, _textureChanges, _opaqueTriangles;
 
     private SceneRenderer(Logger log, TextureCache textures, LitProgram plain, LitProgram untextured, LitProgram[] lamps, SkyPass sky, ParticlePass particles)
     {
@@ -125,9 +126,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         // Solids cover what is behind them: blending would only read back the pixels to write them over.
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < opaqueCount; i++) Draw(in _opaque[i], eye, viewProj);
+        // A software renderer fills only what it has been handed, while this thread sets up the triangles
+        // of the rest: the first half of the solids goes as soon as it is issued, the second half before
+        // the sky. More hand-overs than that cost more than they overlap.
+        int half = _opaqueTriangles / 2, issued = 0;
+        bool handed = false;
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            Draw(in _opaque[i], eye, viewProj);
+            issued += _opaque[i].Triangles;
+            if (!handed && issued >= half)
+            {
+                handed = true;
+                DriverQueue.Flush();
+            }
+        }
         Rlgl.DisableVertexArray();
-        // The solids are most of the frame's pixels: they get filled while the rest is issued.
         DriverQueue.Flush();
         // The sky goes behind the solids at the far plane, so only the pixels they left open are shaded.
         if (sky is not null)
@@ -176,6 +190,7 @@ public sealed class SceneRenderer : IDisposable
     {
         opaqueCount = 0;
         transparentCount = 0;
+        _opaqueTriangles = 0;
         renderers = 0;
         int culled = 0;
         RegistryList<Renderer> all = world.Renderers;
@@ -200,6 +215,7 @@ public sealed class SceneRenderer : IDisposable
                 Gpu = gpu,
                 Chunk = -1,
                 Texture = m.mainTexture is null ? _white : _textures.Get(m.mainTexture).Id,
+                Triangles = gpu.Count / 3,
             };
             // Lamps do not light what glows by itself.
             if (lit && !m.emissive) item.Lights = _lights.PickFor(b, out item.LightCount);
@@ -214,13 +230,19 @@ public sealed class SceneRenderer : IDisposable
                     Bounds cb = Renderer.TransformBounds(new Bounds(chunks[c].Centre, chunks[c].Extents * 2f), pos, rot, scale);
                     if (!frustum.Intersects(cb)) continue;
                     item.Chunk = c;
+                    item.Triangles = chunks[c].IndexCount / 3;
                     item.Lights = _lights.PickFor(cb, out item.LightCount);
                     Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, ProgramSlot(item), (cb.center - eye).sqrMagnitude));
+                    _opaqueTriangles += item.Triangles;
                 }
                 continue;
             }
             if (m.transparent) Add(ref _transparent, ref _transparentKeys, ref transparentCount, item, ulong.MaxValue - (ulong)(d2 * 16f));
-            else Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, ProgramSlot(item), d2));
+            else
+            {
+                Add(ref _opaque, ref _opaqueKeys, ref opaqueCount, item, OpaqueKey(item, ProgramSlot(item), d2));
+                _opaqueTriangles += item.Triangles;
+            }
         }
         return culled;
     }
@@ -341,15 +363,14 @@ public sealed class SceneRenderer : IDisposable
         }
         GpuMesh gpu = item.Gpu;
         Rlgl.EnableVertexArray(gpu.Vao);
+        _triangles += item.Triangles;
         if (item.Chunk >= 0)
         {
             MeshChunk c = gpu.Chunks![item.Chunk];
-            _triangles += c.IndexCount / 3;
             Rlgl.DrawVertexArrayElements(c.FirstIndex, c.IndexCount, null);
         }
         else
         {
-            _triangles += gpu.Count / 3;
             if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.Count, null);
             else Rlgl.DrawVertexArray(0, gpu.Count);
         }
