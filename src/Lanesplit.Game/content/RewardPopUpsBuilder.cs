@@ -68,6 +68,18 @@ public static class RewardPopUpsBuilder
         return button;
     }
 
+    /// <summary>
+    /// Keyboard and pad on the pop-up: the focus starts on <paramref name="first"/> (Enter or the pad's
+    /// south button presses it), the back keys press <paramref name="back"/>, and the page behind leaves
+    /// the keys alone meanwhile. Without it a player with no mouse could not get past the first start's gift.
+    /// </summary>
+    private static void Keys(RewardPage page, Button? first, Button? back)
+    {
+        Popupkeys keys = page.gameObject.AddComponent<Popupkeys>();
+        keys.Firstfocus = first;
+        keys.Backbutton = back;
+    }
+
     private static GameObject Burst(Transform panel)
     {
         GameObject node = Node("Coin burst", panel, Middle, new Vector2(0f, 30f), Vector2.zero);
@@ -89,6 +101,7 @@ public static class RewardPopUpsBuilder
         page.Claim = Action(panel, "Claim button", "CLAIM", Plain, new Vector2(165f, 40f), page.ClaimBtnClick);
         page.CloseBtn = Button("Close button", panel, TopRight, new Vector2(-14f, -14f), new Vector2(56f, 56f), "X", new Color(0.6f, 0.2f, 0.2f), page.Close, 30, 28f);
         page.CoinEffect = Burst(panel);
+        Keys(page, page.Claim, page.CloseBtn);
     }
 
     private static void OfflineEarnings(Transform root)
@@ -99,6 +112,7 @@ public static class RewardPopUpsBuilder
         page.ClaimDouble = Action(panel, "Claim double button", "CLAIM x2  (VIDEO)", Palette.Go, new Vector2(-165f, 40f), page.Claim_DoubleClick, pulse: true);
         page.Claim = Action(panel, "Claim button", "CLAIM", Plain, new Vector2(165f, 40f), page.ClaimBtnClick);
         page.CoinsBlastEffect = Burst(panel);
+        Keys(page, page.Claim, null);
     }
 
     private static void CoinsAdded(Transform root)
@@ -109,6 +123,7 @@ public static class RewardPopUpsBuilder
         page.Claim2XBtn = Action(panel, "Claim double button", "CLAIM x2  (VIDEO)", Palette.Go, new Vector2(-165f, 40f), page.Claim2XBtnClick, pulse: true);
         page.ClaimBtn = Action(panel, "Claim button", "CLAIM", Plain, new Vector2(165f, 40f), page.ClaimBtnClick);
         page.CoinEffect = Burst(panel);
+        Keys(page, page.ClaimBtn, null);
     }
 
     private static void GiftBox(Transform root)
@@ -121,6 +136,7 @@ public static class RewardPopUpsBuilder
         box.gameObject.AddComponent<LoopScaleTweenAnim>();
         page.ContinueBtn = Action(panel, "Open button", "OPEN  (VIDEO)", Palette.Go, new Vector2(-165f, 40f), page.ContinueBtnClick);
         page.NoThanksBtn = Action(panel, "No thanks button", "NO THANKS", Plain, new Vector2(165f, 40f), page.NoThanksBtnClick);
+        Keys(page, page.ContinueBtn, page.NoThanksBtn);
     }
 
     private static void WelcomeGift(Transform root)
@@ -131,6 +147,7 @@ public static class RewardPopUpsBuilder
         Text amount = Amount(panel, 20f);
         amount.text = WelcomeGiftCoins.ToString(CultureInfo.InvariantCulture);
         page.ClaimBtn = Action(panel, "Claim button", "CLAIM", Palette.Go, new Vector2(0f, 40f), page.claimBtnClick, pulse: true);
+        Keys(page, page.ClaimBtn, null);
     }
 
     private static void WatchToUnlock(Transform root, GameObject?[] models)
@@ -144,9 +161,10 @@ public static class RewardPopUpsBuilder
 
         GameObject offer = Cover("Offer", panel);
         Label("Line", offer.transform, Bottom, new Vector2(0f, 124f), new Vector2(640f, 36f), "Watch a video and this bike is yours", 26, Palette.Ink);
-        Action(offer.transform, "Watch button", "UNLOCK  (VIDEO)", Palette.Go, new Vector2(-165f, 40f), page.WatchToUnlockBtnClick, pulse: true);
+        Button watch = Action(offer.transform, "Watch button", "UNLOCK  (VIDEO)", Palette.Go, new Vector2(-165f, 40f), page.WatchToUnlockBtnClick, pulse: true);
         page.WatchTounlockPop = offer;
         page.NoThanksBtn = Action(panel, "No thanks button", "NO THANKS", Plain, new Vector2(165f, 40f), page.Close);
+        Keys(page, watch, page.NoThanksBtn);
 
         GameObject success = Cover("Congratulations", panel);
         Label("Line", success.transform, Bottom, new Vector2(0f, 124f), new Vector2(640f, 36f), "Unlocked! It is waiting in your garage", 28, Palette.Gold);

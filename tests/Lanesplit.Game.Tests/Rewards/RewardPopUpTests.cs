@@ -266,6 +266,49 @@ public sealed class RewardPopUpTests
         }
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.KeypadEnter)]
+    public void The_welcome_gift_is_claimed_from_the_keyboard(KeyCode key)
+    {
+        var (w, _) = Boot(firstStart: true);
+        using (w)
+        {
+            w.Run(5f);
+            Assert.True(WelcomeGiftPage.instance!.IsOpen);
+            w.Runtime.Input.UseScripted().Tap(key);
+            w.Run(0.2f);
+            Assert.Equal(RewardPopUpsBuilder.WelcomeGiftCoins, Cash);
+            w.RunUntil(() => w.ActiveScene == MenuScene.Name, 5f);
+        }
+    }
+
+    [Fact]
+    public void The_daily_gift_takes_enter_for_its_plain_claim_and_escape_for_its_close()
+    {
+        var (w, _) = Boot();
+        using (w)
+        {
+            DailyGiftPage gift = DailyGiftPage.Instance!;
+            gift.Open();
+            w.Run(0.1f);
+            w.Runtime.Input.UseScripted().Tap(KeyCode.Return);
+            w.Run(0.2f);
+            // The plain claim: no video asked for, the single gift paid.
+            Assert.Null(w.Network.Showing);
+            Assert.Equal(1000, Cash);
+            w.Run(1.5f);
+            Assert.False(gift.IsOpen);
+
+            gift.Open();
+            w.Run(0.1f);
+            w.Runtime.Input.UseScripted().Tap(KeyCode.Escape);
+            w.Run(0.2f);
+            Assert.False(gift.IsOpen);
+            Assert.Equal(1000, Cash);
+        }
+    }
+
     [Fact]
     public void The_first_start_waits_for_the_welcome_gift_and_its_claim_opens_the_front_end()
     {
