@@ -14,15 +14,22 @@ public class TextureUploadTests
         return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
     }
 
+    /// <summary>A runtime with a camera looking down +z at a plain background.</summary>
+    private static Runtime Stage()
+    {
+        var rt = new Runtime(1);
+        rt.Log.ToConsole = false;
+        var cam = new GameObject("cam") { tag = "MainCamera" };
+        cam.AddComponent<Camera>().clearFlags = CameraClearFlags.SolidColor;
+        return rt;
+    }
+
     [SkippableFact]
     public void APaintedTextureShowsItsNewPixelsAfterApplyAndNotBefore()
     {
         Skip.IfNot(Display.Present, Display.SkipReason);
         string shot = Path.Combine(Path.GetTempPath(), $"lanesplit-texture-{Environment.ProcessId}.png");
-        using var rt = new Runtime(1);
-        rt.Log.ToConsole = false;
-        var cam = new GameObject("cam") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().clearFlags = CameraClearFlags.SolidColor;
+        using Runtime rt = Stage();
         Texture2D picture = TextureMaker.Solid(Color.red);
         // Full bright, so the colour on screen is the texture's.
         var material = new Material(Color.white) { mainTexture = picture, emissive = true };
@@ -57,10 +64,7 @@ public class TextureUploadTests
     {
         Skip.IfNot(Display.Present, Display.SkipReason);
         string shot = Path.Combine(Path.GetTempPath(), $"lanesplit-texture-small-{Environment.ProcessId}.png");
-        using var rt = new Runtime(1);
-        rt.Log.ToConsole = false;
-        var cam = new GameObject("cam") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().clearFlags = CameraClearFlags.SolidColor;
+        using Runtime rt = Stage();
         // A 256² picture on a tile a few dozen pixels wide: the screen reads one of its smaller levels.
         Texture2D picture = TextureMaker.Solid(Color.red, 256);
         var material = new Material(Color.white) { mainTexture = picture, emissive = true };
