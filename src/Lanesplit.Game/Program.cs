@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
+using Lanesplit.Game.Hosting;
 
 namespace Lanesplit.Game;
 

@@ -15,7 +15,7 @@ public sealed class KeyBindingTests
     {
         var w = new MenuWorld(store: store).Settled();
         w.Modes.ModeselectionDown();
-        Pageanimation.Openlater(w.Keyspage, nameof(Game.Keyspage.Keysup));
+        Pageanimation.Openlater(w.Keyspage, nameof(Lanesplit.Game.Frontend.Keyspage.Keysup));
         w.Run(1.2f);
         return w;
     }

@@ -1,5 +1,5 @@
 using Lanesplit.Engine;
-using Kind = Lanesplit.Game.UIcontrol.Missiondata.Missiontype;
+using Kind = Lanesplit.Game.Race.UIcontrol.Missiondata.Missiontype;
 
 namespace Lanesplit.Game.Tests.RaceFlow;
 

@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 using static Lanesplit.Game.Tests.RaceFlow.RoadObjects;
-using Kind = Lanesplit.Game.UIcontrol.Missiondata.Missiontype;
+using Kind = Lanesplit.Game.Race.UIcontrol.Missiondata.Missiontype;
 
 namespace Lanesplit.Game.Tests.RaceFlow;
 

@@ -1,0 +1,81 @@
+using System.Collections;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Ads;
+
+public partial class AdManager
+{
+    public const float ConfigurationWaitSeconds = 3f;
+    public const float LaunchAdDelay = 3f;
+
+    protected override void Update() => AdvanceSimulatedLoading();
+
+    // The bar creeps forward by itself, a step a frame, until the real load overtakes it.
+    private void AdvanceSimulatedLoading()
+    {
+        if (FinalLoadingPercentage >= DummyLoadingvalue || DummyLoadingPercentage >= DummyLoadingvalue) return;
+        DummyLoadingPercentage += 0.001f;
+        ShowLoading(DummyLoadingPercentage);
+    }
+
+    private void ShowLoading(float fraction)
+    {
+        int n = (int)(fraction * 100f);
+        _tempLoading = n;
+        if (LoadingTxt != null)
+        {
+            Span<char> line = stackalloc char[16];
+            "Loading ".AsSpan().CopyTo(line);
+            n.TryFormat(line[8..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+            line[8 + digits] = '%';
+            LoadingTxt.SetChars(line[..(9 + digits)]);
+        }
+        if (LoadingBar != null) LoadingBar.fillAmount = fraction;
+    }
+
+    /// <summary>(Re)starts opening the front end: at once when the configuration was read, else after 3 s.</summary>
+    public void LoadFirstScene()
+    {
+        Loading?.SetActive(false);
+        if (IsMenuLoaded) return;
+        Loading?.SetActive(true);
+        if (OpenMenuRoutine != null) StopCoroutine(OpenMenuRoutine);
+        OpenMenuRoutine = StartCoroutine(OpenMenuScene(IsXmlDataLoaded ? 0f : ConfigurationWaitSeconds));
+    }
+
+    /// <summary>Waits, then starts loading the front end once.</summary>
+    public IEnumerator OpenMenuScene(float waitTime, bool IsFromXml = false)
+    {
+        if (waitTime > 0f) yield return new WaitForSeconds(waitTime);
+        if (!IsMenuLoaded)
+        {
+            Debug.Log($"Start-up: opening {FirstScene} at {Time.time:0.00} s, " + (IsXmlDataLoaded || IsFromXml ? "the remote configuration read." : "without the remote configuration."));
+            StartCoroutine(LoadFrontEnd());
+            IsMenuLoaded = true;
+        }
+    }
+
+    private IEnumerator LoadFrontEnd()
+    {
+        yield return null;
+        AsyncOperation load = SceneManager.LoadSceneAsync(FirstScene);
+        while (!load.isDone)
+        {
+            float p = load.progress;
+            FinalLoadingPercentage = p;
+            if (p > DummyLoadingvalue) ShowLoading(p);
+            yield return null;
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.buildIndex <= 0 || IsLaunchAdChecked) return;
+        Loading?.SetActive(false);
+        IsForceHideBannerAd = false;
+        Invoke(nameof(CallForLaunchAd), LaunchAdDelay);
+        IsLaunchAdChecked = true;
+    }
+
+    public void CallForLaunchAd() => RunActions(Actiontype.Launch_Ad, 1);
+}

@@ -1,0 +1,87 @@
+using System.Xml;
+using Lanesplit.Engine;
+using static Lanesplit.Game.Ads.ConfigValues;
+
+namespace Lanesplit.Game.Ads;
+
+public sealed partial class XMLReader
+{
+    public const int GiftAmounts = 20;
+
+    /// <summary>Gift coins beyond this are refused: the amounts drawn from it must stay sane balances.</summary>
+    public const int MaxGiftCoins = 1_000_000;
+
+    /// <summary>Applies the sections in their order; a <see cref="ConfigReadStop"/> leaves the ones before applied.</summary>
+    public void ReadAllCommonXmlData(AdManager manager)
+    {
+        XmlElement root = MainNode!;
+        Ad_Configs c = manager.M_Ad_Configs;
+
+        if (root.HasAttribute("Addelay"))
+        {
+            XmlElement s = Section(root, "Addelay");
+            c.AdDelay = Int(s, "Addelay");
+            c.LastAdShownTime = -c.AdDelay;
+            c.AdStartFromlvl = Int(s, "AdStartLvl");
+        }
+        if (root.HasAttribute("Version")) c.CurrentVersion = Text(Section(root, "Version"), "Version");
+        if (root.HasAttribute("PopUpLvls")) PopUps(Section(root, "PopUpLvls"), c);
+        if (root.HasAttribute("WatchToUnlockPop") && root["WatchToUnlockPop"] is XmlElement watch)
+        {
+            c.WatchToUnlockPopList_LC.AddRange(List(watch, "LCCount"));
+            c.WatchToUnlockPopList_LF.AddRange(List(watch, "LFCount"));
+        }
+
+        Debug.Log("***** set ad types");
+        XmlElement types = Section(root, "AdType");
+        c.RotationAdsList = List(types, "RotationType");
+        c.RotationVideoAdsList = List(types, "RotationRewardType");
+        if (types.HasAttribute("RotationBannerType")) c.RotationBannerAdsList = List(types, "RotationBannerType");
+        if (types.HasAttribute("AdPriority")) c.AdPriorityList = List(types, "AdPriority");
+        manager.SetInitialAdIndex();
+
+        if (root.HasAttribute("AdIn")) AdIn(Section(root, "AdIn"), manager);
+
+        if (root["Debug"] is XmlElement debug)
+        {
+            c.IsDebugOn = Int(debug, "IsOn");
+            Runtime.Current.Log.Enabled = c.IsDebugOn == 1;
+        }
+
+        if (root["moregames"] is XmlElement moregames) MoreGames(moregames, manager);
+    }
+
+    private static void PopUps(XmlElement s, Ad_Configs c)
+    {
+        c.RatingPopInLevels = List(s, "RateInLvls");
+        c.SharingPopInLevels = List(s, "ShareInLvls");
+        if (!s.HasAttribute("GiftInLvls")) return;
+        c.GiftPopInLevels.AddRange(List(s, "GiftInLvls"));
+        int g = Int(s, "GiftCoins");
+        if (g < 0 || g > MaxGiftCoins) throw new ConfigReadStop($"PopUpLvls/GiftCoins is {g}, outside 0 … {MaxGiftCoins}");
+        Debug.Log("GiftCoins=" + g);
+        for (int i = 0; i < GiftAmounts; i++) c.GiftBoxCoinsList.Add(g + 100 * Engine.Random.Range(1, 10));
+    }
+
+    private static void AdIn(XmlElement s, AdManager manager)
+    {
+        Ad_Configs c = manager.M_Ad_Configs;
+        Rows(s, "pages", c.M_Ad_ButtonAction.Length, (i, on) => c.M_Ad_ButtonAction[i].IsActive = on);
+        Debug.Log("befireset BannerAdsInpages=" + Text(s, "BannerAdPages"));
+        Rows(s, "BannerAdPages", c.M_Ad_BannerAtPage.Length, (i, on) => c.M_Ad_BannerAtPage[i].IsActive = on);
+        c.IsAdsOn = Int(s, "AdsOn");
+        c.IsMenuAdOn = Int(s, "MenuAdOn");
+        if (c.IsMenuAdOn != 0 && c.IsAdsOn != 0) return;
+        Debug.Log("xml load handler call menuscene medu ad disabled case");
+        if (manager.OpenMenuRoutine != null) manager.StopCoroutine(manager.OpenMenuRoutine);
+        manager.OpenMenuRoutine = manager.StartCoroutine(manager.OpenMenuScene(0f, true));
+    }
+
+    /// <summary>Item i of a 0/1 list sets row i; a shorter list leaves the later rows, a longer one stops the reading.</summary>
+    private static void Rows(XmlElement s, string attribute, int rows, Action<int, bool> set)
+    {
+        List<int> items = List(s, attribute);
+        if (items.Count > rows) throw new ConfigReadStop($"AdIn/{attribute} has {items.Count} items for a table of {rows} rows");
+        for (int i = 0; i < items.Count; i++) set(i, items[i] == 1);
+    }
+}

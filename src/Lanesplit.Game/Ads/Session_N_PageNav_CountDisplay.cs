@@ -1,0 +1,34 @@
+using System.Globalization;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Ads;
+
+/// <summary>Writes the launch count, or a page's visit count, into the text on its object half a second after it starts.</summary>
+public sealed class Session_N_PageNav_CountDisplay : MonoBehaviour
+{
+    public const float Delay = 0.5f;
+
+    public bool isSessionNavteCount = true;
+    public AdManager.PageType pageType = AdManager.PageType.Menu;
+
+    protected override void Start() => Invoke(nameof(Show), Delay);
+
+    public void Show()
+    {
+        Text? text = GetComponent<Text>();
+        if (text == null) return;
+        if (isSessionNavteCount)
+        {
+            text.text = "SessionCount=" + PlayerPrefs.GetInt("SessionCount", 1).ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        string? key = pageType switch
+        {
+            AdManager.PageType.Menu => "MenuPageNavigationCount",
+            AdManager.PageType.LvlSelection => "LevelsPageNavigationCount",
+            AdManager.PageType.Upgrade => "UpgradePageNavigationCount",
+            _ => null,
+        };
+        if (key != null) text.text = "PageNavigationCount=" + PlayerPrefs.GetInt(key, 0).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,101 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Ads;
+using Lanesplit.Game.Frontend;
+using static Lanesplit.Game.Content.Kit;
+
+namespace Lanesplit.Game.Content;
+
+/// <summary>
+/// The front-end scene: the menu background, every page, the garage with its 3D showroom, the
+/// toast, the fade veil and the menu music. Pages are children of one canvas; later children draw on top.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+    public const int BuildIndex = 1;
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
+
+    public static void Build()
+    {
+        Gamesettings.Applyatstart();
+        new GameObject("Main menu").AddComponent<MainMenu>();
+        MenuAutoplay.Attach();
+        if (!MenuAutoplay.Enabled) Menushowcase.Attach();
+        GarageShowroom.Showroom showroom = GarageShowroom.Build();
+
+        var canvasObject = new GameObject("Menu canvas");
+        canvasObject.AddComponent<Canvas>().keyboardNavigation = true;
+        Transform canvas = canvasObject.transform;
+
+        RawImage background = Picture("Background", canvas, Middle, Vector2.zero, new Vector2(1280f, 720f), MenuBackdrop.Sharp());
+        background.GetComponent<RectTransform>()!.Stretch();
+
+        Menupage menu = MenuPages.Mainpage(canvas);
+        menu.Bgimage = background;
+        menu.Blurimg = MenuBackdrop.Blurred();
+        // Banners sit on the pages whose bottom middle is free; the settings page is an interstitial point.
+        MenuPages.Modes(canvas).gameObject.AddComponent<BannerController>();
+        MenuPages.Missions(canvas, MissionTable.Build());
+        MenuPages.Daynight(canvas).gameObject.AddComponent<BannerController>();
+        Settingspage settings = SettingsPages.Settings(canvas);
+        settings.gameObject.AddComponent<InterstitialController>();
+        Text launches = UiBuild.Text(settings, "Session count", "", 18, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 30f));
+        launches.color = new Color(1f, 1f, 1f, 0.45f);
+        launches.gameObject.AddComponent<Session_N_PageNav_CountDisplay>();
+        SettingsPages.Keys(canvas);
+        RecordsPage.Build(canvas);
+        GaragePage.Build(canvas, showroom);
+
+        menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");
+        OutreachPages.Mainmenu(menu, OutreachPages.Popups(canvas));
+        GaragePage.Toast(canvas);
+        menu.Fadeobj = Fade(canvas);
+        Focusring(canvasObject);
+        menu.AudiosourceMenu = MenuMusic.Build();
+    }
+
+    /// <summary>Four thin bars, moved over whichever control has the focus.</summary>
+    private static void Focusring(GameObject canvasObject)
+    {
+        GameObject frame = Node("Focus frame", canvasObject.transform, BottomLeft, Vector2.zero, new Vector2(10f, 10f));
+        const float thick = 4f;
+        Edge(frame.transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thick));
+        Edge(frame.transform, Vector2.zero, new Vector2(1f, 0f), new Vector2(0f, thick));
+        Edge(frame.transform, Vector2.zero, new Vector2(0f, 1f), new Vector2(thick, 0f));
+        Edge(frame.transform, new Vector2(1f, 0f), Vector2.one, new Vector2(thick, 0f));
+        frame.SetActive(false);
+        Focusframe focus = canvasObject.AddComponent<Focusframe>();
+        focus.Canvas = canvasObject.GetComponent<Canvas>();
+        focus.Frame = frame;
+    }
+
+    private static void Edge(Transform frame, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var go = new GameObject("Edge");
+        go.transform.SetParent(frame, false);
+        RectTransform rect = go.AddComponent<RectTransform>();
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.pivot = new Vector2(anchorMin.x == anchorMax.x ? anchorMin.x : 0.5f, anchorMin.y == anchorMax.y ? anchorMin.y : 0.5f);
+        rect.anchoredPosition = Vector2.zero;
+        rect.sizeDelta = size;
+        Image bar = go.AddComponent<Image>();
+        bar.color = new Color(1f, 0.95f, 0.6f);
+        bar.raycastTarget = false;
+    }
+
+    private static GameObject Fade(Transform canvas)
+    {
+        GameObject veil = Cover("Fade", canvas);
+        Image shade = veil.AddComponent<Image>();
+        shade.color = new Color(0.02f, 0.02f, 0.05f, 0.85f);
+        shade.raycastTarget = false;
+        CanvasGroup group = veil.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        veil.AddComponent<Fadeoverlay>().Group = group;
+        veil.SetActive(false);
+        return veil;
+    }
+}

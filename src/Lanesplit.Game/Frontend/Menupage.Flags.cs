@@ -1,0 +1,23 @@
+namespace Lanesplit.Game.Frontend;
+
+/// <summary>
+/// The mode flags the front end sets before it loads a race. They outlive scene loads, so the race
+/// and everything spawned in it read them from here.
+/// </summary>
+public partial class Menupage
+{
+    public static bool Nightmode;
+    public static bool Missionmode;
+    public static bool IsMultiplayer;
+    /// <summary>Traffic runs both ways.</summary>
+    public static bool Checkistwoway;
+
+    /// <summary>Back to a daytime one-way free ride (tests and a fresh host).</summary>
+    public static void ResetModeFlags()
+    {
+        Nightmode = false;
+        Missionmode = false;
+        IsMultiplayer = false;
+        Checkistwoway = false;
+    }
+}

@@ -1,0 +1,27 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Ads;
+
+namespace Lanesplit.Game.Hosting;
+
+/// <summary>The desktop's platform services the advert layer and outreach stand on.</summary>
+public static class DesktopServices
+{
+    public static void Install(Runtime runtime, HostOptions options)
+    {
+        ServiceRegistry s = runtime.Services;
+        s.Set<IReachability>(new DesktopReachability(options.Offline));
+        s.Set<IWebRequests>(new HttpWebRequests(runtime, options.Offline, agent: GameProduct.Info.Name));
+        RemoteAddresses remote = RemoteAddresses.Resolve(options, Environment.GetEnvironmentVariable, runtime.Log);
+        s.Set(remote);
+        s.Set<IAddressOpener>(new DesktopAddressOpener(runtime.Log));
+        s.Set<IHostedSwitches>(SwitchDownload.Service(remote, runtime.Log));
+        s.Set<IConsentForm>(new ConsentDialog());
+        s.Set<IAdvertNetwork>(new HouseAdvertNetwork());
+        IPlatformClock clock = s.Get<IPlatformClock>() ?? new SystemClock();
+        if (s.Get<DataFolder>() is DataFolder data)
+        {
+            s.Set<IAnalytics>(new LocalEventLog(data.File(LocalEventLog.FileName), clock, runtime.Log));
+            s.Set<IReminderService>(new DesktopReminders(data.File(DesktopReminders.FileName), clock.Now, runtime.Log, new NotifySendNotifier(runtime.Log)));
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Lanesplit.Engine;
+using Lanesplit.Game.Ads;
+using Lanesplit.Game.Content;
+using Lanesplit.Game.Race;
+
+namespace Lanesplit.Game.Hosting;
+
+/// <summary>The host's command line with the game's race options added.</summary>
+public static class GameCommandLine
+{
+    public static CommandLine Create() => new CommandLine(GameProduct.Info, "Menu (default), Ingame, Showroom or Testtrack; the game scenes open after the start-up scene Bootstrap")
+        .Add(CommandLineOption.Valued("--mode", "MODE", "race mode: free, mission:N or duel", (o, n, v) => Race(o, r => Mode(r, n, v))))
+        .Add(CommandLineOption.Switch("--night", "race at night", o => Race(o, r => r with { Night = true })))
+        .Add(CommandLineOption.Switch("--twoway", "traffic runs both ways", o => Race(o, r => r with { TwoWay = true })))
+        .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, BikePrices.Build().Length - 1) })))
+        .Add(CommandLineOption.Switch("--autoplay", "a bot plays through the buttons and keys a player uses",
+            o => o.With(o.Get<GameOptions>() with { Autoplay = true })))
+        .Add(CommandLineOption.Valued("--geo-url", "URL", "geolocation service (http or https) for the remote configuration's country switch\n(default: $" + RemoteAddresses.GeoVariable + ")",
+            (o, n, v) => o.With(o.Get<GameOptions>() with { GeoUrl = OptionValue.WebAddress(n, v) })));
+
+    private static HostOptions Race(HostOptions options, Func<RaceSetup, RaceSetup> change)
+    {
+        GameOptions game = options.Get<GameOptions>();
+        return options.With(game with { Race = change(game.Race ?? new RaceSetup()) });
+    }
+
+    /// <summary>Reads "free", "mission:N" or "duel".</summary>
+    private static RaceSetup Mode(RaceSetup race, string name, string? v)
+    {
+        if (v == "free") return race with { Mode = RaceMode.Free, Mission = 0 };
+        if (v == "duel") return race with { Mode = RaceMode.Duel, Mission = 0 };
+        if (v is not null && v.StartsWith("mission:", StringComparison.Ordinal))
+        {
+            string n = v["mission:".Length..];
+            int last = MissionTable.Build().Length - 1;
+            if (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m <= last)
+                return race with { Mode = RaceMode.Mission, Mission = m };
+            throw new CommandLineException($"{name} mission:N needs a mission number from 0 to {last}, not '{n}'.");
+        }
+        throw new CommandLineException($"{name} needs free, mission:N or duel, not '{v}'.");
+    }
+}

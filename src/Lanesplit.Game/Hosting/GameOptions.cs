@@ -1,0 +1,15 @@
+using Lanesplit.Game.Race;
+namespace Lanesplit.Game.Hosting;
+
+/// <summary>The game's part of the command line, kept in the host options' sections.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The race --mode, --night, --twoway and --bike describe; null when none of them was given.</summary>
+    public RaceSetup? Race { get; init; }
+
+    /// <summary>A bot plays through the buttons and keys a player uses.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The geolocation service the remote configuration's country switch asks.</summary>
+    public Uri? GeoUrl { get; init; }
+}

@@ -1,0 +1,103 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Ads;
+using Lanesplit.Game.Frontend;
+
+namespace Lanesplit.Game.Outreach;
+
+/// <summary>
+/// The exit question. The back key toggles it on the main menu (and the QUIT button opens it); while
+/// it is open the game's time stands still, unless it already stood still. "Yes" ends the program the
+/// way closing the window does.
+/// </summary>
+public sealed class ExitPopUp : MonoBehaviour
+{
+    public static ExitPopUp? instance;
+
+    public GameObject? PopUp_NoAd;
+    /// <summary>The exit advert's button; shown only when the configuration names an address for it.</summary>
+    public GameObject? ExitAdBtn;
+    public bool isNativeExtiOpened;
+    public bool IsTimeScalezeroAlready;
+    /// <summary>While false the back key leaves the dialog alone (another page is in front of the main menu).</summary>
+    public Func<bool>? Backopens;
+
+    public static void ResetStatics() => instance = null;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (PopUp_NoAd) PopUp_NoAd.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        // Leaving the scene with the dialog open must not leave the game stopped.
+        if (isNativeExtiOpened && !IsTimeScalezeroAlready) Time.timeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (Controlbindings.Pressed(Controlaction.Menuback) && Popupkeys.Backtakenframe != Time.frameCount)
+        {
+            if (isNativeExtiOpened)
+            {
+                Popupkeys.Backtakenframe = Time.frameCount;
+                NoClick();
+                return;
+            }
+            if (!AdvertOverlay.IsUp && (Backopens is null || Backopens()))
+            {
+                Popupkeys.Backtakenframe = Time.frameCount;
+                Show();
+                return;
+            }
+        }
+        if (!isNativeExtiOpened) return;
+        if (Input.GetKeyDown(KeyCode.Y)) YesClick();
+        else if (Input.GetKeyDown(KeyCode.N)) NoClick();
+    }
+
+    /// <summary>The main menu's QUIT button.</summary>
+    public void QuitBtnClick()
+    {
+        if (!isNativeExtiOpened) Show();
+    }
+
+    private void Show()
+    {
+        if (ExitAdBtn) ExitAdBtn.SetActive(Exitadlink().Length > 0);
+        if (PopUp_NoAd)
+        {
+            PopUp_NoAd.SetActive(true);
+            PopUp_NoAd.transform.localPosition = Vector3.zero;
+        }
+        isNativeExtiOpened = true;
+        Debug.Log("Exit dialog open.");
+        IsTimeScalezeroAlready = Time.timeScale == 0f;
+        if (!IsTimeScalezeroAlready) Time.timeScale = 0f;
+    }
+
+    public void NoClick()
+    {
+        if (PopUp_NoAd) PopUp_NoAd.SetActive(false);
+        isNativeExtiOpened = false;
+        if (!IsTimeScalezeroAlready) Time.timeScale = 1f;
+    }
+
+    public void YesClick()
+    {
+        Debug.Log("Quitting from the exit dialog.");
+        Application.Quit();
+    }
+
+    public void ExitAdClick()
+    {
+        string link = Exitadlink();
+        if (link.Length == 0) return;
+        Debug.Log("ExitadLink=" + link);
+        Application.OpenURL(link);
+    }
+
+    private static string Exitadlink() => AdManager.instance ? AdManager.instance.M_Ad_Configs.ExitAdLinkTo ?? "" : "";
+}

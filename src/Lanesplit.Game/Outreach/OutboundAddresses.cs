@@ -1,0 +1,52 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Outreach;
+
+/// <summary>
+/// The pages the game opens in the browser: its store page, the publishers' developer pages, social
+/// pages and privacy policies. Each is a setting: a "Settings.Address.NAME" value in the store
+/// replaces the default when it is an address the opener accepts.
+/// </summary>
+public sealed record OutboundAddresses(
+    string StorePage,
+    string VideoChannel, string Microblog, string SocialNetwork, string PhotoSharing,
+    string VandrelDeveloperPage, string OrbiskDeveloperPage,
+    string VandrelPrivacyPolicy, string OrbiskPrivacyPolicy)
+{
+    public const string KeyPrefix = "Settings.Address.";
+
+    // The publishers are this build's brands with no pages of their own on the web yet, so their
+    // sites use the reserved example domain (never someone else's); the store pages are the store's.
+    public static OutboundAddresses Build { get; } = new(
+        StorePage: "market://details?id=io.lanesplit.game",
+        VideoChannel: "https://vandrel.example/video",
+        Microblog: "https://vandrel.example/microblog",
+        SocialNetwork: "https://vandrel.example/community",
+        PhotoSharing: "https://vandrel.example/photos",
+        VandrelDeveloperPage: "https://play.google.com/store/apps/developer?id=Vandrel+Games",
+        OrbiskDeveloperPage: "https://play.google.com/store/apps/developer?id=Orbisk+Studio",
+        VandrelPrivacyPolicy: "https://vandrel.example/privacy-policy",
+        OrbiskPrivacyPolicy: "https://orbisk.example/privacy-policy");
+
+    /// <summary>The defaults with every stored setting that holds an acceptable address put in; others are logged and left out.</summary>
+    public static OutboundAddresses FromSettings()
+    {
+        OutboundAddresses d = Build;
+        return new OutboundAddresses(
+            Read(nameof(StorePage), d.StorePage),
+            Read(nameof(VideoChannel), d.VideoChannel), Read(nameof(Microblog), d.Microblog),
+            Read(nameof(SocialNetwork), d.SocialNetwork), Read(nameof(PhotoSharing), d.PhotoSharing),
+            Read(nameof(VandrelDeveloperPage), d.VandrelDeveloperPage), Read(nameof(OrbiskDeveloperPage), d.OrbiskDeveloperPage),
+            Read(nameof(VandrelPrivacyPolicy), d.VandrelPrivacyPolicy), Read(nameof(OrbiskPrivacyPolicy), d.OrbiskPrivacyPolicy));
+    }
+
+    private static string Read(string name, string fallback)
+    {
+        string key = KeyPrefix + name;
+        if (!PlayerPrefs.HasKey(key)) return fallback;
+        string value = PlayerPrefs.GetString(key, "");
+        if (AddressPolicy.Resolve(value, out string reason) is not null) return value;
+        Debug.LogWarning($"The setting {key} is not an address the game opens ({reason}): {AddressPolicy.Printable(value)}; the default is used.");
+        return fallback;
+    }
+}

@@ -1,9 +1,0 @@
-using Lanesplit.Engine;
-
-namespace Lanesplit.Game;
-
-/// <summary>Keeps its object alive through every later scene load.</summary>
-public sealed class DontDestroyOnLoad : MonoBehaviour
-{
-    protected override void Awake() => EngineObject.DontDestroyOnLoad(gameObject);
-}

@@ -1,9 +1,0 @@
-using Lanesplit.Engine;
-
-namespace Lanesplit.Game;
-
-/// <summary>Restarts the clock when the menu scene starts, so a race left while paused does not freeze the menu.</summary>
-public sealed class MainMenu : MonoBehaviour
-{
-    protected override void Awake() => Time.timeScale = 1f;
-}

@@ -1,9 +1,0 @@
-using Lanesplit.Engine;
-
-namespace Lanesplit.Game;
-
-/// <summary>One road piece; its trigger tells the camera when to lay the next piece.</summary>
-public class Trackpiece : MonoBehaviour
-{
-    public GameObject? Triggerobj;
-}
