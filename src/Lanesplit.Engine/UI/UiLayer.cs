@@ -43,6 +43,9 @@ public sealed class UiLayer : Behaviour
     /// <summary>Where the focus starts when the layer comes on top; else its first control in reading order.</summary>
     public Selectable? firstFocus { get; set; }
 
+    /// <summary>Tried after <see cref="firstFocus"/>, in order: the first one shown takes the focus.</summary>
+    public List<Selectable> firstFocusOptions { get; } = new();
+
     /// <summary>The control the back keys press (once it is shown and interactable).</summary>
     public Selectable? backButton { get; set; }
 

@@ -311,7 +311,8 @@ public sealed class UiSystem(Runtime runtime)
         UiLayer? layer = InputLayer;
         if (layer is null) return;
         List<UiLayout.NavTarget> targets = _layout.NavTargets;
-        if (!layer.navigation) { if (Focused is not null && IndexIn(targets, layer, Focused) < 0) Focused = null; return; }
+        // A layer without navigation (or taking a key for itself) leaves the focus where it is.
+        if (!layer.navigation) return;
         int at = Focused is null ? -1 : IndexIn(targets, layer, Focused);
         if (at < 0)
         {
@@ -319,8 +320,7 @@ public sealed class UiSystem(Runtime runtime)
             if (_focusPending)
             {
                 if (layer.RememberedFocus is { } r && IndexIn(targets, layer, r) >= 0) next = r;
-                else if (layer.firstFocus is { } f && IndexIn(targets, layer, f) >= 0) next = f;
-                else next = FirstInReadingOrder(targets, layer);
+                else next = FirstOption(targets, layer) ?? FirstInReadingOrder(targets, layer);
             }
             else if (_focusRect is { } gone) next = Nearest(targets, layer, gone.center);
             else next = FirstInReadingOrder(targets, layer);
@@ -328,6 +328,15 @@ public sealed class UiSystem(Runtime runtime)
             at = next is null ? -1 : IndexIn(targets, layer, next);
         }
         if (at >= 0) { _focusPending = false; _focusRect = targets[at].ScreenRect; }
+    }
+
+    private static Selectable? FirstOption(List<UiLayout.NavTarget> targets, UiLayer layer)
+    {
+        if (layer.firstFocus is { } f && IndexIn(targets, layer, f) >= 0) return f;
+        List<Selectable> options = layer.firstFocusOptions;
+        for (int i = 0; i < options.Count; i++)
+            if (IndexIn(targets, layer, options[i]) >= 0) return options[i];
+        return null;
     }
 
     internal static int IndexIn(List<UiLayout.NavTarget> targets, UiLayer layer, Selectable s)

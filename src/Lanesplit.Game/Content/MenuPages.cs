@@ -115,14 +115,9 @@ internal static class MenuPages
         _ => m.Boostervalue + " boosters",
     };
 
-    /// <summary>Keyboard and pad handling of a page: where the focus starts and which button Back presses.</summary>
-    internal static Pagekeys Keys(GameObject page, Button? back, params Selectable[] first)
-    {
-        Pagekeys keys = page.AddComponent<Pagekeys>();
-        keys.Backbutton = back;
-        keys.Firstfocus.AddRange(first);
-        return keys;
-    }
+    /// <summary>A page's layer: where the focus starts (the first of <paramref name="first"/> shown) and which button Back presses.</summary>
+    internal static UiLayer Keys(GameObject page, Button? back, params Selectable[] first) =>
+        Screenlayer(page, UiLayerKind.Page, null, back, first);
 
     private static Button Modecard(Transform page, string name, float x, string title, string blurb, Color color, Action onClick)
     {

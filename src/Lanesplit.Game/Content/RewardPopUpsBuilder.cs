@@ -76,12 +76,7 @@ public static class RewardPopUpsBuilder
     /// south button presses it), the back keys press <paramref name="back"/>, and the page behind leaves
     /// the keys alone meanwhile. Without it a player with no mouse could not get past the first start's gift.
     /// </summary>
-    private static void Keys(RewardPage page, Button? first, Button? back)
-    {
-        Popupkeys keys = page.gameObject.AddComponent<Popupkeys>();
-        keys.Firstfocus = first;
-        keys.Backbutton = back;
-    }
+    private static void Keys(RewardPage page, Button? first, Button? back) => Screenlayer(page.gameObject, UiLayerKind.Card, first, back);
 
     private static GameObject Burst(Transform panel)
     {

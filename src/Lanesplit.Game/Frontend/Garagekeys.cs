@@ -9,18 +9,13 @@ namespace Lanesplit.Game.Frontend;
 public sealed class Garagekeys : MonoBehaviour
 {
     public Upgradepage? Garage;
-    /// <summary>While shown (the profile page), the keys are its own.</summary>
-    public GameObject? Coveredby;
 
     protected override void Update()
     {
         if (!Garage || !Garage.gameObject.activeInHierarchy) return;
-        if (Coveredby && Coveredby.activeInHierarchy) return;
-        UiSystem ui = Runtime.Current.Ui;
-        if (ui.Editing is not null) return;
-        Selectable? focused = ui.Focused;
+        Selectable? focused = Runtime.Current.Ui.Focused;
         if (focused && !focused.GetComponent<Sidewayskeys>()) return;
-        if (Controlbindings.Pressed(Controlaction.Menuleft)) Garage.Prevbuttonclicked();
-        else if (Controlbindings.Pressed(Controlaction.Menuright)) Garage.Nextbuttonclicked();
+        if (Controlbindings.Pressed(Controlaction.Menuleft, this)) Garage.Prevbuttonclicked();
+        else if (Controlbindings.Pressed(Controlaction.Menuright, this)) Garage.Nextbuttonclicked();
     }
 }

@@ -7,16 +7,18 @@ internal sealed class Menunavigationkeys : IUiNavigationKeys
 {
     public static readonly Menunavigationkeys Instance = new();
 
-    public bool SubmitPressed(InputSystem input) => Controlbindings.Pressed(Controlaction.Menuselect);
+    public bool SubmitPressed(InputSystem input) => Controlbindings.Rawpressed(Controlaction.Menuselect);
 
     public Vector2 DirectionPressed(InputSystem input)
     {
-        if (Controlbindings.Pressed(Controlaction.Menuup)) return new Vector2(0f, -1f);
-        if (Controlbindings.Pressed(Controlaction.Menudown)) return new Vector2(0f, 1f);
-        if (Controlbindings.Pressed(Controlaction.Menuleft)) return new Vector2(-1f, 0f);
-        if (Controlbindings.Pressed(Controlaction.Menuright)) return new Vector2(1f, 0f);
+        if (Controlbindings.Rawpressed(Controlaction.Menuup)) return new Vector2(0f, -1f);
+        if (Controlbindings.Rawpressed(Controlaction.Menudown)) return new Vector2(0f, 1f);
+        if (Controlbindings.Rawpressed(Controlaction.Menuleft)) return new Vector2(-1f, 0f);
+        if (Controlbindings.Rawpressed(Controlaction.Menuright)) return new Vector2(1f, 0f);
         return Vector2.zero;
     }
+
+    public bool BackPressed(InputSystem input) => Controlbindings.Rawpressed(Controlaction.Menuback);
 
     public bool HoldsSideways(Selectable? focused)
     {

@@ -26,8 +26,8 @@ public sealed class Settingslider : MonoBehaviour
     {
         if (_focus && _focus.isFocused)
         {
-            if (Controlbindings.Pressed(Controlaction.Menuleft)) Step(-1);
-            else if (Controlbindings.Pressed(Controlaction.Menuright)) Step(1);
+            if (Controlbindings.Pressed(Controlaction.Menuleft, this)) Step(-1);
+            else if (Controlbindings.Pressed(Controlaction.Menuright, this)) Step(1);
         }
         Show();
     }

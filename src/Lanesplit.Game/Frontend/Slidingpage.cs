@@ -15,11 +15,18 @@ public abstract class Slidingpage : MonoBehaviour
         // Opened again before the last close finished: that close must not hide it now.
         CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
+        if (GetComponent<UiLayer>() is { } layer && layer.closing)
+        {
+            layer.closing = false;
+            layer.BringToFront();
+        }
         Pageanimation.Setin(Setanim);
     }
 
     protected void Slideout()
     {
+        // Sliding away, the page is still drawn but the next one has the keys.
+        if (GetComponent<UiLayer>() is { } layer) layer.closing = true;
         Pageanimation.Setout(Setanim);
         Closepopup();
     }

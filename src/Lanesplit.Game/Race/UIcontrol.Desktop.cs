@@ -39,20 +39,21 @@ public partial class UIcontrol
         }
     }
 
-    private static bool IsKeyHeld(Heldcontrol control) => Controlbindings.Held((Controlaction)control);
+    private bool IsKeyHeld(Heldcontrol control) => Controlbindings.Held((Controlaction)control, this);
 
     /// <summary>The camera key counts: the race is running with its controls shown (or has no control set).</summary>
     public bool Viewkeylive => (Ingamecontrols == null || Ingamecontrols.activeSelf) && Time.timeScale > 0f;
 
     private bool ControlsLive => Ingamecontrols != null && Ingamecontrols.activeSelf && Time.timeScale > 0f;
 
+    // Each key is read on the screen it belongs to; a card or page over that screen has the keys instead.
     private void ReadDesktopControls()
     {
-        // A full-screen advert over the race has the keys.
-        if (AdvertOverlay.IsUp) return;
         ReadHeldControls();
         ReadSingleKeys();
     }
+
+    private Component Pageof(GameObject? page) => page != null ? page.transform : this;
 
     private void ReadHeldControls()
     {
@@ -72,29 +73,31 @@ public partial class UIcontrol
     private void ReadSingleKeys()
     {
         bool paused = Pauseset != null && Pauseset.activeSelf;
-        if (Controlbindings.Pressed(Controlaction.Pause))
-        {
-            if (paused) Hidepauseset();
-            else if (!IsOnResultsOrLeaving) Showpauseset();
-            return;
-        }
         if (paused)
         {
-            if (Controlbindings.Pressed(Controlaction.Home)) Homeclicked();
-            else if (Controlbindings.Pressed(Controlaction.Moregames)) Showmoregamesfunc();
+            Component pause = Pageof(Pauseset);
+            if (Controlbindings.Pressed(Controlaction.Pause, pause)) Hidepauseset();
+            else if (Controlbindings.Pressed(Controlaction.Home, pause)) Homeclicked();
+            else if (Controlbindings.Pressed(Controlaction.Moregames, pause)) Showmoregamesfunc();
+            return;
+        }
+        bool offer = Resumpageset != null && Resumpageset.activeSelf;
+        if (Controlbindings.Pressed(Controlaction.Pause, offer ? Pageof(Resumpageset) : this))
+        {
+            if (!IsOnResultsOrLeaving) Showpauseset();
             return;
         }
 
-        if (ControlsLive && Controlbindings.Pressed(Controlaction.Layout))
+        if (ControlsLive && Controlbindings.Pressed(Controlaction.Layout, this))
         {
             if (IsTilt) ShowTitlcontrol();
             else Showarrowcontrol();
         }
 
-        if (Resumpageset != null && Resumpageset.activeSelf && Controlbindings.Pressed(Controlaction.Watchvideo))
+        if (offer && Controlbindings.Pressed(Controlaction.Watchvideo, Pageof(Resumpageset)))
             watchvideobuttonclicked();
 
-        if (Levelcompleteset != null && Levelcompleteset.activeSelf && Controlbindings.Pressed(Controlaction.Resultsnext))
+        if (Levelcompleteset != null && Levelcompleteset.activeSelf && Controlbindings.Pressed(Controlaction.Resultsnext, Pageof(Levelcompleteset)))
             Nextbuttonclicked();
     }
 }
