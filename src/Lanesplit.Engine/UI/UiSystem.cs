@@ -22,7 +22,9 @@ public sealed class UiSystem(Runtime runtime)
     private float _backspaceRepeat;
     private readonly List<UiLayer> _layers = new(16);
     private long _sequence;
-    private int _inputSince = -1;
+    private int _uncoveredAt = -1;
+    private long _inputSequence;
+    private UiLayerKind _inputKind;
     private int _pressUsed = -1;
     private int _editedUntil = -1;
     private bool _focusPending;
@@ -86,7 +88,7 @@ public sealed class UiSystem(Runtime runtime)
     {
         int frame = Runtime.Time.frameCount;
         if (_pressUsed == frame || _editing is not null || _editedUntil >= frame) return false;
-        return ReferenceEquals(layer, InputLayer) && _inputSince != frame;
+        return ReferenceEquals(layer, InputLayer) && _uncoveredAt != frame;
     }
 
     /// <summary>Whether a held key read by <paramref name="reader"/> counts: its layer has the input.</summary>
@@ -296,7 +298,13 @@ public sealed class UiSystem(Runtime runtime)
         UiLayer? was = InputLayer;
         if (was is not null && was.isOpen && Focused is not null && ReferenceEquals(UiLayer.Of(Focused), was)) was.RememberedFocus = Focused;
         InputLayer = top;
-        _inputSince = Runtime.Time.frameCount;
+        // Uncovered (the layer over it just closed), a layer waits a frame: the press that closed the
+        // other may still read as new through inputs that notice edges late, such as a stick.
+        bool uncovered = top is not null && was is not null
+            && (top.kind < _inputKind || (top.kind == _inputKind && top.Sequence < _inputSequence));
+        if (uncovered) _uncoveredAt = Runtime.Time.frameCount;
+        _inputSequence = top?.Sequence ?? 0;
+        _inputKind = top?.kind ?? UiLayerKind.Page;
         if (top is null) return;
         if (_editing is not null) _editing.EndEdit();
         _focusPending = true;
@@ -320,15 +328,20 @@ public sealed class UiSystem(Runtime runtime)
             if (_focusPending)
             {
                 if (layer.RememberedFocus is { } r && IndexIn(targets, layer, r) >= 0) next = r;
-                else next = FirstOption(targets, layer) ?? FirstInReadingOrder(targets, layer);
+                // A first focus still popping in is waited for, rather than handing Enter to another control.
+                else next = FirstOption(targets, layer) ?? (Coming(layer.firstFocus) ? null : FirstInReadingOrder(targets, layer));
             }
             else if (_focusRect is { } gone) next = Nearest(targets, layer, gone.center);
             else next = FirstInReadingOrder(targets, layer);
             Focused = next;
             at = next is null ? -1 : IndexIn(targets, layer, next);
+            // Nothing to hold the focus now: the next control to come takes it as a first focus would.
+            if (at < 0) _focusPending = true;
         }
         if (at >= 0) { _focusPending = false; _focusRect = targets[at].ScreenRect; }
     }
+
+    private static bool Coming(Selectable? s) => s is not null && s && s.IsInteractable();
 
     private static Selectable? FirstOption(List<UiLayout.NavTarget> targets, UiLayer layer)
     {
