@@ -94,8 +94,10 @@ public sealed class ReplayRecorder : IInputTap
     public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, IPreferenceStore startStore) =>
         ToFile(seed, args, startedAt, Snapshot(startStore));
 
-    public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store) => new()
+    public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store,
+        string programVersion = "") => new()
     {
+        ProgramVersion = programVersion,
         Seed = seed,
         Args = args,
         StartedAt = startedAt,
