@@ -89,6 +89,7 @@ public sealed class RemoteConfigDownloadTests
                 { "another top element", ServedAnswer.Text("<Config><AdType RotationType=\"2\" RotationRewardType=\"2\" /></Config>"), "no GameData element at its top" },
                 { "nested too deep", ServedAnswer.Text("<GameData>" + string.Concat(Enumerable.Repeat("<a>", 40)) + string.Concat(Enumerable.Repeat("</a>", 40)) + "</GameData>"), "nests deeper than 16 levels" },
                 { "country switch not a number", ServedAnswer.Text("<GameData><IP On=\"on\" /><AdType RotationType=\"2\" RotationRewardType=\"2\" /></GameData>"), "IP/On holds 'on'" },
+                { "country switch neither off nor on", ServedAnswer.Text("<GameData><IP On=\"2\" /><AdType RotationType=\"2\" RotationRewardType=\"2\" /></GameData>"), "IP/On is 2, outside 0 … 1" },
             };
         }
     }

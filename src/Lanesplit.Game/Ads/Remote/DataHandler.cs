@@ -91,7 +91,7 @@ public sealed class DataHandler(RemoteAddresses addresses)
         if (MyNode["IP"] is not XmlElement ip) return;
         try
         {
-            IPCheck = ConfigValues.Int(ip, "On");
+            IPCheck = ConfigValues.Int(ip, "On", XMLReader.Switch);
         }
         catch (ConfigReadStop stop)
         {
