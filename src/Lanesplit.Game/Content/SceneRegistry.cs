@@ -18,7 +18,7 @@ public static class SceneRegistry
         DesktopServices.Install(runtime, options);
         GameOptions game = options.Get<GameOptions>();
         MenuAutoplay.Enabled = game.Autoplay;
-        Rideoptions.Apply(game);
+        RideOptions.Apply(game);
         WelcomeGiftPage.NobodyToGreet = options.Headless;
         // Every report has the races, none at all included.
         RaceReport.Races(runtime);

@@ -27,7 +27,7 @@ public class RideWindowTests(ITestOutputHelper output)
             IngameScene.Register(Runtime);
             Runtime.Scenes.LoadScene(IngameScene.Name);
             Runtime.Frame(1f / 60f);
-            new GameObject("Bot").AddComponent<Autoride>();
+            new GameObject("Bot").AddComponent<AutoRide>();
             Window = RaylibWindow.Open(new WindowOptions { VSync = false }, Runtime.Log);
         }
 
