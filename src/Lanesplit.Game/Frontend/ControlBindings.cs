@@ -81,6 +81,7 @@ public static partial class ControlBindings
     {
         Ensureloaded();
         if (Reservedkey(key)) return new BindResult(false, null, InputNames.Key(key) + " is kept for full screen");
+        if (DeveloperKeys.Reserves(key)) return new BindResult(false, null, InputNames.Key(key) + " is a developer key in this run");
         ControlAction? taken = Keyowner(a, key);
         if (taken is not null)
             return new BindResult(false, taken, InputNames.Key(key) + " is already " + ControlActions.Info(taken.Value).Label);

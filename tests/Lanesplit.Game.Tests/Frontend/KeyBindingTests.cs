@@ -98,6 +98,22 @@ public sealed class KeyBindingTests
         Assert.Equal(PadInput.LeftTrigger, ControlBindings.Of(ControlAction.Brake).Pad0);
     }
 
+    [Theory]
+    [InlineData(false, ControlAction.Booster, KeyCode.LeftControl, true)]
+    [InlineData(false, ControlAction.Brake, KeyCode.Space, true)]
+    [InlineData(true, ControlAction.Booster, KeyCode.LeftControl, false)]
+    [InlineData(true, ControlAction.Brake, KeyCode.Space, false)]
+    [InlineData(true, ControlAction.Menuselect, KeyCode.Space, false)]
+    public void The_developer_keys_are_free_to_bind_unless_the_run_is_a_debug_run(bool debug, ControlAction action, KeyCode key, bool done)
+    {
+        using MenuWorld w = KeysPage();
+        if (debug) w.Debugrun();
+        Rebind(w, action, "key 1", key);
+
+        Assert.Equal(done, ControlBindings.Of(action).Key1 == key);
+        Assert.Equal(done, !w.KeysPage.Statustext.EndsWith("not changed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_pad_button_is_taken_on_a_pad_slot()
     {
