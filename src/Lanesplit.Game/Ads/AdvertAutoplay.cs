@@ -21,7 +21,7 @@ public sealed class AdvertAutoplay : MonoBehaviour
     /// <summary>Starts it once per process when autoplay is on or the start-up cards are to be answered.</summary>
     public static void Attach()
     {
-        if (!Startupcards.Answered || Instance) return;
+        if (!StartupCards.Answered || Instance) return;
         var go = new GameObject("Advert autoplay");
         DontDestroyOnLoad(go);
         Instance = go.AddComponent<AdvertAutoplay>();
@@ -53,7 +53,7 @@ public sealed class AdvertAutoplay : MonoBehaviour
     {
         if (MenuAdPage.instance is { IsShown: true, CloseBtn: { } close } && close.transform.localScale.x > 0.9f)
             AutoplayInput.Click(close.GetComponent<Button>());
-        else if (Startupcards.Onlycards) return;
+        else if (StartupCards.OnlyCards) return;
         else if (RatePage.instance is { IsShown: true } rate) rate.Close();
         else if (SharePage.instance is { IsShown: true, CloseBtn: { } shareClose }) AutoplayInput.Click(shareClose.GetComponent<Button>());
     }
