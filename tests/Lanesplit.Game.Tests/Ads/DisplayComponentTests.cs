@@ -37,7 +37,7 @@ public sealed class DisplayComponentTests
     [InlineData(1, new bool[0], 1)]
     public void Full_screen_comes_once_a_second_after_the_first_start(int stored, bool[] changes, int after)
     {
-        using var w = new AdvertWorld(prepare: s => s.SetInt("EnableFullScreen", stored));
+        using var w = new AdvertWorld(prepare: s => s.SetInt("EnableFullScreen", stored), configurationPending: true);
         var display = new RecordingDisplayMode();
         w.Runtime.Services.Set<IDisplayMode>(display);
         new GameObject("Screen").AddComponent<FullScreenController>();
@@ -60,7 +60,7 @@ public sealed class DisplayComponentTests
         {
             s.SetInt("SessionCount", 5);
             s.SetInt("UpgradePageNavigationCount", 3);
-        });
+        }, configurationPending: true);
         var go = new GameObject("Count");
         Text text = go.AddComponent<Text>();
         Session_N_PageNav_CountDisplay count = go.AddComponent<Session_N_PageNav_CountDisplay>();

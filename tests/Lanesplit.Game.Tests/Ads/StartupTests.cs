@@ -6,9 +6,22 @@ namespace Lanesplit.Game.Tests.Ads;
 public sealed class StartupTests
 {
     [Fact]
-    public void Without_configuration_the_front_end_opens_after_three_seconds_and_only_once()
+    public void With_nothing_to_wait_for_the_front_end_opens_at_once_and_only_once()
     {
         using var w = new AdvertWorld();
+        float opened = w.RunUntil(() => w.ActiveScene == "Menu", 0.5f);
+        Assert.InRange(opened, 0f, 0.1f);
+        Assert.False(w.Manager.Loading!.activeSelf);
+
+        w.Manager.LoadFirstScene();
+        w.Run(4f);
+        Assert.Equal(["Bootstrap", "Menu"], w.Runtime.Scenes.History);
+    }
+
+    [Fact]
+    public void A_configuration_that_never_answers_holds_the_front_end_three_seconds_and_only_once()
+    {
+        using var w = new AdvertWorld(configurationPending: true);
         w.Run(2.9f);
         Assert.Equal("Bootstrap", w.ActiveScene);
         Assert.True(w.Manager.Loading!.activeSelf);
@@ -26,7 +39,7 @@ public sealed class StartupTests
     [Fact]
     public void Configuration_read_before_three_seconds_opens_the_front_end_at_once()
     {
-        using var w = new AdvertWorld();
+        using var w = new AdvertWorld(configurationPending: true);
         w.Run(1f);
         w.Manager.IsXmlDataLoaded = true;
         w.Manager.LoadFirstScene();
@@ -41,7 +54,7 @@ public sealed class StartupTests
     [Fact]
     public void The_simulated_bar_stops_at_its_drawn_value_and_the_real_load_takes_over_only_above_it()
     {
-        using var w = new AdvertWorld();
+        using var w = new AdvertWorld(configurationPending: true);
         w.Run(0.1f);
         AdManager m = w.Manager;
         Assert.InRange(m.DummyLoadingvalue, 0.3f, 0.7f);
@@ -89,11 +102,11 @@ public sealed class StartupTests
         w.Manager.M_Ad_Configs.IsAdsOn = 1;
         w.RunUntil(() => w.ActiveScene == "Menu", 4f);
         w.Manager.RequestAd();
-        // The front end came at 3 s; closing the app-open card keeps the screen clear for the launch advert.
+        // The front end came at once; closing the app-open card keeps the screen clear for the launch advert.
         w.RunUntil(() => w.Network.Showing == AdFormat.AppOpen, 1f);
         w.Network.Close();
         float shown = w.RunUntil(() => w.Network.Showing == AdFormat.Interstitial, 4f);
-        Assert.InRange(shown, 6f, 6.1f);
+        Assert.InRange(shown, 3f, 3.2f);
         w.Network.Close();
 
         w.Manager.RunActions(AdManager.Actiontype.Launch_Ad);
