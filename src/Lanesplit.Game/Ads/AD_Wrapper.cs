@@ -114,7 +114,8 @@ public sealed class AD_Wrapper : MonoBehaviour
         adsInitialized = true;
         GoogleAdMobController_Single? adapter = Adapter;
         if (adapter is null) return;
-        if (showAppOpen) adapter.RequestAndLoadAppOpen(LoadFirebase);
+        if (showAppOpen && AdManager.instance && AdManager.instance.MayShowLaunchCard) adapter.RequestAndLoadAppOpen(LoadFirebase);
+        else LoadFirebase();
         adapter.Request_Interstitials();
         adapter.Request_RewardedAds();
     }

@@ -18,6 +18,8 @@ public sealed class DisplayComponentTests
     public void A_banner_page_shows_the_banner_while_it_is_up_and_an_interstitial_page_asks_each_time_it_opens()
     {
         using AdvertWorld w = Ready();
+        // A configuration that wants cards on opening pages; the desktop's own wants none.
+        w.Manager.M_Ad_Configs.IsPageCardOn = 1;
         var page = new GameObject("Page");
         page.AddComponent<BannerController>();
         Assert.True(w.Network.IsViewShown(AdFormat.Banner));

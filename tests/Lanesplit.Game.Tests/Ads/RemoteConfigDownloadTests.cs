@@ -34,7 +34,7 @@ public sealed class RemoteConfigDownloadTests
         using var w = RemoteConfigWorld.Serving(file, geo);
         float opened = w.FrontEndOpensAt();
         Assert.Equal(applied, w.Reader.IsXmlDataLoaded);
-        Assert.Equal(applied ? 45 : 90, w.Config.AdDelay);
+        Assert.Equal(applied ? 45 : 180, w.Config.AdDelay);
         // Applied or dropped, the answer is in: nothing is left to wait for.
         Assert.True(opened < 0.2f, name);
         Assert.Equal(geo is not null && geo.Contains("India", StringComparison.Ordinal), w.Reader.DataHandlerRef.IPIN);
@@ -46,7 +46,7 @@ public sealed class RemoteConfigDownloadTests
         using var w = RemoteConfigWorld.Serving(ConfigFiles.Full, geo: "x", withBase: false);
         Assert.True(w.FrontEndOpensAt() < 0.1f);
         Assert.Equal(0, w.Server.TotalHits);
-        Assert.Equal(90, w.Config.AdDelay);
+        Assert.Equal(180, w.Config.AdDelay);
     }
 
     [Fact]

@@ -97,7 +97,9 @@ public sealed class StartupTests
     public void The_launch_advert_comes_three_seconds_after_the_front_end_and_once_per_run()
     {
         using var w = new AdvertWorld(prepare: s => s.SetInt("GDPRConsent", 1));
+        // A configuration that asks for a launch advert, which the desktop's own never does.
         w.Manager.M_Ad_Configs.M_Ad_ButtonAction[(int)AdManager.Actiontype.Launch_Ad].IsActive = true;
+        w.Manager.M_Ad_Configs.IsCardOnlyAfterResults = 0;
         w.Manager.M_Ad_Configs.AdDelay = 0;
         w.Manager.M_Ad_Configs.IsAdsOn = 1;
         w.RunUntil(() => w.ActiveScene == "Menu", 4f);
