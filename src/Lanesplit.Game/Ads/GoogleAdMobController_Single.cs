@@ -205,6 +205,14 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
 
     public void ShowAppOpen()
     {
+        if (RaceAdvertHold.Holds("the app-open advert"))
+        {
+            // It belongs to the start-up; not shown now, it is not shown later either, but what waits for its close goes on.
+            Action? closed = _appOpenClosed;
+            _appOpenClosed = null;
+            closed?.Invoke();
+            return;
+        }
         DateTimeOffset now = Runtime.Current.Services.Get<IPlatformClock>()?.UtcNow ?? appOpenExpireTime;
         // The menu advert may have taken the launch's one card while this loaded.
         bool allowed = !AdManager.instance || AdManager.instance.MayShowLaunchCard;

@@ -18,6 +18,7 @@ public static class SceneRegistry
         DesktopServices.Install(runtime, options);
         GameOptions game = options.Get<GameOptions>();
         MenuAutoplay.Enabled = game.Autoplay;
+        runtime.Services.Set(new Developermode(game.Debug));
         Rideoptions.Apply(game);
         WelcomeGiftPage.NobodyToGreet = options.Headless;
         // Every report has the races, none at all included.

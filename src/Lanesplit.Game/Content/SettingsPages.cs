@@ -49,8 +49,7 @@ internal static class SettingsPages
         Selectable? first = Column(keys, page, -305f, "RACE", race);
         Column(keys, page, 305f, "MENUS", menu);
         keys.Status = Label("Status", page, Middle, new Vector2(0f, -222f), new Vector2(1200f, 34f), "", 22, Accent);
-        Label("Help", page, Middle, new Vector2(305f, -60f), new Vector2(580f, 120f),
-            "Enter: change a slot    Delete: empty it\nA key used where another action is read is refused.\nF11 always toggles full screen.", 18, Muted);
+        keys.Help = Label("Help", page, Middle, new Vector2(305f, -60f), new Vector2(580f, 120f), Keyspage.Helptext(), 18, Muted);
         Button back = Button("Back button", page, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, keys.ShowSettingsnow);
         Button("Reset button", page, BottomRight, new Vector2(-40f, 40f), new Vector2(360f, 60f), "RESET TO DEFAULTS", Warning, keys.Resetclicked, 26);
         MenuPages.Keys(keys.gameObject, back, first!);

@@ -81,6 +81,7 @@ public static partial class Controlbindings
     {
         Ensureloaded();
         if (Reservedkey(key)) return new Bindresult(false, null, Inputnames.Key(key) + " is kept for full screen");
+        if (Developerkeys.Reserves(key)) return new Bindresult(false, null, Inputnames.Key(key) + " is a developer key in this run");
         Controlaction? taken = Keyowner(a, key);
         if (taken is not null)
             return new Bindresult(false, taken, Inputnames.Key(key) + " is already " + Controlactions.Info(taken.Value).Label);

@@ -18,6 +18,7 @@ public sealed class Keyspage : Slidingpage
     /// <summary>The action labels, by action, to mark the one holding a refused input.</summary>
     public readonly Dictionary<Controlaction, Text> Labels = new();
     public Text? Status;
+    public Text? Help;
     public CanvasGroup? Group;
 
     private static readonly KeyCode[] Allkeys = Enum.GetValues<KeyCode>();
@@ -43,10 +44,15 @@ public sealed class Keyspage : Slidingpage
         _waiting = null;
         if (Group) Group.interactable = true;
         Say("Choose a slot and press Enter, then the new key or pad button");
+        if (Help) Help.text = Helptext();
         Refresh();
     }
 
     public void KeysDown() => Slideout();
+
+    public static string Helptext() =>
+        "Enter: change a slot    Delete: empty it\nA key used where another action is read is refused.\n"
+        + (Developerkeys.Active ? "F11 toggles full screen; Ctrl (left) and Space are developer keys." : "F11 always toggles full screen.");
 
     /// <summary>Back leads to the settings page.</summary>
     public void ShowSettingsnow() => Goto(Settingspage.Obj, nameof(Settingspage.Settingsup));

@@ -98,6 +98,22 @@ public sealed class KeyBindingTests
         Assert.Equal(Padinput.LeftTrigger, Controlbindings.Of(Controlaction.Brake).Pad0);
     }
 
+    [Theory]
+    [InlineData(false, Controlaction.Booster, KeyCode.LeftControl, true)]
+    [InlineData(false, Controlaction.Brake, KeyCode.Space, true)]
+    [InlineData(true, Controlaction.Booster, KeyCode.LeftControl, false)]
+    [InlineData(true, Controlaction.Brake, KeyCode.Space, false)]
+    [InlineData(true, Controlaction.Menuselect, KeyCode.Space, false)]
+    public void The_developer_keys_are_free_to_bind_unless_the_run_is_a_debug_run(bool debug, Controlaction action, KeyCode key, bool done)
+    {
+        using MenuWorld w = Keyspage();
+        if (debug) w.Debugrun();
+        Rebind(w, action, "key 1", key);
+
+        Assert.Equal(done, Controlbindings.Of(action).Key1 == key);
+        Assert.Equal(done, !w.Keyspage.Statustext.EndsWith("not changed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_pad_button_is_taken_on_a_pad_slot()
     {

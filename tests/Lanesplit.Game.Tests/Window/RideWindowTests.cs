@@ -80,6 +80,7 @@ public class RideWindowTests(ITestOutputHelper output)
         ride.RunUntil(16f);
         ImageResult first = ride.Shot("view3");
         cam.Checkcamveiew();
+        ride.Runtime.Services.Set(new Developermode(true));
         ride.Runtime.Input.UseScripted().Tap(KeyCode.LeftControl);
         ride.RunUntil(18.5f);
         Assert.True(Gamecontrol.Obj!.IsBooster);
