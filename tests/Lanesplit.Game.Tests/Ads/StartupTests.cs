@@ -142,9 +142,8 @@ public sealed class StartupTests
         gift.claimBtnClick();
         float claimed = w.Now;
         float opened = w.FrontEndOpensAt();
-        // A file that was read, or that asked for the front end at once, lets it in at once; without one the 3 s wait runs from the claim.
-        float wait = file.Length == 0 ? AdManager.ConfigurationWaitSeconds : 0f;
-        Assert.InRange(opened - claimed, wait, wait + 0.2f);
+        // The server's answer, a file or a refusal, is in by then: the front end comes at once on the claim.
+        Assert.InRange(opened - claimed, 0f, 0.2f);
         w.Run(4f);
         Assert.Equal(["Bootstrap", "Menu"], w.World.Runtime.Scenes.History);
     }
