@@ -42,7 +42,7 @@ internal static class OutreachPages
         OtherGameController controller = tile.gameObject.AddComponent<OtherGameController>();
         controller.OtherGameImage = picture;
         tile.onClick.AddListener(controller.MGBtnClick);
-        slot.AddComponent<Moregamesslot>().Tile = tile.gameObject;
+        slot.AddComponent<MoreGamesSlot>().Tile = tile.gameObject;
     }
 
     private static void Socialpanel(Transform page)

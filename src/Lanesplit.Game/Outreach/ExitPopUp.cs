@@ -37,8 +37,8 @@ public sealed class ExitPopUp : MonoBehaviour
     protected override void Update()
     {
         if (!isNativeExtiOpened || !PopUp_NoAd) return;
-        if (Controlbindings.Keypressed(KeyCode.Y, PopUp_NoAd.transform)) YesClick();
-        else if (Controlbindings.Keypressed(KeyCode.N, PopUp_NoAd.transform)) NoClick();
+        if (ControlBindings.Keypressed(KeyCode.Y, PopUp_NoAd.transform)) YesClick();
+        else if (ControlBindings.Keypressed(KeyCode.N, PopUp_NoAd.transform)) NoClick();
     }
 
     /// <summary>The main menu's QUIT button.</summary>

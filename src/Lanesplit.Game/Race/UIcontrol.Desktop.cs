@@ -5,7 +5,7 @@ using Lanesplit.Game.Frontend;
 namespace Lanesplit.Game.Race;
 
 /// <summary>The buttons that act while held: the on-screen ones, their keys and gamepad buttons.</summary>
-public enum Heldcontrol { Accelerate = 0, Brake = 1, Left = 2, Right = 3, Booster = 4 }
+public enum HeldControl { Accelerate = 0, Brake = 1, Left = 2, Right = 3, Booster = 4 }
 
 public partial class UIcontrol
 {
@@ -14,32 +14,32 @@ public partial class UIcontrol
     private readonly bool[] _washeld = new bool[HeldcontrolCount];
 
     /// <summary>Pointer pressed on a held button: its flag is set now and every frame while it stays down.</summary>
-    public void Pressheld(Heldcontrol control)
+    public void Pressheld(HeldControl control)
     {
         _pointerheld[(int)control] = true;
         Press(control);
     }
 
     /// <summary>Pointer released from a held button.</summary>
-    public void Releaseheld(Heldcontrol control)
+    public void Releaseheld(HeldControl control)
     {
         _pointerheld[(int)control] = false;
         Idlenow();
     }
 
-    private void Press(Heldcontrol control)
+    private void Press(HeldControl control)
     {
         switch (control)
         {
-            case Heldcontrol.Accelerate: Accelnow(); break;
-            case Heldcontrol.Brake: Deaccel(); break;
-            case Heldcontrol.Left: Leftmove(); break;
-            case Heldcontrol.Right: Rightmove(); break;
-            case Heldcontrol.Booster: BoosterClicked(); break;
+            case HeldControl.Accelerate: Accelnow(); break;
+            case HeldControl.Brake: Deaccel(); break;
+            case HeldControl.Left: Leftmove(); break;
+            case HeldControl.Right: Rightmove(); break;
+            case HeldControl.Booster: BoosterClicked(); break;
         }
     }
 
-    private bool IsKeyHeld(Heldcontrol control) => Controlbindings.Held((Controlaction)control, this);
+    private bool IsKeyHeld(HeldControl control) => ControlBindings.Held((ControlAction)control, this);
 
     /// <summary>The camera key counts: the race is running with its controls shown (or has no control set).</summary>
     public bool Viewkeylive => (Ingamecontrols == null || Ingamecontrols.activeSelf) && Time.timeScale > 0f;
@@ -61,13 +61,13 @@ public partial class UIcontrol
         bool released = false;
         for (int i = 0; i < HeldcontrolCount; i++)
         {
-            bool held = live && (_pointerheld[i] || IsKeyHeld((Heldcontrol)i));
+            bool held = live && (_pointerheld[i] || IsKeyHeld((HeldControl)i));
             if (_washeld[i] && !held) released = true;
             _washeld[i] = held;
         }
         if (released) Idlenow();
         for (int i = 0; i < HeldcontrolCount; i++)
-            if (_washeld[i]) Press((Heldcontrol)i);
+            if (_washeld[i]) Press((HeldControl)i);
     }
 
     private void ReadSingleKeys()
@@ -76,28 +76,28 @@ public partial class UIcontrol
         if (paused)
         {
             Component pause = Pageof(Pauseset);
-            if (Controlbindings.Pressed(Controlaction.Pause, pause)) Hidepauseset();
-            else if (Controlbindings.Pressed(Controlaction.Home, pause)) Homeclicked();
-            else if (Controlbindings.Pressed(Controlaction.Moregames, pause)) Showmoregamesfunc();
+            if (ControlBindings.Pressed(ControlAction.Pause, pause)) Hidepauseset();
+            else if (ControlBindings.Pressed(ControlAction.Home, pause)) Homeclicked();
+            else if (ControlBindings.Pressed(ControlAction.Moregames, pause)) Showmoregamesfunc();
             return;
         }
         bool offer = Resumpageset != null && Resumpageset.activeSelf;
-        if (Controlbindings.Pressed(Controlaction.Pause, offer ? Pageof(Resumpageset) : this))
+        if (ControlBindings.Pressed(ControlAction.Pause, offer ? Pageof(Resumpageset) : this))
         {
             if (!IsOnResultsOrLeaving) Showpauseset();
             return;
         }
 
-        if (ControlsLive && Controlbindings.Pressed(Controlaction.Layout, this))
+        if (ControlsLive && ControlBindings.Pressed(ControlAction.Layout, this))
         {
             if (IsTilt) ShowTitlcontrol();
             else Showarrowcontrol();
         }
 
-        if (offer && Controlbindings.Pressed(Controlaction.Watchvideo, Pageof(Resumpageset)))
+        if (offer && ControlBindings.Pressed(ControlAction.Watchvideo, Pageof(Resumpageset)))
             watchvideobuttonclicked();
 
-        if (Levelcompleteset != null && Levelcompleteset.activeSelf && Controlbindings.Pressed(Controlaction.Resultsnext, Pageof(Levelcompleteset)))
+        if (Levelcompleteset != null && Levelcompleteset.activeSelf && ControlBindings.Pressed(ControlAction.Resultsnext, Pageof(Levelcompleteset)))
             Nextbuttonclicked();
     }
 }
