@@ -7,6 +7,7 @@ public enum Controlaction
     Accelerate = 0, Brake, Leanleft, Leanright, Booster,
     Camera, Layout, Pause, Home, Moregames, Watchvideo, Resultsnext,
     Menuup, Menudown, Menuleft, Menuright, Menuselect, Menuback,
+    Raceghost,
 }
 
 /// <summary>Where an action is read. Two actions may share an input only when they are never read in the same place.</summary>
@@ -47,6 +48,7 @@ public static class Controlactions
         Controlaction.Menuright => new("MENU RIGHT", Controlplace.Menu),
         Controlaction.Menuselect => new("MENU SELECT", Controlplace.Menu),
         Controlaction.Menuback => new("MENU BACK", Controlplace.Menu),
+        Controlaction.Raceghost => new("RESULTS: RACE GHOST", Controlplace.Results),
         _ => throw new ArgumentOutOfRangeException(nameof(a), a, null),
     };
 

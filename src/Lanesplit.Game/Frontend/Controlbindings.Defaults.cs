@@ -26,5 +26,6 @@ public static partial class Controlbindings
         new(KeyCode.RightArrow, KeyCode.None, Padinput.DPadRight, Padinput.None),
         new(KeyCode.Return, KeyCode.KeypadEnter, Padinput.South, Padinput.None),
         new(KeyCode.Escape, KeyCode.Backspace, Padinput.East, Padinput.None),
+        new(KeyCode.G, KeyCode.None, Padinput.North, Padinput.None),
     ];
 }

@@ -14,6 +14,7 @@ public static class Gamesettings
     public const string Mutedkey = "Settings.Soundmuted";
     public const string Fullscreenkey = "Settings.Fullscreen";
     public const string Hudscalekey = "Settings.Hudscale";
+    public const string Ghostskey = "Settings.Ghosts";
 
     public const int Volumestep = 10;
     public const int Hudscalemin = 70, Hudscalemax = 150, Hudscalestep = 10;
@@ -25,6 +26,8 @@ public static class Gamesettings
     public static bool Fullscreen { get; private set; }
     /// <summary>The HUD's size in per cent of its designed size.</summary>
     public static int Hudscale { get; private set; } = 100;
+    /// <summary>The best ride's ghost rides along; on unless turned off.</summary>
+    public static bool Ghosts { get; private set; } = true;
 
     private static bool _loaded;
     private static readonly Func<int, float> Steeringkeys = Controlbindings.Axiskeys;
@@ -34,6 +37,7 @@ public static class Gamesettings
         Mastervolume = Musicvolume = Effectsvolume = 100;
         Fullscreen = false;
         Hudscale = 100;
+        Ghosts = true;
         _loaded = false;
     }
 
@@ -51,6 +55,7 @@ public static class Gamesettings
             Hudscale = Percent(Hudscalekey, 100, Hudscalemin, Hudscalemax);
             Settingspage.IsMute = Flag(Mutedkey);
             Fullscreen = Flag(Fullscreenkey);
+            Ghosts = !PlayerPrefs.HasKey(Ghostskey) || Flag(Ghostskey);
             // A full screen asked for on the command line stays; the saved one is applied over a window.
             IDisplayMode? display = Runtime.Current.Services.Get<IDisplayMode>();
             if (display is not null && Fullscreen && !display.FullScreen) display.FullScreen = true;
@@ -83,6 +88,12 @@ public static class Gamesettings
         Save(Fullscreenkey, on ? 1 : 0);
         IDisplayMode? display = Runtime.Current.Services.Get<IDisplayMode>();
         if (display is not null && display.FullScreen != on) display.FullScreen = on;
+    }
+
+    public static void Setghosts(bool on)
+    {
+        Ghosts = on;
+        Save(Ghostskey, on ? 1 : 0);
     }
 
     public static void Sethudscale(int percent)

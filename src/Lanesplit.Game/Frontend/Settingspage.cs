@@ -53,6 +53,11 @@ public sealed class Settingspage : Slidingpage
 
     public void Fullscreenclick() => Gamesettings.Setfullscreen(!Fullscreennow);
 
+    /// <summary>"GHOSTS: ON" or "OFF": whether the best ride of a kind rides along in the next one.</summary>
+    public Text? Ghoststext;
+
+    public void Ghostsclick() => Gamesettings.Setghosts(!Gamesettings.Ghosts);
+
     /// <summary>The keys page, where every action's keys and pad buttons are set.</summary>
     public void Keysclick() => Goto(Keyspage.Obj, nameof(Keyspage.Keysup));
 
@@ -62,6 +67,7 @@ public sealed class Settingspage : Slidingpage
     protected override void Update()
     {
         if (Fullscreentext) Fullscreentext.text = Fullscreennow ? "ON" : "OFF";
+        if (Ghoststext) Ghoststext.text = Gamesettings.Ghosts ? "GHOSTS: ON" : "GHOSTS: OFF";
     }
 
     public void privacyPolicyClick()

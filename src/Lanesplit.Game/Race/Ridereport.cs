@@ -40,6 +40,11 @@ public class Ridereport : MonoBehaviour
         _race.BoostersCollected = bike.Boosterscollected;
         _race.Crashes = bike.Crashes;
         if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj.Pieceslaidcount;
+        if (Ghostrider.Obj && Ghostrider.Obj.Ghost is not null)
+        {
+            _race.Ghost ??= new GhostSummary { Kind = Ghostrider.Obj.Kind, BestDistance = Ghostrider.Obj.Bestdistance };
+            _race.Ghost.GapAtEnd = Math.Round(Ghostrider.Obj.Gap, 1);
+        }
         if (UIcontrol.Obj)
         {
             _race.Continues = UIcontrol.Obj.Continuesused;

@@ -96,5 +96,7 @@ public partial class UIcontrol
 
         if (Levelcompleteset != null && Levelcompleteset.activeSelf && Controlbindings.Pressed(Controlaction.Resultsnext))
             Nextbuttonclicked();
+        else if (Raceghostbutton != null && Raceghostbutton.activeSelf && Controlbindings.Pressed(Controlaction.Raceghost))
+            Raceghostclicked();
     }
 }
