@@ -13,7 +13,7 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 public static class GhostBuilder
 {
-    public static readonly Color Tint = new(0.55f, 0.85f, 1f, 0.38f);
+    public static readonly Color Tint = new(0.35f, 0.9f, 1f, 0.5f);
 
     public static Ghostrider Build(GameObject ride, Transform hud)
     {

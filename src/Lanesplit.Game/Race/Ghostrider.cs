@@ -33,7 +33,7 @@ public sealed class Ghostrider : MonoBehaviour
 
     /// <summary>Its materials, thinned out as the ghost comes close to the player's bike.</summary>
     public Material[] Materials = [];
-    public float Alpha = 0.38f;
+    public float Alpha = 0.5f;
 
     public Text? Gaptext;
     public GameObject? Gappanel;
