@@ -1,7 +1,7 @@
 namespace Lanesplit.Engine;
 
 /// <summary>The outcome of reading the command line: options to run with, or an exit status.</summary>
-public sealed record ParsedCommandLine(HostOptions? Options, int? ExitCode, string? Error, bool ShowUsage = true)
+public sealed record ParsedCommandLine(HostOptions? Options, int? ExitCode, string? Error, bool ShowUsage = true, bool ShowVersion = false)
 {
     public bool ShouldRun => Options is not null;
 }
@@ -49,6 +49,8 @@ public sealed class CommandLine
             CommandLineOption.Valued("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, n, v) => o with { Width = OptionValue.Whole(n, v, 320, 16384) }),
             CommandLineOption.Valued("--height", "H", $"window height in pixels (default {HostOptions.DefaultHeight})", (o, n, v) => o with { Height = OptionValue.Whole(n, v, 240, 16384) }),
             CommandLineOption.Switch("--fullscreen", "start in full screen (F11 toggles)", o => o with { Fullscreen = true }),
+            CommandLineOption.Valued("--fps", "N", "frames a second in the window, 0 for unlimited, or vsync (default: the FRAME RATE setting)",
+                (o, n, v) => o with { FrameRate = OptionValue.FrameRate(n, v) }),
         ];
         foreach (CommandLineOption option in _runOptions.Concat(_outputOptions)) _byName.Add(option.Name, option);
     }
@@ -56,7 +58,7 @@ public sealed class CommandLine
     /// <summary>Adds one of the game's options; its name must be new.</summary>
     public CommandLine Add(CommandLineOption option)
     {
-        if (option.Name == "--help" || !_byName.TryAdd(option.Name, option))
+        if (option.Name is "--help" or "--version" || !_byName.TryAdd(option.Name, option))
             throw new ArgumentException($"The command line already has {option.Name}.", nameof(option));
         _gameOptions.Add(option);
         return this;
@@ -68,16 +70,17 @@ public sealed class CommandLine
         {
             var lines = new List<string> { _product.UsageLine, "" };
             lines.AddRange(_runOptions.Concat(_gameOptions).Concat(_outputOptions).Select(o => o.UsageLine()));
+            lines.Add(CommandLineOption.UsageLine("--version", "print the version and exit"));
             lines.Add(CommandLineOption.UsageLine("-h, --help", "show this text"));
             return string.Join(Environment.NewLine, lines);
         }
     }
 
-    /// <summary>Parses; on --help prints the usage, on an error prints it with the message.</summary>
+    /// <summary>Parses; on --help prints the usage, on --version the version, on an error the usage with the message.</summary>
     public ParsedCommandLine ParseAndReport(string[] args, TextWriter stdout, TextWriter stderr)
     {
         ParsedCommandLine r = Parse(args);
-        if (r.ExitCode == 0) stdout.WriteLine(Usage);
+        if (r.ExitCode == 0) stdout.WriteLine(r.ShowVersion ? _product.Name + " " + _product.Version : Usage);
         else if (r.Error is not null)
         {
             stderr.WriteLine(_product.Name + ": " + r.Error);
@@ -120,6 +123,11 @@ public sealed class CommandLine
                 {
                     if (inline is not null) throw new CommandLineException($"{name} takes no value.");
                     return new ParsedCommandLine(null, 0, null);
+                }
+                if (name == "--version")
+                {
+                    if (inline is not null) throw new CommandLineException($"{name} takes no value.");
+                    return new ParsedCommandLine(null, 0, null, ShowVersion: true);
                 }
                 if (!_byName.TryGetValue(name, out CommandLineOption? option))
                     throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {name}." : $"unexpected argument '{arg}'.");

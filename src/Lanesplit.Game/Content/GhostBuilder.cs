@@ -15,16 +15,16 @@ public static class GhostBuilder
 {
     public static readonly Color Tint = new(0.35f, 0.9f, 1f, 0.5f);
 
-    public static Ghostrider Build(GameObject ride, Transform hud)
+    public static GhostRider Build(GameObject ride, Transform hud)
     {
-        Ghostrider rider = ride.AddComponent<Ghostrider>();
-        string kind = Ridekind.Of(RaceSetup.Current);
+        GhostRider rider = ride.AddComponent<GhostRider>();
+        string kind = RideKind.Of(RaceSetup.Current);
         rider.Kind = kind;
         Gap(rider, hud);
-        if (!Gamesettings.Ghosts) return rider;
-        Ridebest? best = Ridebests.Get(kind, Ridestat.Distance);
-        Ghostpath? path = best is null ? null : Ghosts.Get(kind);
-        if (best is not Ridebest record || path is null) return rider;
+        if (!GameSettings.Ghosts) return rider;
+        RideBest? best = RideBests.Get(kind, RideStat.Distance);
+        GhostPath? path = best is null ? null : Ghosts.Get(kind);
+        if (best is not RideBest record || path is null) return rider;
         rider.Ghost = path;
         rider.Bestdistance = record.Value;
         BikeStyle style = BikeStyle.All[Math.Clamp(record.Bike, 0, BikeStyle.All.Length - 1)];
@@ -32,7 +32,7 @@ public static class GhostBuilder
         return rider;
     }
 
-    private static void Model(Ghostrider rider, BikeStyle style)
+    private static void Model(GhostRider rider, BikeStyle style)
     {
         var g = new BikeGeometry(style);
         var root = new GameObject("Ghost");
@@ -49,12 +49,12 @@ public static class GhostBuilder
         rider.Alpha = Tint.a;
     }
 
-    private static void Gap(Ghostrider rider, Transform hud)
+    private static void Gap(GhostRider rider, Transform hud)
     {
         // Left of the distance counter, clear of the mission banner under it and the timer on its right.
         Image panel = Panel("Ghost gap", hud, Top, new Vector2(-215f, -20f), new Vector2(150f, 60f), Hudshade);
         Label("Ghost gap label", panel.transform, Top, new Vector2(0f, -2f), new Vector2(140f, 20f), "GHOST", 16, Gold);
-        rider.Gaptext = Label("Ghost gap value", panel.transform, Bottom, new Vector2(0f, 2f), new Vector2(140f, 40f), "+0", 32, Ghostrider.Ahead);
+        rider.Gaptext = Label("Ghost gap value", panel.transform, Bottom, new Vector2(0f, 2f), new Vector2(140f, 40f), "+0", 32, GhostRider.Ahead);
         rider.Gappanel = panel.gameObject;
         panel.gameObject.SetActive(false);
     }

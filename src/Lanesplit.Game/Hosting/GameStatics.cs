@@ -38,7 +38,7 @@ public static class GameStatics
         AIvehilcecontrol.ResetStatics();
         Loopcontrol.ResetStatics();
         Camfollow.ResetStatics();
-        Ghostrider.ResetStatics();
+        GhostRider.ResetStatics();
         UIcontrol.Obj = null;
     }
 }

@@ -11,17 +11,17 @@ public static class Ghosts
     public static string Key(string kind) => "Ghost_" + kind;
 
     /// <summary>The kind's ghost, or null when it has none (a stored text that is not a path is logged and left).</summary>
-    public static Ghostpath? Get(string kind)
+    public static GhostPath? Get(string kind)
     {
         string key = Key(kind);
         if (!PlayerPrefs.HasKey(key)) return null;
-        Ghostpath? path = Ghostpath.Decode(PlayerPrefs.GetString(key, ""), out string problem);
+        GhostPath? path = GhostPath.Decode(PlayerPrefs.GetString(key, ""), out string problem);
         if (path is null) Debug.LogWarning($"The ghost {key} is not a path ({problem}); the ride has no ghost.");
         return path;
     }
 
     /// <summary>Stores the path as the kind's ghost; inside the caller's batch, so it lands with the record.</summary>
-    public static void Keep(string kind, Ghostpath path)
+    public static void Keep(string kind, GhostPath path)
     {
         if (path.Count < 2) return;
         PlayerPrefs.SetString(Key(kind), path.Encode());

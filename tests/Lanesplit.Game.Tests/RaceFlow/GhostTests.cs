@@ -7,29 +7,29 @@ public sealed class GhostTests
     private const string Day = "free-day-oneway";
 
     /// <summary>A ghost that rode straight down the start lane at a steady speed (world units a second).</summary>
-    private static Ghostpath Steady(float speed, float seconds = 120f)
+    private static GhostPath Steady(float speed, float seconds = 120f)
     {
-        var path = new Ghostpath(Ghostpath.Maxsamples);
-        for (float t = 0f; t <= seconds; t += Ghostpath.Sampleseconds) path.Add(speed * t, Lanes.Centres[Lanes.Startlane], 0f);
+        var path = new GhostPath(GhostPath.Maxsamples);
+        for (float t = 0f; t <= seconds; t += GhostPath.Sampleseconds) path.Add(speed * t, Lanes.Centres[Lanes.Startlane], 0f);
         return path;
     }
 
-    private static Action<IPreferenceStore> Best(string kind, Ghostpath ghost, int distance = 500, bool ghostsOff = false) => s =>
+    private static Action<IPreferenceStore> Best(string kind, GhostPath ghost, int distance = 500, bool ghostsOff = false) => s =>
     {
         s.SetInt($"Best_{kind}_Distance", distance);
         s.SetInt($"Best_{kind}_Distance_Bike", 2);
         s.SetString(Ghosts.Key(kind), ghost.Encode());
-        if (ghostsOff) s.SetInt(Gamesettings.Ghostskey, 0);
+        if (ghostsOff) s.SetInt(GameSettings.Ghostskey, 0);
     };
 
     [Fact]
     public void A_path_comes_back_from_the_store_as_it_was_ridden_and_stays_small()
     {
-        var path = new Ghostpath(Ghostpath.Maxsamples);
+        var path = new GhostPath(GhostPath.Maxsamples);
         for (int i = 0; i < 3000; i++) path.Add(6.3f * i + 0.004f * i * i, MathF.Sin(i * 0.05f) * 4.5f, MathF.Sin(i * 0.11f) * 20f);
 
         string text = path.Encode();
-        Ghostpath back = Ghostpath.Decode(text, out string problem)!;
+        GhostPath back = GhostPath.Decode(text, out string problem)!;
 
         Assert.True(back is not null, problem);
         Assert.Equal(path.Count, back.Count);
@@ -57,7 +57,7 @@ public sealed class GhostTests
     [InlineData("g1://////////////8B", "sample count")]
     public void A_stored_text_that_is_no_path_gives_no_ghost_and_says_why(string text, string why)
     {
-        Assert.Null(Ghostpath.Decode(text, out string problem));
+        Assert.Null(GhostPath.Decode(text, out string problem));
         Assert.Contains(why, problem);
     }
 
@@ -78,17 +78,17 @@ public sealed class GhostTests
         Assert.Contains($"Best_{Day}_Distance", only);
         Assert.Contains(Ghosts.Key(Day), only);
 
-        Ghostpath kept = Ghosts.Get(Day)!;
+        GhostPath kept = Ghosts.Get(Day)!;
         // Seven seconds of riding after the countdown, sampled ten times a second.
         Assert.InRange(kept.Count, 60, 80);
-        Assert.InRange(kept.Lastalong * Ghostrider.Distanceperunit, Gamecontrol.Travelleddistance - 2f, Gamecontrol.Travelleddistance + 0.1f);
+        Assert.InRange(kept.Lastalong * GhostRider.Distanceperunit, Gamecontrol.Travelleddistance - 2f, Gamecontrol.Travelleddistance + 0.1f);
         Assert.True(race.Ui.Raceghostbutton!.activeSelf);
     }
 
     [Fact]
     public void A_ride_that_sets_no_distance_record_keeps_the_old_ghost()
     {
-        Ghostpath old = Steady(20f);
+        GhostPath old = Steady(20f);
         using var race = new RaceFixture(store: Best(Day, old, distance: 100_000));
         race.Keys.Hold(KeyCode.W);
         race.RunTo(10f);
@@ -110,7 +110,7 @@ public sealed class GhostTests
         using var race = new RaceFixture(night: night, store: Best(kind, Steady(30f), ghostsOff: ghostsOff));
         race.RunTo(8f);
 
-        Ghostrider rider = Ghostrider.Obj!;
+        GhostRider rider = GhostRider.Obj!;
         Assert.Equal(rides, rider.Model is not null && rider.Model.activeSelf);
         Assert.Equal(rides, rider.Gappanel!.activeInHierarchy);
         if (!rides) return;
@@ -129,16 +129,16 @@ public sealed class GhostTests
         race.Keys.Hold(KeyCode.W);
         race.RunTo(12f);
 
-        Ghostrider rider = Ghostrider.Obj!;
+        GhostRider rider = GhostRider.Obj!;
         float mine = Gamecontrol.Travelleddistance;
-        float ghost = rider.Ghost!.At(7f / Ghostpath.Stepseconds).Along * Ghostrider.Distanceperunit;
+        float ghost = rider.Ghost!.At(7f / GhostPath.Stepseconds).Along * GhostRider.Distanceperunit;
         Assert.Equal(sign == '+', rider.Gap > 0f);
         Assert.Equal(mine - ghost, rider.Gap, 3f);
         Assert.Equal(sign + Math.Abs((int)MathF.Round(rider.Gap)).ToString(System.Globalization.CultureInfo.InvariantCulture), rider.Gaptext!.text);
-        Assert.Equal(sign == '+' ? Ghostrider.Ahead : Ghostrider.Behind, rider.Gaptext.color);
+        Assert.Equal(sign == '+' ? GhostRider.Ahead : GhostRider.Behind, rider.Gaptext.color);
         // The ghost's bike stands where its path says, down the road from the player's by the gap.
         float gapUnits = Gamecontrol.Obj!.transform.position.z - rider.Model!.transform.position.z;
-        Assert.Equal(rider.Gap, gapUnits * Ghostrider.Distanceperunit, 0.5f);
+        Assert.Equal(rider.Gap, gapUnits * GhostRider.Distanceperunit, 0.5f);
     }
 
     [Fact]
@@ -153,10 +153,10 @@ public sealed class GhostTests
         Assert.True(race.Ui.Raceghostbutton!.activeSelf);
 
         race.Tap(KeyCode.G);
-        race.RunUntil(() => Ghostrider.Obj && Ghostrider.Obj.Ghost is not null, 2f);
-        Assert.Equal(Day, Ghostrider.Obj!.Kind);
+        race.RunUntil(() => GhostRider.Obj && GhostRider.Obj.Ghost is not null, 2f);
+        Assert.Equal(Day, GhostRider.Obj!.Kind);
         race.RunTo(7f);
-        Assert.True(Ghostrider.Obj.Model!.activeSelf);
+        Assert.True(GhostRider.Obj.Model!.activeSelf);
     }
 
     /// <summary>The keys each saved change wrote: after a set outside a batch, or at the end of the outermost one.</summary>
