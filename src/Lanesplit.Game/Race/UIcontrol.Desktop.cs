@@ -99,5 +99,7 @@ public partial class UIcontrol
 
         if (Levelcompleteset != null && Levelcompleteset.activeSelf && ControlBindings.Pressed(ControlAction.Resultsnext, Pageof(Levelcompleteset)))
             Nextbuttonclicked();
+        else if (Raceghostbutton != null && Raceghostbutton.activeSelf && ControlBindings.Pressed(ControlAction.Raceghost, Pageof(Levelcompleteset)))
+            Raceghostclicked();
     }
 }
