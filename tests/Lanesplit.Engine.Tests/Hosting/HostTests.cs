@@ -1,6 +1,6 @@
-using Lanesplit.Engine;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Lanesplit.Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Lanesplit.Engine.Tests.Hosting;
