@@ -2,6 +2,7 @@ using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Content;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Hosting;

@@ -18,6 +18,7 @@ internal sealed class MenuWorld : GameWorld
         bool configurationRead = true, IPreferenceStore? store = null, bool nextRace = false) : base(seed, nextRace)
     {
         if (store is not null) Runtime.Store = store;
+        Runtime.Services.Set<IFrameRateControl>(FrameRate);
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
         BikeModel.Register(Runtime);
@@ -34,12 +35,15 @@ internal sealed class MenuWorld : GameWorld
         }
     }
 
+    /// <summary>The window's frame rate as the settings set it, on a 60 Hz display.</summary>
+    public RecordingFrameRate FrameRate { get; } = new(60);
+
     public Menupage Menu => Menupage.Obj!;
     public Modeselectionpage Modes => Modeselectionpage.Obj!;
     public Missionselectionpage Missions => Missionselectionpage.Obj!;
     public Daynightmodeselection Daynight => Daynightmodeselection.Obj!;
     public Settingspage Settings => Settingspage.Obj!;
-    public Keyspage Keyspage => Keyspage.Obj!;
+    public KeysPage KeysPage => KeysPage.Obj!;
     public Upgradepage Garage => Upgradepage.Obj!;
     public Profilepage Profile => Garage.Loginscreen!.GetComponent<Profilepage>()!;
     public ToastHandler Toast => ToastHandler.Instance!;
