@@ -52,6 +52,7 @@ public static class GameStatics
         Race.Camfollow.ResetStatics,
         Race.ControlHints.ResetStatics,
         Race.Gamecontrol.ResetStatics,
+        Race.GhostRider.ResetStatics,
         Race.Loopcontrol.ResetStatics,
         Race.UIcontrol.ResetStatics,
         Rewards.CoinsAddedPopUp.ResetStatics,
