@@ -7,8 +7,8 @@ public enum PreferenceStoreMode
 {
     /// <summary>Loaded from the file and saved to it.</summary>
     Saved,
-    /// <summary>Loaded from the file, which cannot be written (read-only, or in use by another program): nothing is saved.</summary>
-    ReadOnly,
+    /// <summary>Loaded from the file, which cannot be written just now (in use by another program, a full or read-only disk): changes are kept and written once it can be.</summary>
+    Waiting,
     /// <summary>The file could not be read or made: values live in memory for this run only.</summary>
     MemoryOnly,
 }
@@ -54,6 +54,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenc
     public bool IsPersistent => Mode == PreferenceStoreMode.Saved;
 
     public bool Unsaved => Mode != PreferenceStoreMode.Saved || HasPending;
+
+    public bool SavesLater => Mode == PreferenceStoreMode.Waiting;
 
     /// <summary>Where an unreadable file was moved on open, if it was.</summary>
     public string? MovedAsideTo { get; private set; }
@@ -155,7 +157,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenc
 
     public void Dispose()
     {
-        if (HasPending && Mode == PreferenceStoreMode.Saved && !TryFlush(QuitWaitMs))
+        if (HasPending && Mode == PreferenceStoreMode.Waiting && !TryReopen(QuitWaitMs))
+            _log.Error($"{PendingCount} preference changes could not be saved to {Path} before the game closed: it still cannot be written.");
+        else if (HasPending && Mode == PreferenceStoreMode.Saved && !TryFlush(QuitWaitMs))
             _log.Error($"{PendingCount} preference changes could not be saved to {Path} before the game closed.");
         CloseFile();
     }
