@@ -1,6 +1,7 @@
 // Tests reach across every folder of the game.
 global using Lanesplit.Game.Ads;
 global using Lanesplit.Game.Content;
+global using Lanesplit.Game.Data;
 global using Lanesplit.Game.Frontend;
 global using Lanesplit.Game.Hosting;
 global using Lanesplit.Game.Outreach;

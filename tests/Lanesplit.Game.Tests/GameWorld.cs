@@ -21,6 +21,9 @@ public abstract class GameWorld : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>Makes this a debug run, as --debug does: the developer keys work.</summary>
+    public void Debugrun() => Runtime.Services.Set(new DeveloperMode(true));
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++) Runtime.Frame(Step);

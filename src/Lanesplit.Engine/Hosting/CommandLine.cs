@@ -1,7 +1,7 @@
 namespace Lanesplit.Engine;
 
 /// <summary>The outcome of reading the command line: options to run with, or an exit status.</summary>
-public sealed record ParsedCommandLine(HostOptions? Options, int? ExitCode, string? Error, bool ShowUsage = true)
+public sealed record ParsedCommandLine(HostOptions? Options, int? ExitCode, string? Error, bool ShowUsage = true, bool ShowVersion = false)
 {
     public bool ShouldRun => Options is not null;
 }
@@ -56,7 +56,7 @@ public sealed class CommandLine
     /// <summary>Adds one of the game's options; its name must be new.</summary>
     public CommandLine Add(CommandLineOption option)
     {
-        if (option.Name == "--help" || !_byName.TryAdd(option.Name, option))
+        if (option.Name is "--help" or "--version" || !_byName.TryAdd(option.Name, option))
             throw new ArgumentException($"The command line already has {option.Name}.", nameof(option));
         _gameOptions.Add(option);
         return this;
@@ -68,16 +68,17 @@ public sealed class CommandLine
         {
             var lines = new List<string> { _product.UsageLine, "" };
             lines.AddRange(_runOptions.Concat(_gameOptions).Concat(_outputOptions).Select(o => o.UsageLine()));
+            lines.Add(CommandLineOption.UsageLine("--version", "print the version and exit"));
             lines.Add(CommandLineOption.UsageLine("-h, --help", "show this text"));
             return string.Join(Environment.NewLine, lines);
         }
     }
 
-    /// <summary>Parses; on --help prints the usage, on an error prints it with the message.</summary>
+    /// <summary>Parses; on --help prints the usage, on --version the version, on an error the usage with the message.</summary>
     public ParsedCommandLine ParseAndReport(string[] args, TextWriter stdout, TextWriter stderr)
     {
         ParsedCommandLine r = Parse(args);
-        if (r.ExitCode == 0) stdout.WriteLine(Usage);
+        if (r.ExitCode == 0) stdout.WriteLine(r.ShowVersion ? _product.Name + " " + _product.Version : Usage);
         else if (r.Error is not null)
         {
             stderr.WriteLine(_product.Name + ": " + r.Error);
@@ -120,6 +121,11 @@ public sealed class CommandLine
                 {
                     if (inline is not null) throw new CommandLineException($"{name} takes no value.");
                     return new ParsedCommandLine(null, 0, null);
+                }
+                if (name == "--version")
+                {
+                    if (inline is not null) throw new CommandLineException($"{name} takes no value.");
+                    return new ParsedCommandLine(null, 0, null, ShowVersion: true);
                 }
                 if (!_byName.TryGetValue(name, out CommandLineOption? option))
                     throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {name}." : $"unexpected argument '{arg}'.");

@@ -60,7 +60,7 @@ public static class Host
         runtime.Services.Set(clock);
         runtime.Services.Set(options);
         runtime.Services.Set(new DataFolder(dataDir));
-        runtime.Log.Info($"{product.Name} starting at {clock.Now:yyyy-MM-dd HH:mm:ss zzz}; data in {dataDir}; seed {seed} (replay with --seed {seed}).");
+        runtime.Log.Info($"{product.Name} starting at {clock.Now:yyyy-MM-dd HH:mm:ss zzz}; version {product.Version}; data in {dataDir}; seed {seed} (replay with --seed {seed}).");
         setup(runtime, options);
         string scene = options.Scene ?? defaultScene;
         if (!runtime.Scenes.IsRegistered(scene))
@@ -73,6 +73,7 @@ public static class Host
         if (options.Offline) runtime.Log.Info("Offline: the network is unreachable for this run.");
         RunReport report = RunReport.Of(runtime);
         report.Seed = seed;
+        report.Version = product.Version;
         runtime.Store = options.Replay is ReplayFile replay ? ReplayStore(replay, runtime.Log) : SqlitePreferenceStore.OpenInDirectory(dataDir, runtime.Log, clock);
         ReplayRecorder? recorder = options.RecordPath is null ? null : new ReplayRecorder(ExpectedFrames(options));
         var startStore = recorder is null ? default : ReplayRecorder.Snapshot(runtime.Store);
@@ -139,7 +140,7 @@ public static class Host
             report.WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3);
             if (loop is not null) report.Timing = loop.Stats.ToTiming(runtime.Physics);
             if (options.ReportPath is not null && !TryWriteReport(report, options.ReportPath, runtime.Log)) exit = 1;
-            if (recorder is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore), options.RecordPath!, runtime.Log)) exit = 1;
+            if (recorder is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version), options.RecordPath!, runtime.Log)) exit = 1;
             runtime.Log.Info($"Stopped ({report.ExitReason}) after {report.Frames} frames, {report.GameSeconds} s of game time, {report.Errors.Count} caught errors.");
         }
         return exit;

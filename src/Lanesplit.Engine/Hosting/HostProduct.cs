@@ -24,6 +24,9 @@ public sealed record HostProduct
     /// <summary>A reverse-domain name for platform services that want one.</summary>
     public string Identifier { get; init; }
 
+    /// <summary>What --version prints after the name, and what reports and recordings are stamped with.</summary>
+    public string Version { get; init; } = "0.0.0";
+
     /// <summary>Starts every message to the console and the window title.</summary>
     public string Name { get; init; }
 

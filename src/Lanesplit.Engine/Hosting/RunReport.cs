@@ -53,6 +53,9 @@ public sealed class RunReport
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
 
+    /// <summary>The program's version (<see cref="HostProduct.Version"/>), so a report says which build wrote it.</summary>
+    public string Version { get; set; } = "";
+
     public int Frames { get; set; }
     public double GameSeconds { get; set; }
     public double WallSeconds { get; set; }

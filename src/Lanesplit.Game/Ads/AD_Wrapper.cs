@@ -36,6 +36,7 @@ public sealed class AD_Wrapper : MonoBehaviour
 
     public void ShowBanner(AdPosition position, AdSize size)
     {
+        if (RaceAdvertHold.Holds("a banner")) return;
         if (Reachable && Switches?.CanShowBannerAd() == true) Adapter?.RequestAndShowBannerAd(position, size);
     }
 
@@ -43,7 +44,7 @@ public sealed class AD_Wrapper : MonoBehaviour
 
     public void ShowInterstitial()
     {
-        if (!Reachable || Switches?.CanShowInterstitialAd() != true) return;
+        if (RaceAdvertHold.Holds("an interstitial") || !Reachable || Switches?.CanShowInterstitialAd() != true) return;
         interstitialCallCount++;
         Debug.Log("Interstitial Call Count: " + interstitialCallCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Adapter?.ShowInterstitial();
@@ -52,6 +53,7 @@ public sealed class AD_Wrapper : MonoBehaviour
     /// <summary>For slow machines: only every third interstitial request shows one.</summary>
     public void Interstitial_LowEnd()
     {
+        if (RaceAdvertHold.Holds("an interstitial")) return;
         if (interstitialCallCount % 3 == 0) Adapter?.ShowInterstitial();
         else Debug.Log("Skipped Interstitial");
     }
@@ -73,6 +75,7 @@ public sealed class AD_Wrapper : MonoBehaviour
 
     public void ShowRewardedInterstitial(Action actionOnCompleted)
     {
+        if (RaceAdvertHold.Holds("a rewarded interstitial")) return;
         if (Reachable && Switches?.CanShowRewardedInterstitialAd() == true) Adapter?.ShowRewardedInterstitial(actionOnCompleted);
     }
 
@@ -83,10 +86,18 @@ public sealed class AD_Wrapper : MonoBehaviour
 
     public void ShowMREC(AdPosition position)
     {
+        if (RaceAdvertHold.Holds("a medium rectangle")) return;
         if (Reachable && Switches?.CanShowMRECAd() == true) Adapter?.RequestAndShowMRECAd(position);
     }
 
     public void HideMREC() => Adapter?.HideMREC();
+
+    /// <summary>A race begins: a banner or rectangle left up by the start-up or the menu goes.</summary>
+    public void ClearForRace()
+    {
+        Adapter?.DestroyBannerAd();
+        Adapter?.DestroyMRECAd();
+    }
 
     public void DestryMREC() => Adapter?.DestroyMRECAd();
 

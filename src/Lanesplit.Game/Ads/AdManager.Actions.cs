@@ -105,6 +105,8 @@ public partial class AdManager
     public void ShowAd()
     {
         Ad_Configs c = M_Ad_Configs;
+        // Held before the pacing: a request refused for the race does not delay the next one.
+        if (RaceAdvertHold.Holds("an interstitial request")) return;
         if (AdIndexAtRAdsList < 0 || c.RotationAdsList.Count == 0 || Time.time < c.LastAdShownTime + c.AdDelay)
         {
             Debug.Log(WaitMessage);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanesplit.Engine;
+using Lanesplit.Game.Rewards;
 
 namespace Lanesplit.Game.Ads;
 
@@ -40,13 +41,32 @@ public partial class AdManager
         if (IsMenuLoaded) return;
         Loading?.SetActive(true);
         if (OpenMenuRoutine != null) StopCoroutine(OpenMenuRoutine);
-        OpenMenuRoutine = StartCoroutine(OpenMenuScene(IsXmlDataLoaded ? 0f : ConfigurationWaitSeconds));
+        OpenMenuRoutine = StartCoroutine(OpenMenuScene(IsXmlDataLoaded || _openAtOnce ? 0f : ConfigurationWaitSeconds));
     }
 
-    /// <summary>Waits, then starts loading the front end once.</summary>
+    // The configuration asked for the front end at once; a welcome gift that held it lets it in at once on its close.
+    private bool _openAtOnce;
+
+    /// <summary>Opens the front end without waiting (the configuration asked for it), unless the welcome gift holds it.</summary>
+    public void OpenMenuNow()
+    {
+        _openAtOnce = true;
+        if (OpenMenuRoutine != null) StopCoroutine(OpenMenuRoutine);
+        OpenMenuRoutine = StartCoroutine(OpenMenuScene(0f, true));
+    }
+
+    /// <summary>The first start's welcome gift is up: the front end waits for its close, which opens it.</summary>
+    public static bool WelcomeGiftHolds => WelcomeGiftPage.instance is { } gift && gift && gift.IsOpen;
+
+    /// <summary>Waits, then starts loading the front end once; never under the welcome gift.</summary>
     public IEnumerator OpenMenuScene(float waitTime, bool IsFromXml = false)
     {
         if (waitTime > 0f) yield return new WaitForSeconds(waitTime);
+        if (WelcomeGiftHolds)
+        {
+            Debug.Log($"Start-up: {FirstScene} waits for the welcome gift to be closed.");
+            yield break;
+        }
         if (!IsMenuLoaded)
         {
             Debug.Log($"Start-up: opening {FirstScene} at {Time.time:0.00} s, " + (IsXmlDataLoaded || IsFromXml ? "the remote configuration read." : "without the remote configuration."));

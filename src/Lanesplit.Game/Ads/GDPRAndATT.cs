@@ -24,7 +24,7 @@ public sealed class GDPRAndATT : MonoBehaviour
     protected override void Start()
     {
         if (firstLoadOption == FirstLoadOption.ATT)
-            Debug.LogError("Select GDPR option as you are on android (ATT is for IOS only)");
+            Debug.LogError("The tracking prompt is a phone-only start-up option; the desktop asks with the consent form.");
         else
             StartCoroutine(WaitForGDPRConsent(OnGDPRConsentGiven));
         if (!use_AdsFlowControl) StartCoroutine(DelayCall(WithoutConsentSeconds));
@@ -77,8 +77,7 @@ public sealed class GDPRAndATT : MonoBehaviour
 
     public void OnGDPRConsentGiven()
     {
-        Debug.Log("GDPR Consent Provided");
-        if (firstLoadOption == FirstLoadOption.ATT) Debug.Log("Done Consent");
+        Debug.Log("Consent answered; the house adverts start shortly.");
         // Usage events are kept only with the player's yes; an old answer carries over to this run.
         IConsentForm? form = Form;
         if (form is not null && form.Choice != ConsentChoice.Unanswered)
@@ -96,7 +95,7 @@ public sealed class GDPRAndATT : MonoBehaviour
 
     public void InitializeAdvertiser()
     {
-        Debug.Log("Initializing Advertiser...");
+        Debug.Log("Starting the house adverts.");
         if (AD_Wrapper.instance) AD_Wrapper.instance.InitializeADS();
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class GoogleAdMobController_Single
             case AdFormat.AppOpen:
                 if (!_appOpenRequested) break;
                 _appOpenRequested = false;
-                Debug.Log("App Open ad loaded. Please background the app and return.");
+                Debug.Log("House welcome card ready.");
                 DateTimeOffset now = Runtime.Current.Services.Get<IPlatformClock>()?.UtcNow ?? DateTimeOffset.UnixEpoch;
                 appOpenExpireTime = now + APPOPEN_TIMEOUT;
                 ShowAppOpen();

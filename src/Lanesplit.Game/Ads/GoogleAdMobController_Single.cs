@@ -12,13 +12,10 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
 
     public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
 
-    // Advert unit identifiers per platform; the desktop's house network ignores them.
-    public string appId_Android = "", interstitialAd_ID_Android = "", _rewarded_interstitialAd_ID_Android = "",
-        _rewarded_VideoAd_ID_Android = "", bannerAd_ID_Android = "", mrecAd_ID_Android = "", appOpenAd_ID_Android = "";
-    public string appId_IOS = "", interstitialAd_ID_IOS = "", _rewarded_interstitialAd_ID_IOS = "",
-        _rewarded_VideoAd_ID_IOS = "", bannerAd_ID_IOS = "", mrecAd_ID_IOS = "", appOpenAd_ID_IOS = "";
-    public string appId = "", interstitialAd_ID = "", _rewarded_interstitialAd_ID = "", _rewarded_VideoAd_ID = "",
-        bannerAd_ID = "", mrecAd_ID = "", appOpenAd_ID = "";
+    public AdUnitIds AndroidIds = new();
+    public AdUnitIds IosIds = new();
+    /// <summary>The set the network was started with.</summary>
+    public AdUnitIds ActiveIds = new();
 
     public DateTimeOffset appOpenExpireTime;
     public bool isBannerShown;
@@ -79,21 +76,14 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
     /// <summary>Starts the network with the desktop's identifiers; <paramref name="onInit"/> runs when it is up.</summary>
     public void InitializeAds(Action onInit)
     {
-        appId = appId_Android;
-        interstitialAd_ID = interstitialAd_ID_Android;
-        _rewarded_interstitialAd_ID = _rewarded_interstitialAd_ID_Android;
-        _rewarded_VideoAd_ID = _rewarded_VideoAd_ID_Android;
-        bannerAd_ID = bannerAd_ID_Android;
-        mrecAd_ID = mrecAd_ID_Android;
-        appOpenAd_ID = appOpenAd_ID_Android;
+        ActiveIds = AndroidIds;
         _network?.Initialize(onInit);
     }
 
     public void Request_Interstitials()
     {
         if (!Ready || _network!.IsReady(AdFormat.Interstitial)) return;
-        Debug.Log("Request Interstitial");
-        Debug.Log("Requesting Interstitial ad.");
+        Debug.Log("Preparing a house interstitial card.");
         _network.Load(AdFormat.Interstitial);
     }
 
@@ -104,14 +94,13 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
             _network.Show(AdFormat.Interstitial);
             return;
         }
-        Debug.Log("Load Interstitial");
         Request_Interstitials();
     }
 
     public void Request_RewardedAds()
     {
         if (!Ready || _network!.IsReady(AdFormat.Rewarded)) return;
-        Debug.Log("Request_rewardedAd");
+        Debug.Log("Preparing a house rewarded video.");
         _network.Load(AdFormat.Rewarded);
     }
 
@@ -129,7 +118,7 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
         }
         if (!Ready || !_network!.IsReady(AdFormat.Rewarded))
         {
-            Debug.LogError("Rewarded ad is not ready yet.");
+            Debug.Log("No house rewarded video is ready yet; preparing one.");
             Request_RewardedAds();
             refused?.Invoke();
             return;
@@ -142,7 +131,7 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
     public void Request_RewardedInterstitial()
     {
         if (!Ready || _network!.IsReady(AdFormat.RewardedInterstitial)) return;
-        Debug.Log("Requesting Rewarded Interstitial ad.");
+        Debug.Log("Preparing a house rewarded interstitial.");
         _network.Load(AdFormat.RewardedInterstitial);
     }
 
@@ -150,7 +139,7 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
     {
         if (!Ready || !_network!.IsReady(AdFormat.RewardedInterstitial))
         {
-            Debug.LogError("Rewarded interstitial ad is not ready yet.");
+            Debug.Log("No house rewarded interstitial is ready yet; preparing one.");
             Request_RewardedInterstitial();
             return;
         }
@@ -161,7 +150,7 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
     public void RequestAndShowBannerAd(AdPosition position, AdSize size)
     {
         if (!Ready) return;
-        Debug.Log("Requesting Banner ad.");
+        Debug.Log("Showing the house banner strip.");
         bannerPosition = position;
         bannerSize = size;
         _network!.DestroyView(AdFormat.Banner);
@@ -179,7 +168,7 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
     public void RequestAndShowMRECAd(AdPosition position)
     {
         if (!Ready) return;
-        Debug.Log("Requesting MREC ad.");
+        Debug.Log("Showing the house medium rectangle.");
         mrecPosition = position;
         _network!.DestroyView(AdFormat.MediumRectangle);
         _network.ShowView(AdFormat.MediumRectangle, position, AdSize.MediumRectangle);
@@ -197,7 +186,7 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
     public void RequestAndLoadAppOpen(Action onAdClosed)
     {
         if (!Ready) return;
-        Debug.Log("Requesting App Open ad.");
+        Debug.Log("Preparing the house welcome card.");
         _appOpenClosed = onAdClosed;
         _appOpenRequested = true;
         _network!.Load(AdFormat.AppOpen);
@@ -205,6 +194,14 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
 
     public void ShowAppOpen()
     {
+        if (RaceAdvertHold.Holds("the app-open advert"))
+        {
+            // It belongs to the start-up; not shown now, it is not shown later either, but what waits for its close goes on.
+            Action? closed = _appOpenClosed;
+            _appOpenClosed = null;
+            closed?.Invoke();
+            return;
+        }
         DateTimeOffset now = Runtime.Current.Services.Get<IPlatformClock>()?.UtcNow ?? appOpenExpireTime;
         if (Ready && _network!.IsReady(AdFormat.AppOpen) && now < appOpenExpireTime) _network.Show(AdFormat.AppOpen);
         else ShowBottomBanner();
@@ -215,7 +212,7 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
         if (AD_Wrapper.instance) AD_Wrapper.instance.ShowBanner(AdPosition.Bottom, AdSize.Banner);
     }
 
-    protected override void OnApplicationPause(bool paused) => Debug.Log("App State is " + (paused ? "Background" : "Foreground"));
+    protected override void OnApplicationPause(bool paused) => Debug.Log(paused ? "The window is paused (minimised or hidden)." : "The window is back.");
 
     public static void ResetStatics() => instance = null;
 }

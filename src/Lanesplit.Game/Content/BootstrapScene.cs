@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Outreach;
 using static Lanesplit.Game.Content.Kit;
@@ -35,7 +36,7 @@ public static class BootstrapScene
         manager.M_Ad_Configs = AdConfigAsset.Desktop();
         manager.FirstScene = firstScene;
         managerObject.AddComponent<CallbacksController>();
-        managerObject.AddComponent<Fullscreenwatch>();
+        managerObject.AddComponent<FullscreenWatch>();
         managerObject.AddComponent<DontDestroyOnLoad>();
         StartupLoadingScreen(manager);
         RewardPopUpsBuilder.Build(manager);

@@ -22,7 +22,7 @@ public static class CameraRigBuilder
         camera.farClipPlane = 820f;
         camera.fieldOfView = 45f;
         lens.AddComponent<AudioListener>();
-        lens.AddComponent<Cameraclearance>();
+        lens.AddComponent<CameraClearance>();
         Animator shakes = lens.AddComponent<Animator>();
         shakes.AddClip(Shake("Shakenow", 0.45f, 0.22f, 2.2f));
         shakes.AddClip(Shake("Shakeslight", 0.25f, 0.07f, 0.8f));

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Outreach;
 using static Lanesplit.Game.Content.Kit;
@@ -33,7 +34,7 @@ internal static class GaragePage
         Box("Bike name box", p, Top, new Vector2(0f, -20f), new Vector2(420f, 56f), Card);
         Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -20f), new Vector2(420f, 56f), "", 30, Ink);
         Text topSpeed = Label("Top speed", p, Top, new Vector2(0f, -104f), new Vector2(560f, 40f), "", 26, Accent);
-        Garagebikelabel bikeLabel = page.AddComponent<Garagebikelabel>();
+        GarageBikeLabel bikeLabel = page.AddComponent<GarageBikeLabel>();
         bikeLabel.Label = bikeName;
         bikeLabel.Speedlabel = topSpeed;
         bikeLabel.Topspeeds = BikeStyle.All.Select(b => b.Maxspeed).ToArray();
@@ -41,8 +42,8 @@ internal static class GaragePage
 
         Button prev = Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);
         Button next = Button("Next bike button", p, Middle, new Vector2(540f, 0f), new Vector2(110f, 130f), ">", Plain, garage.Nextbuttonclicked, 60);
-        KeyHint(prev.transform, Controlbindings.Keytext(Controlaction.Menuleft));
-        KeyHint(next.transform, Controlbindings.Keytext(Controlaction.Menuright));
+        KeyHint(prev.transform, ControlBindings.Keytext(ControlAction.Menuleft));
+        KeyHint(next.transform, ControlBindings.Keytext(ControlAction.Menuright));
 
         Button buy = Button("Buy button", p, Bottom, new Vector2(0f, 36f), new Vector2(340f, 84f), "", Accent, garage.Purchasebikenow);
         Label("Buy caption", buy.transform, Middle, new Vector2(-95f, 0f), new Vector2(120f, 70f), "BUY", 36, Ink);
@@ -57,11 +58,11 @@ internal static class GaragePage
 
         garage.Loginscreen = Profile(canvas, garage);
         // Left and Right step the bikes while the focus is on the bike controls.
-        foreach (Button b in new[] { prev, next, buy, play }) b.gameObject.AddComponent<Sidewayskeys>();
-        Garagekeys garagekeys = page.AddComponent<Garagekeys>();
+        foreach (Button b in new[] { prev, next, buy, play }) b.gameObject.AddComponent<SidewaysKeys>();
+        GarageKeys garagekeys = page.AddComponent<GarageKeys>();
         garagekeys.Garage = garage;
         garagekeys.Coveredby = garage.Loginscreen;
-        Pagekeys keys = MenuPages.Keys(page, back, play, buy, next);
+        PageKeys keys = MenuPages.Keys(page, back, play, buy, next);
         keys.Coveredby.Add(garage.Loginscreen);
         // Opened from the main menu, Back stays put; the back key then takes the way out.
         keys.Backleadsaway = static () => Menupage.IsFromChallengespage || Menupage.IsFromDayNightmodepage || Menupage.IsMultiplayer;

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
 using static Lanesplit.Game.Content.Kit;
@@ -18,7 +19,7 @@ public static class HudBuilder
     {
         var root = new GameObject("HUD");
         Canvas canvas = root.AddComponent<Canvas>();
-        canvas.referenceResolution = Gamesettings.Hudreference(canvas.referenceResolution);
+        canvas.referenceResolution = GameSettings.Hudreference(canvas.referenceResolution);
         UIcontrol ui = root.AddComponent<UIcontrol>();
         ui.Allmissions = MissionTable.Build();
         ui.Nightskybox = SkyMaterial.Starry();
@@ -85,7 +86,7 @@ public static class HudBuilder
             // Side by side, so scores that overlap in time stay legible.
             var start = new Vector2(150f + 70f * i, 10f + 24f * (i % 2));
             Text score = Label("Score text " + i, t, Middle, start, new Vector2(120f, 60f), "", 44, new Color(0.5f, 1f, 0.4f, 1f));
-            score.gameObject.AddComponent<Floatingscore>();
+            score.gameObject.AddComponent<FloatingScore>();
             score.gameObject.SetActive(false);
             scores[i] = score;
         }

@@ -16,12 +16,12 @@ internal static class HudControls
         ui.Ingamecontrols = controls;
         Transform c = controls.transform;
 
-        Controlhints hints = controls.AddComponent<Controlhints>();
+        ControlHints hints = controls.AddComponent<ControlHints>();
 
         GameObject arrows = Cover("Arrow key controls", c);
         Transform arrowtouch = Touchset(hints, arrows.transform);
-        Held(ui, arrowtouch, Heldcontrol.Left, "Left", BottomLeft, new Vector2(30f, 30f), new Vector2(140f, 140f), "<", Pedal);
-        Held(ui, arrowtouch, Heldcontrol.Right, "Right", BottomLeft, new Vector2(190f, 30f), new Vector2(140f, 140f), ">", Pedal);
+        Held(ui, arrowtouch, HeldControl.Left, "Left", BottomLeft, new Vector2(30f, 30f), new Vector2(140f, 140f), "<", Pedal);
+        Held(ui, arrowtouch, HeldControl.Right, "Right", BottomLeft, new Vector2(190f, 30f), new Vector2(140f, 140f), ">", Pedal);
         Pedals(ui, arrowtouch);
         ui.Arrowkeycontrols = arrows;
 
@@ -29,18 +29,18 @@ internal static class HudControls
         Transform tilttouch = Touchset(hints, tilt.transform);
         Pedals(ui, tilttouch);
         Label("Tilt hint", tilttouch, BottomLeft, new Vector2(30f, 30f), new Vector2(420f, 40f),
-            "TILT TO STEER  (" + Controlbindings.Keytext(Controlaction.Leanleft) + ", " + Controlbindings.Keytext(Controlaction.Leanright) + ")",
+            "TILT TO STEER  (" + ControlBindings.Keytext(ControlAction.Leanleft) + ", " + ControlBindings.Keytext(ControlAction.Leanright) + ")",
             22, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
         ui.Tiltcontrols = tilt;
 
         // Each switch shows the steering in use now; pressing it (or its key) changes to the other.
         Button toTilt = Button("Tilt control button", c, TopLeft, new Vector2(20f, -92f), new Vector2(230f, 46f), "STEER: ARROWS", Hudbutton, fontSize: 22, rounding: Rounding);
         toTilt.onClick.AddListener(ui.Showarrowcontrol);
-        KeyHint(toTilt.transform, Controlaction.Layout);
+        KeyHint(toTilt.transform, ControlAction.Layout);
         ui.Tiltcontrolbutton = toTilt.gameObject;
         Button toArrows = Button("Arrow control button", c, TopLeft, new Vector2(20f, -92f), new Vector2(230f, 46f), "STEER: TILT", Hudbutton, fontSize: 22, rounding: Rounding);
         toArrows.onClick.AddListener(ui.ShowTitlcontrol);
-        KeyHint(toArrows.transform, Controlaction.Layout);
+        KeyHint(toArrows.transform, ControlAction.Layout);
         ui.Arrowcontrolbutton = toArrows.gameObject;
 
         Image legend = Panel("Key legend", c, TopLeft, new Vector2(20f, -150f), new Vector2(300f, 184f), Hudbutton);
@@ -50,22 +50,22 @@ internal static class HudControls
 
         Button pause = Button("Pause button", c, TopRight, new Vector2(-20f, -20f), new Vector2(72f, 72f), "II", Hudbutton, fontSize: 34, rounding: Rounding);
         pause.onClick.AddListener(ui.Showpauseset);
-        KeyHint(pause.transform, Controlaction.Pause);
+        KeyHint(pause.transform, ControlAction.Pause);
         Button camera = Button("Camera button", c, TopRight, new Vector2(-104f, -20f), new Vector2(72f, 72f), "CAM", Hudbutton, fontSize: 22, rounding: Rounding);
         camera.onClick.AddListener(ui.Cameraclicked);
-        KeyHint(camera.transform, Controlaction.Camera);
+        KeyHint(camera.transform, ControlAction.Camera);
 
         GameObject hint = Node("Camera hint", c, TopRight, new Vector2(-20f, -102f), new Vector2(300f, 44f));
         Image hintface = hint.AddComponent<Image>();
         hintface.color = new Color(1f, 0.72f, 0.1f, 0.9f);
         hintface.cornerRadius = Rounding;
-        Caption(hint.transform, "CHANGE VIEW HERE  (" + Controlbindings.Keytext(Controlaction.Camera) + ")", 22, new Color(0.1f, 0.1f, 0.1f, 1f)).outline = false;
+        Caption(hint.transform, "CHANGE VIEW HERE  (" + ControlBindings.Keytext(ControlAction.Camera) + ")", 22, new Color(0.1f, 0.1f, 0.1f, 1f)).outline = false;
         hint.SetActive(false);
         ui.Camerahelpobj = hint;
     }
 
     /// <summary>The touch buttons of a layout, in a node of their own so the hints can hide them for keyboard players.</summary>
-    private static Transform Touchset(Controlhints hints, Transform layout)
+    private static Transform Touchset(ControlHints hints, Transform layout)
     {
         GameObject set = Cover("Touch buttons", layout);
         hints.Touchsets.Add(set);
@@ -74,17 +74,17 @@ internal static class HudControls
 
     private static void Pedals(UIcontrol ui, Transform layout)
     {
-        Held(ui, layout, Heldcontrol.Accelerate, "Accelerate", BottomRight, new Vector2(-30f, 30f), new Vector2(150f, 170f), "GAS", Pedal);
-        Held(ui, layout, Heldcontrol.Brake, "Brake", BottomRight, new Vector2(-200f, 30f), new Vector2(150f, 130f), "BRAKE", Pedal);
-        Held(ui, layout, Heldcontrol.Booster, "Booster", BottomRight, new Vector2(-30f, 220f), new Vector2(150f, 90f), "NITRO", Nitrobutton);
+        Held(ui, layout, HeldControl.Accelerate, "Accelerate", BottomRight, new Vector2(-30f, 30f), new Vector2(150f, 170f), "GAS", Pedal);
+        Held(ui, layout, HeldControl.Brake, "Brake", BottomRight, new Vector2(-200f, 30f), new Vector2(150f, 130f), "BRAKE", Pedal);
+        Held(ui, layout, HeldControl.Booster, "Booster", BottomRight, new Vector2(-30f, 220f), new Vector2(150f, 90f), "NITRO", Nitrobutton);
     }
 
-    private static void Held(UIcontrol ui, Transform parent, Heldcontrol control, string name, Vector2 anchor,
+    private static void Held(UIcontrol ui, Transform parent, HeldControl control, string name, Vector2 anchor,
         Vector2 position, Vector2 size, string caption, Color color)
     {
         Button button = Button(name + " button", parent, anchor, position, size, caption, color, fontSize: caption.Length == 1 ? 64 : 30, rounding: Rounding);
         button.onPointerDown.AddListener(() => ui.Pressheld(control));
         button.onPointerUp.AddListener(() => ui.Releaseheld(control));
-        KeyHint(button.transform, (Controlaction)control);
+        KeyHint(button.transform, (ControlAction)control);
     }
 }

@@ -36,7 +36,7 @@ internal static class HudPages
         Button video = Button("Watch video button", p, Middle, new Vector2(0f, 0f), new Vector2(190f, 190f), "", Hudgo, rounding: Rounding);
         video.GetComponent<Image>()!.texture = HudTextures.Disc;
         Label("Caption", video.transform, Middle, new Vector2(0f, 12f), new Vector2(180f, 100f), "WATCH\nVIDEO", 34, Ink);
-        Label("Key hint", video.transform, Middle, new Vector2(0f, -56f), new Vector2(120f, 26f), "(" + Controlbindings.Keytext(Controlaction.Watchvideo) + ")", 20, new Color(1f, 1f, 1f, 0.85f));
+        Label("Key hint", video.transform, Middle, new Vector2(0f, -56f), new Vector2(120f, 26f), "(" + ControlBindings.Keytext(ControlAction.Watchvideo) + ")", 20, new Color(1f, 1f, 1f, 0.85f));
         video.onClick.AddListener(ui.watchvideobuttonclicked);
 
         Label("Offer", p, Middle, new Vector2(0f, -200f), new Vector2(800f, 50f),
@@ -62,7 +62,7 @@ internal static class HudPages
 
         Button next = Button("Next button", c, Bottom, new Vector2(0f, 34f), new Vector2(300f, 84f), "", Hudgo, rounding: Rounding);
         ui.Nextbuttontext = Caption(next.transform, "NEXT", 42, Ink);
-        KeyHint(next.transform, Controlaction.Resultsnext);
+        KeyHint(next.transform, ControlAction.Resultsnext);
         next.onClick.AddListener(ui.Nextbuttonclicked);
         page.SetActive(false);
         return page;
@@ -84,13 +84,13 @@ internal static class HudPages
 
         Button resume = Button("Resume button", c, Top, new Vector2(0f, -130f), new Vector2(340f, 76f), "RESUME", Hudgo, fontSize: 36, rounding: Rounding);
         resume.onClick.AddListener(ui.Hidepauseset);
-        KeyHint(resume.transform, Controlaction.Pause);
+        KeyHint(resume.transform, ControlAction.Pause);
         Button home = Button("Home button", c, Top, new Vector2(0f, -226f), new Vector2(340f, 76f), "HOME", Hudneutral, fontSize: 36, rounding: Rounding);
         home.onClick.AddListener(ui.Homeclicked);
-        KeyHint(home.transform, Controlaction.Home);
+        KeyHint(home.transform, ControlAction.Home);
         Button more = Button("More games button", c, Top, new Vector2(0f, -322f), new Vector2(340f, 76f), "MORE GAMES", Hudneutral, fontSize: 36, rounding: Rounding);
         more.onClick.AddListener(ui.Showmoregamesfunc);
-        KeyHint(more.transform, Controlaction.Moregames);
+        KeyHint(more.transform, ControlAction.Moregames);
         page.SetActive(false);
         return page;
     }

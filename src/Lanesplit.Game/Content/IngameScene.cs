@@ -17,7 +17,7 @@ public static class IngameScene
 
     public static void Build()
     {
-        Gamesettings.Applyatstart();
+        GameSettings.Applyatstart();
         var startpoint = new GameObject("Startpoint");
         // A little over the road: the bike settles onto it during the countdown.
         startpoint.transform.position = new Vector3(Lanes.Centres[Lanes.Startlane], BikeModel.Rideheight + 0.05f, 20f);
@@ -32,11 +32,11 @@ public static class IngameScene
         RoadBuilder.Build();
         CameraRigBuilder.Build();
         var ride = new GameObject("Ride");
-        ride.AddComponent<Ridereport>();
+        ride.AddComponent<RideReport>();
         Layers.Apply();
         new GameObject("AIvehilcecontrol").AddComponent<AIvehilcecontrol>();
         // An unattended run is ridden by the bot that reads the traffic.
-        if (Rideoptions.Autoplay) ride.AddComponent<RaceBot>();
+        if (RideOptions.Autoplay) ride.AddComponent<RaceBot>();
         CheckpointModel.EnsureRegistered(Runtime.Current.Resources);
         FinishlineModel.EnsureRegistered(Runtime.Current.Resources);
         UIcontrol hud = HudBuilder.Build();

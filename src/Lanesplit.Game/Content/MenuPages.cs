@@ -116,9 +116,9 @@ internal static class MenuPages
     };
 
     /// <summary>Keyboard and pad handling of a page: where the focus starts and which button Back presses.</summary>
-    internal static Pagekeys Keys(GameObject page, Button? back, params Selectable[] first)
+    internal static PageKeys Keys(GameObject page, Button? back, params Selectable[] first)
     {
-        Pagekeys keys = page.AddComponent<Pagekeys>();
+        PageKeys keys = page.AddComponent<PageKeys>();
         keys.Backbutton = back;
         keys.Firstfocus.AddRange(first);
         return keys;

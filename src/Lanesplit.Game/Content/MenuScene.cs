@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using static Lanesplit.Game.Content.Kit;
 
@@ -18,10 +19,10 @@ public static class MenuScene
 
     public static void Build()
     {
-        Gamesettings.Applyatstart();
+        GameSettings.Applyatstart();
         new GameObject("Main menu").AddComponent<MainMenu>();
         MenuAutoplay.Attach();
-        if (!MenuAutoplay.Enabled) Menushowcase.Attach();
+        if (!MenuAutoplay.Enabled) MenuShowcase.Attach();
         GarageShowroom.Showroom showroom = GarageShowroom.Build();
 
         var canvasObject = new GameObject("Menu canvas");
@@ -44,7 +45,7 @@ public static class MenuScene
         launches.color = new Color(1f, 1f, 1f, 0.45f);
         launches.gameObject.AddComponent<Session_N_PageNav_CountDisplay>();
         SettingsPages.Keys(canvas);
-        RecordsPage.Build(canvas);
+        RecordsPageBuilder.Build(canvas);
         GaragePage.Build(canvas, showroom);
 
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");
@@ -65,7 +66,7 @@ public static class MenuScene
         Edge(frame.transform, Vector2.zero, new Vector2(0f, 1f), new Vector2(thick, 0f));
         Edge(frame.transform, new Vector2(1f, 0f), Vector2.one, new Vector2(thick, 0f));
         frame.SetActive(false);
-        Focusframe focus = canvasObject.AddComponent<Focusframe>();
+        FocusFrame focus = canvasObject.AddComponent<FocusFrame>();
         focus.Canvas = canvasObject.GetComponent<Canvas>();
         focus.Frame = frame;
     }
@@ -94,7 +95,7 @@ public static class MenuScene
         CanvasGroup group = veil.AddComponent<CanvasGroup>();
         group.interactable = false;
         group.blocksRaycasts = false;
-        veil.AddComponent<Fadeoverlay>().Group = group;
+        veil.AddComponent<FadeOverlay>().Group = group;
         veil.SetActive(false);
         return veil;
     }

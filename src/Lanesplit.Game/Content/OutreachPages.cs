@@ -40,7 +40,7 @@ internal static class OutreachPages
         OtherGameController controller = tile.gameObject.AddComponent<OtherGameController>();
         controller.OtherGameImage = picture;
         tile.onClick.AddListener(controller.MGBtnClick);
-        slot.AddComponent<Moregamesslot>().Tile = tile.gameObject;
+        slot.AddComponent<MoreGamesSlot>().Tile = tile.gameObject;
     }
 
     private static void Socialpanel(Transform page)
@@ -165,7 +165,7 @@ internal static class OutreachPages
         Button ad = Button("Exit advert button", c, Top, new Vector2(0f, -150f), new Vector2(360f, 44f), "MORE FROM VANDREL GAMES", Accent, exit.ExitAdClick, 22, 8f);
         ad.gameObject.SetActive(false);
         exit.ExitAdBtn = ad.gameObject;
-        dialog.AddComponent<Popupkeys>().Firstfocus = yes;
+        dialog.AddComponent<PopUpKeys>().Firstfocus = yes;
         Activate(holder, dialog);
         exit.Backopens = Mainmenuinfront;
         return exit;
@@ -191,7 +191,7 @@ internal static class OutreachPages
     private static void Finish(GameObject holder, GameObject page, Button back, Button first)
     {
         KeyHint(back.transform, "Esc");
-        Popupkeys keys = page.AddComponent<Popupkeys>();
+        PopUpKeys keys = page.AddComponent<PopUpKeys>();
         keys.Backbutton = back;
         keys.Firstfocus = first;
         Activate(holder, page);

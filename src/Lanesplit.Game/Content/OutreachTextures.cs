@@ -1,5 +1,7 @@
 using Lanesplit.Engine;
 
+using Lanesplit.Game.Ads;
+
 namespace Lanesplit.Game.Content;
 
 /// <summary>Pictures of the outreach pages drawn in code: the rating stars and the menu advert.</summary>

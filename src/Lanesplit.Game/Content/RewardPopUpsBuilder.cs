@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Outreach;
 using Lanesplit.Game.Rewards;
 using static Lanesplit.Game.Content.Kit;
@@ -78,7 +79,7 @@ public static class RewardPopUpsBuilder
     /// </summary>
     private static void Keys(RewardPage page, Button? first, Button? back)
     {
-        Popupkeys keys = page.gameObject.AddComponent<Popupkeys>();
+        PopUpKeys keys = page.gameObject.AddComponent<PopUpKeys>();
         keys.Firstfocus = first;
         keys.Backbutton = back;
     }

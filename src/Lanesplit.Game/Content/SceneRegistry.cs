@@ -18,7 +18,8 @@ public static class SceneRegistry
         DesktopServices.Install(runtime, options);
         GameOptions game = options.Get<GameOptions>();
         MenuAutoplay.Enabled = game.Autoplay;
-        Rideoptions.Apply(game);
+        runtime.Services.Set(new DeveloperMode(game.Debug));
+        RideOptions.Apply(game);
         WelcomeGiftPage.NobodyToGreet = options.Headless;
         // Every report has the races, none at all included.
         RaceReport.Races(runtime);

@@ -16,9 +16,9 @@ internal static class SettingsPages
         Transform page = settings.transform;
         Heading(page, "SETTINGS");
         Box("Settings card", page, Middle, new Vector2(0f, -10f), new Vector2(1020f, 480f), Card);
-        Button master = Slider(page, "Master volume", 170f, "MASTER VOLUME", () => Gamesettings.Mastervolume, v => Gamesettings.Setvolume(null, v), 0, 100, Gamesettings.Volumestep);
-        Slider(page, "Music volume", 110f, "MUSIC", () => Gamesettings.Musicvolume, v => Gamesettings.Setvolume(AudioGroup.Music, v), 0, 100, Gamesettings.Volumestep);
-        Slider(page, "Effects volume", 50f, "EFFECTS", () => Gamesettings.Effectsvolume, v => Gamesettings.Setvolume(AudioGroup.Effects, v), 0, 100, Gamesettings.Volumestep);
+        Button master = Slider(page, "Master volume", 170f, "MASTER VOLUME", () => GameSettings.Mastervolume, v => GameSettings.Setvolume(null, v), 0, 100, GameSettings.Volumestep);
+        Slider(page, "Music volume", 110f, "MUSIC", () => GameSettings.Musicvolume, v => GameSettings.Setvolume(AudioGroup.Music, v), 0, 100, GameSettings.Volumestep);
+        Slider(page, "Effects volume", 50f, "EFFECTS", () => GameSettings.Effectsvolume, v => GameSettings.Setvolume(AudioGroup.Effects, v), 0, 100, GameSettings.Volumestep);
         Rowlabel(page, -10f, "SOUND");
         // The button shown is the one that changes the state; its caption says the state now.
         settings.Soundoff = Button("Sound off button", page, Middle, new Vector2(60f, -10f), new Vector2(300f, 50f), "ON", Go, settings.Soundofffunc, 26).gameObject;
@@ -26,8 +26,8 @@ internal static class SettingsPages
         Rowlabel(page, -70f, "FULL SCREEN");
         Button full = Button("Full screen button", page, Middle, new Vector2(60f, -70f), new Vector2(300f, 50f), "", Plain, settings.Fullscreenclick);
         settings.Fullscreentext = Caption(full.transform, "OFF", 26, Ink);
-        Slider(page, "HUD size", -130f, "HUD SIZE", () => Gamesettings.Hudscale, Gamesettings.Sethudscale,
-            Gamesettings.Hudscalemin, Gamesettings.Hudscalemax, Gamesettings.Hudscalestep);
+        Slider(page, "HUD size", -130f, "HUD SIZE", () => GameSettings.Hudscale, GameSettings.Sethudscale,
+            GameSettings.Hudscalemin, GameSettings.Hudscalemax, GameSettings.Hudscalestep);
         Button("Keys button", page, Middle, new Vector2(-200f, -200f), new Vector2(360f, 56f), "KEYS AND PAD", Accent, settings.Keysclick, 26);
         Button("Privacy policy button", page, Middle, new Vector2(200f, -200f), new Vector2(360f, 56f), "PRIVACY POLICY", Plain, settings.privacyPolicyClick, 26);
         Button back = Button("Back button", page, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, settings.ShowMenunow);
@@ -36,28 +36,27 @@ internal static class SettingsPages
         return settings;
     }
 
-    public static Keyspage Keys(Transform canvas)
+    public static KeysPage Keys(Transform canvas)
     {
-        Keyspage keys = Page<Keyspage>("Keys page", canvas);
+        KeysPage keys = Page<KeysPage>("Keys page", canvas);
         Transform page = keys.transform;
         keys.Group = keys.gameObject.AddComponent<CanvasGroup>();
         Heading(page, "KEYS AND PAD");
-        var race = new List<Controlaction>();
-        var menu = new List<Controlaction>();
-        foreach (Controlaction a in Controlactions.All)
-            (Controlactions.Info(a).Places.HasFlag(Controlplace.Menu) ? menu : race).Add(a);
+        var race = new List<ControlAction>();
+        var menu = new List<ControlAction>();
+        foreach (ControlAction a in ControlActions.All)
+            (ControlActions.Info(a).Places.HasFlag(ControlPlace.Menu) ? menu : race).Add(a);
         Selectable? first = Column(keys, page, -305f, "RACE", race);
         Column(keys, page, 305f, "MENUS", menu);
         keys.Status = Label("Status", page, Middle, new Vector2(0f, -222f), new Vector2(1200f, 34f), "", 22, Accent);
-        Label("Help", page, Middle, new Vector2(305f, -60f), new Vector2(580f, 120f),
-            "Enter: change a slot    Delete: empty it\nA key used where another action is read is refused.\nF11 always toggles full screen.", 18, Muted);
+        keys.Help = Label("Help", page, Middle, new Vector2(305f, -60f), new Vector2(580f, 120f), KeysPage.Helptext(), 18, Muted);
         Button back = Button("Back button", page, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, keys.ShowSettingsnow);
         Button("Reset button", page, BottomRight, new Vector2(-40f, 40f), new Vector2(360f, 60f), "RESET TO DEFAULTS", Warning, keys.Resetclicked, 26);
         MenuPages.Keys(keys.gameObject, back, first!);
         return keys;
     }
 
-    private static Selectable? Column(Keyspage keys, Transform page, float x, string title, List<Controlaction> actions)
+    private static Selectable? Column(KeysPage keys, Transform page, float x, string title, List<ControlAction> actions)
     {
         const float top = 192f, row = 34f, labelWidth = 190f, slotWidth = 94f, gap = 4f;
         float left = x - (labelWidth + 4f * (slotWidth + gap)) / 2f;
@@ -68,15 +67,15 @@ internal static class SettingsPages
         Selectable? first = null;
         for (int r = 0; r < actions.Count; r++)
         {
-            Controlaction a = actions[r];
+            ControlAction a = actions[r];
             float y = top - r * row;
             keys.Labels[a] = Label(a + " label", page, Middle, new Vector2(left + labelWidth / 2f, y), new Vector2(labelWidth, 30f),
-                Controlactions.Info(a).Label, 18, Ink, TextAnchor.MiddleLeft);
+                ControlActions.Info(a).Label, 18, Ink, TextAnchor.MiddleLeft);
             for (int c = 0; c < 4; c++)
             {
                 Button b = Button($"{a} {(c < 2 ? "key" : "pad")} {c % 2}", page, Middle,
                     new Vector2(Slotx(left, labelWidth, slotWidth, gap, c), y), new Vector2(slotWidth, row - 4f), "", Plain);
-                Keyslot slot = b.gameObject.AddComponent<Keyslot>();
+                KeySlot slot = b.gameObject.AddComponent<KeySlot>();
                 slot.Action = a;
                 slot.Slot = c % 2;
                 slot.Pad = c >= 2;
@@ -103,8 +102,8 @@ internal static class SettingsPages
         Image fill = Box("Fill", bar.transform, Middle, Vector2.zero, new Vector2(288f, 28f), Accent);
         fill.raycastTarget = false;
         fill.fillMethod = FillMethod.Horizontal;
-        Settingslider slider = bar.gameObject.AddComponent<Settingslider>();
-        bar.gameObject.AddComponent<Sidewayskeys>();
+        SettingSlider slider = bar.gameObject.AddComponent<SettingSlider>();
+        bar.gameObject.AddComponent<SidewaysKeys>();
         slider.Read = read;
         slider.Write = write;
         slider.Min = min;

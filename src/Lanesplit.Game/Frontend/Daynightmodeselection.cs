@@ -5,7 +5,7 @@ using Lanesplit.Game.Race;
 namespace Lanesplit.Game.Frontend;
 
 /// <summary>The free-ride page: day or night, one-way or two-way traffic.</summary>
-public sealed class Daynightmodeselection : Slidingpage
+public sealed class Daynightmodeselection : SlidingPage
 {
     public static Daynightmodeselection? Obj;
 

@@ -8,7 +8,7 @@ namespace Lanesplit.Game.Frontend;
 /// The main menu page. It also owns the fade overlay and the menu background, and on every start of
 /// the menu scene sends the player back to the page the last race was started from.
 /// </summary>
-public partial class Menupage : Slidingpage
+public partial class Menupage : SlidingPage
 {
     public static Menupage? Obj;
 
@@ -58,7 +58,7 @@ public partial class Menupage : Slidingpage
             Invoke(nameof(ShowModesNow), 0f);
         }
 
-        Savewarning.Showifunsaved();
+        SaveWarning.Showifunsaved();
 
         AudioSource? music = AudiosourceMenu ? AudiosourceMenu.GetComponent<AudioSource>() : null;
         if (music) music.Play();
@@ -106,13 +106,13 @@ public partial class Menupage : Slidingpage
 
     public void ShowUpgradenow() => Goto(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
 
-    public void ShowRecordsnow() => Goto(Recordspage.Obj, nameof(Recordspage.Recordsup));
+    public void ShowRecordsnow() => Goto(RecordsPage.Obj, nameof(RecordsPage.Recordsup));
 
     /// <summary>The settings button sits on the mode selection page, so that page goes down here.</summary>
     public void ShowSettingsnow()
     {
-        if (Settingspage.Obj) Settingspage.Obj.Invoke(nameof(Settingspage.Settingsup), Pageanimation.Pagegap);
-        if (Modeselectionpage.Obj) Modeselectionpage.Obj.Invoke(nameof(Modeselectionpage.ModeselectionDown), Pageanimation.Pagegap);
+        if (Settingspage.Obj) Settingspage.Obj.Invoke(nameof(Settingspage.Settingsup), PageAnimation.Pagegap);
+        if (Modeselectionpage.Obj) Modeselectionpage.Obj.Invoke(nameof(Modeselectionpage.ModeselectionDown), PageAnimation.Pagegap);
         if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
 

@@ -6,7 +6,7 @@ using Random = Lanesplit.Engine.Random;
 namespace Lanesplit.Game.Frontend;
 
 /// <summary>The mission list: one button per mission, locked ones under an overlay.</summary>
-public sealed class Missionselectionpage : Slidingpage
+public sealed class Missionselectionpage : SlidingPage
 {
     public static Missionselectionpage? Obj;
 
@@ -40,7 +40,7 @@ public sealed class Missionselectionpage : Slidingpage
         for (int i = 0; i < Totallocks.Count && i < unlocked; i++)
             if (Totallocks[i]) Totallocks[i].SetActive(false);
         for (int i = 0; i < Donemarks.Count; i++)
-            if (Donemarks[i]) Donemarks[i].SetActive(Missionsdone.Isdone(i));
+            if (Donemarks[i]) Donemarks[i].SetActive(MissionsDone.Isdone(i));
         Focusmission(unlocked);
         if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.LvlSelection, UIcontrol.Missionnumber);
     }

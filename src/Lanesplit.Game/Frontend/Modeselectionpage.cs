@@ -5,7 +5,7 @@ using Random = Lanesplit.Engine.Random;
 namespace Lanesplit.Game.Frontend;
 
 /// <summary>The mode selection page: free ride, missions or a duel, and the way to the settings.</summary>
-public sealed class Modeselectionpage : Slidingpage
+public sealed class Modeselectionpage : SlidingPage
 {
     public static Modeselectionpage? Obj;
 
@@ -45,7 +45,7 @@ public sealed class Modeselectionpage : Slidingpage
         bool night = Random.Range(1, 100) >= 41;
         bool twoway = Random.Range(1, 10) >= 5;
         RaceSetup.Duel(night, twoway).Apply();
-        Pageanimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+        PageAnimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
         ModeselectionDown();
     }
 

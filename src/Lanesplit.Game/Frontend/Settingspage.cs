@@ -4,7 +4,7 @@ using Lanesplit.Game.Ads;
 namespace Lanesplit.Game.Frontend;
 
 /// <summary>Settings: volumes, sound on or off, full screen, HUD size, the keys page and the privacy policy.</summary>
-public sealed class Settingspage : Slidingpage
+public sealed class Settingspage : SlidingPage
 {
     public static Settingspage? Obj;
     /// <summary>Sound is muted; saved, and read back at the next start.</summary>
@@ -38,26 +38,26 @@ public sealed class Settingspage : Slidingpage
     /// <summary>Sound back on, at the master volume the player set; kept across starts.</summary>
     public void Soundonfunc()
     {
-        Gamesettings.Setmuted(false);
+        GameSettings.Setmuted(false);
         Refreshsoundbuttons();
     }
 
     public void Soundofffunc()
     {
-        Gamesettings.Setmuted(true);
+        GameSettings.Setmuted(true);
         Refreshsoundbuttons();
     }
 
     /// <summary>The full-screen switch's caption.</summary>
     public Text? Fullscreentext;
 
-    public void Fullscreenclick() => Gamesettings.Setfullscreen(!Fullscreennow);
+    public void Fullscreenclick() => GameSettings.Setfullscreen(!Fullscreennow);
 
     /// <summary>The keys page, where every action's keys and pad buttons are set.</summary>
-    public void Keysclick() => Goto(Keyspage.Obj, nameof(Keyspage.Keysup));
+    public void Keysclick() => Goto(KeysPage.Obj, nameof(KeysPage.Keysup));
 
     // F11 changes the window behind the settings' back, so the caption follows the window.
-    private static bool Fullscreennow => Runtime.Current.Services.Get<IDisplayMode>()?.FullScreen ?? Gamesettings.Fullscreen;
+    private static bool Fullscreennow => Runtime.Current.Services.Get<IDisplayMode>()?.FullScreen ?? GameSettings.Fullscreen;
 
     protected override void Update()
     {

@@ -8,7 +8,7 @@ namespace Lanesplit.Game.Frontend;
 /// The garage page: the bikes in a 3D row, Buy or Play for the bike on show, and the way back to
 /// the page the route came from. Play starts the race; a duel shows the matchmaking card first.
 /// </summary>
-public partial class Upgradepage : Slidingpage
+public partial class Upgradepage : SlidingPage
 {
     public static Upgradepage? Obj;
     /// <summary>The bike on show and ridden in the next race; kept while the program runs, never saved.</summary>
@@ -74,7 +74,7 @@ public partial class Upgradepage : Slidingpage
         Setmenubackground(false);
         if (Menupage.IsMultiplayer && Loginscreen) Loginscreen.SetActive(true);
         if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.Upgrade, 1);
-        Savewarning.Showifunsaved(); // before coins are spent on a bike that would not stay bought
+        SaveWarning.Showifunsaved(); // before coins are spent on a bike that would not stay bought
     }
 
     public void UpgradeDown()
@@ -161,17 +161,17 @@ public partial class Upgradepage : Slidingpage
         if (Menupage.IsFromChallengespage)
         {
             UpgradeDown();
-            Pageanimation.Openlater(Missionselectionpage.Obj, nameof(Missionselectionpage.Missionselectionup));
+            PageAnimation.Openlater(Missionselectionpage.Obj, nameof(Missionselectionpage.Missionselectionup));
         }
         if (Menupage.IsFromDayNightmodepage)
         {
             UpgradeDown();
-            Pageanimation.Openlater(Daynightmodeselection.Obj, nameof(Daynightmodeselection.Daynightpopup));
+            PageAnimation.Openlater(Daynightmodeselection.Obj, nameof(Daynightmodeselection.Daynightpopup));
         }
         if (Menupage.IsMultiplayer)
         {
             UpgradeDown();
-            Pageanimation.Openlater(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
+            PageAnimation.Openlater(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
         }
         if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
     }
@@ -179,7 +179,7 @@ public partial class Upgradepage : Slidingpage
     public void ShowMenunow()
     {
         UpgradeDown();
-        Pageanimation.Openlater(Menupage.Obj, nameof(Menupage.Menupageup));
+        PageAnimation.Openlater(Menupage.Obj, nameof(Menupage.Menupageup));
     }
 
     private int Priceofshownbike() => Bikescosts[Math.Clamp(Bikeindexvalue, 0, Bikescosts.Length - 1)];

@@ -2,6 +2,7 @@ using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Content;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Hosting;
@@ -16,6 +17,8 @@ public static class GameCommandLine
         .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, BikePrices.Build().Length - 1) })))
         .Add(CommandLineOption.Switch("--autoplay", "a bot plays through the buttons and keys a player uses",
             o => o.With(o.Get<GameOptions>() with { Autoplay = true })))
+        .Add(CommandLineOption.Switch("--debug", "developer keys: Left Control fills the nitro meter, Space adds traffic\n(both kept off the keys page while on)",
+            o => o.With(o.Get<GameOptions>() with { Debug = true })))
         .Add(CommandLineOption.Valued("--geo-url", "URL", "geolocation service (http or https) for the remote configuration's country switch\n(default: $" + RemoteAddresses.GeoVariable + ")",
             (o, n, v) => o.With(o.Get<GameOptions>() with { GeoUrl = OptionValue.WebAddress(n, v) })));
 

@@ -10,6 +10,9 @@ public sealed record GameOptions
     /// <summary>A bot plays through the buttons and keys a player uses.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The developer keys work (--debug): Left Control fills the nitro meter, Space thickens the traffic.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>The geolocation service the remote configuration's country switch asks.</summary>
     public Uri? GeoUrl { get; init; }
 }

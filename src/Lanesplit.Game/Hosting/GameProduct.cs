@@ -8,5 +8,6 @@ public static class GameProduct
     public static readonly HostProduct Info = new("Lanesplit", "Usage: dotnet run --project src/Lanesplit.Game -- [options]")
     {
         Identifier = "io.lanesplit.game",
+        Version = GameVersion.Current,
     };
 }

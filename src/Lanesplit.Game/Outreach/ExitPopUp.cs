@@ -38,17 +38,17 @@ public sealed class ExitPopUp : MonoBehaviour
 
     protected override void Update()
     {
-        if (Controlbindings.Pressed(Controlaction.Menuback) && Popupkeys.Backtakenframe != Time.frameCount)
+        if (ControlBindings.Pressed(ControlAction.Menuback) && PopUpKeys.Backtakenframe != Time.frameCount)
         {
             if (isNativeExtiOpened)
             {
-                Popupkeys.Backtakenframe = Time.frameCount;
+                PopUpKeys.Backtakenframe = Time.frameCount;
                 NoClick();
                 return;
             }
             if (!AdvertOverlay.IsUp && (Backopens is null || Backopens()))
             {
-                Popupkeys.Backtakenframe = Time.frameCount;
+                PopUpKeys.Backtakenframe = Time.frameCount;
                 Show();
                 return;
             }

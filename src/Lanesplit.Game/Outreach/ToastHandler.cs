@@ -57,11 +57,11 @@ public sealed class ToastHandler : MonoBehaviour
 
     private bool Isfree(RectTransform rect, Selectable[] buttons, Text[] texts)
     {
-        Rect mine = Canvasrect.Of(rect);
+        Rect mine = CanvasRect.Of(rect);
         foreach (Selectable b in buttons)
-            if (b && b.gameObject.activeInHierarchy && !IsOwn(b.transform) && Canvasrect.Overlap(Canvasrect.Of(b.GetComponent<RectTransform>()), mine)) return false;
+            if (b && b.gameObject.activeInHierarchy && !IsOwn(b.transform) && CanvasRect.Overlap(CanvasRect.Of(b.GetComponent<RectTransform>()), mine)) return false;
         foreach (Text t in texts)
-            if (t && t.gameObject.activeInHierarchy && !IsOwn(t.transform) && Istitle(t.gameObject.name) && Canvasrect.Overlap(Canvasrect.Of(t.GetComponent<RectTransform>()), mine)) return false;
+            if (t && t.gameObject.activeInHierarchy && !IsOwn(t.transform) && Istitle(t.gameObject.name) && CanvasRect.Overlap(CanvasRect.Of(t.GetComponent<RectTransform>()), mine)) return false;
         return true;
     }
 

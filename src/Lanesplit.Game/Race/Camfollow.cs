@@ -135,7 +135,7 @@ public partial class Camfollow : MonoBehaviour
         }
         Proberoad();
         // Not while paused, crashed or on the results: the HUD's controls are hidden then.
-        if (Controlbindings.Pressed(Controlaction.Camera) && (!UIcontrol.Obj || UIcontrol.Obj.Viewkeylive)) Checkcamveiew();
+        if (ControlBindings.Pressed(ControlAction.Camera) && (!UIcontrol.Obj || UIcontrol.Obj.Viewkeylive)) Checkcamveiew();
     }
 
     /// <summary>The newest road piece's trigger within 50 units ahead lays the next piece.</summary>

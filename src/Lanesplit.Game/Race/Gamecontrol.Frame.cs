@@ -10,7 +10,7 @@ public partial class Gamecontrol
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.LeftControl))
+        if (DeveloperKeys.Pressed(Developerkey.Nitrorefill))
         {
             Boostercount = 100f;
             Showboosterfill();

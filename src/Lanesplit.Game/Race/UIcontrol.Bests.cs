@@ -12,18 +12,18 @@ public partial class UIcontrol
     /// <summary>The records this race beat, by report name; empty until the results page.</summary>
     public string[] Bestsbroken { get; private set; } = [];
 
-    private readonly int[] _ridevalues = new int[Ridebest.Stats.Length];
+    private readonly int[] _ridevalues = new int[RideBest.Stats.Length];
 
     /// <summary>The race's value of each stat, as the results page shows them.</summary>
     private int[] Ridevalues(int distance, int overtakes)
     {
         int[] values = _ridevalues;
-        values[(int)Ridestat.Distance] = distance;
-        values[(int)Ridestat.Coins] = Gamecontrol.Collectedcoins;
-        values[(int)Ridestat.Overtakes] = overtakes;
-        values[(int)Ridestat.Topspeed] = _playerref ? _playerref.Topspeed : 0;
+        values[(int)RideStat.Distance] = distance;
+        values[(int)RideStat.Coins] = Gamecontrol.Collectedcoins;
+        values[(int)RideStat.Overtakes] = overtakes;
+        values[(int)RideStat.Topspeed] = _playerref ? _playerref.Topspeed : 0;
         // Time left only means something for a mission the player won.
-        values[(int)Ridestat.Timeleft] = Menupage.Missionmode && !Challengefailed ? Mathf.CeilToInt(Missiontimervalue) : 0;
+        values[(int)RideStat.Timeleft] = Menupage.Missionmode && !Challengefailed ? Mathf.CeilToInt(Missiontimervalue) : 0;
         return values;
     }
 
@@ -33,9 +33,9 @@ public partial class UIcontrol
     /// </summary>
     private void Creditandjudge(int distance, int overtakes)
     {
-        string kind = Ridekind.Of(RaceSetup.Current);
+        string kind = RideKind.Of(RaceSetup.Current);
         int[] values = Ridevalues(distance, overtakes);
-        List<Ridestat> broken = Ridebests.Broken(kind, values);
+        List<RideStat> broken = RideBests.Broken(kind, values);
         bool credit = Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited);
         if (credit || broken.Count > 0)
         {
@@ -43,21 +43,21 @@ public partial class UIcontrol
             using (Upgradepage.Saveprogress(broken.Count > 0 ? "coins and records of the race" : "coins of the race"))
             {
                 if (credit) Creditcoins();
-                Ridebests.Keep(kind, values, broken, now, Upgradepage.Bikeindexvalue);
+                RideBests.Keep(kind, values, broken, now, Upgradepage.Bikeindexvalue);
             }
         }
         Coinscredited = Gamecontrol.Collectedcoins;
 
-        Bestsbroken = broken.Select(Ridebest.ReportName).ToArray();
+        Bestsbroken = broken.Select(RideBest.ReportName).ToArray();
         if (!Newbesttext) return;
         Newbesttext.text = Newbestline(broken);
         Newbesttext.gameObject.SetActive(broken.Count > 0);
     }
 
     /// <summary>"NEW BEST: DISTANCE, COINS, …" on at most two lines, so it fits the card.</summary>
-    private static string Newbestline(List<Ridestat> broken)
+    private static string Newbestline(List<RideStat> broken)
     {
-        IEnumerable<string> labels = broken.Select(Ridebest.Label);
+        IEnumerable<string> labels = broken.Select(RideBest.Label);
         if (broken.Count <= 3) return "NEW BEST: " + string.Join(", ", labels);
         return "NEW BEST: " + string.Join(", ", labels.Take(3)) + ",\n" + string.Join(", ", labels.Skip(3));
     }

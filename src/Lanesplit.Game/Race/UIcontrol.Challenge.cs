@@ -96,10 +96,25 @@ public partial class UIcontrol
         if (Missiontimerobj) Missiontimerobj.SetActive(false);
         if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
-        SetText(Multiplayertext, "YOU LOSE!");
+        Showduelresult();
+    }
+
+    /// <summary>The player crossed the line before the rival.</summary>
+    private bool Duelwon => Playerpostion > 0 && !Challengefailed;
+
+    private bool _rewardpaid;
+
+    /// <summary>
+    /// The result line, and the reward once for a win, whichever comes first after the crossing:
+    /// the scheduled finish or "home" inside the finish window.
+    /// </summary>
+    private void Showduelresult()
+    {
+        bool won = Duelwon;
+        SetText(Multiplayertext, won ? "YOU WON!" : "YOU LOSE!");
         if (Multiplayertext) Multiplayertext.gameObject.SetActive(true);
-        if (Challengefailed) return;
+        if (!won || _rewardpaid) return;
+        _rewardpaid = true;
         Gamecontrol.Collectedcoins += Multiplayerrewardvalue;
-        SetText(Multiplayertext, "YOU WON!");
     }
 }

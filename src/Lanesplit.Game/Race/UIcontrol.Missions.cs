@@ -151,7 +151,7 @@ public partial class UIcontrol
         using (Upgradepage.Saveprogress(newest ? $"mission {Missionnumber} won, mission {unlocked} unlocked" : $"mission {Missionnumber} won again"))
         {
             if (newest) PlayerPrefs.SetInt(Upgradepage.Totalchallengesunlocked, unlocked + 1);
-            Missionsdone.Markdone(Missionnumber);
+            MissionsDone.Markdone(Missionnumber);
             Creditcoins();
         }
         if (newest) Showcollectedcoins();

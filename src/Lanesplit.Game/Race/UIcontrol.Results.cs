@@ -36,6 +36,8 @@ public partial class UIcontrol
         {
             SetText(Nextbuttontext, "NEXT");
         }
+        // A duel left by "home" before its finish ran still pays a crossing won first.
+        if (Menupage.IsMultiplayer) Showduelresult();
 
         if (Ingamecontrols) Ingamecontrols.SetActive(false);
         int distance = Shownvalue(Gamecontrol.Travelleddistance);

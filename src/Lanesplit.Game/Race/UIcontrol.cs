@@ -120,6 +120,7 @@ public partial class UIcontrol : MonoBehaviour
         Nooftimesintogame += 1;
         if (Menupage.IsMultiplayer) Setupchallenge();
         Showcollectedcoins();
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ClearForRace();
         if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.InGame, Nooftimesintogame, 0);
     }
 

@@ -70,7 +70,7 @@ public partial class AIvehilcecontrol : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Space)) Moretrafficnow();
+        if (DeveloperKeys.Pressed(Developerkey.Moretraffic)) Moretrafficnow();
     }
 
     /// <summary>Makes traffic denser: a shorter spawn period, applied from one second on.</summary>
@@ -81,7 +81,7 @@ public partial class AIvehilcecontrol : MonoBehaviour
     }
 
     /// <summary>
-    /// Space: denser at once, but the tick already due keeps its time. Restarting it a second out on
+    /// The developer key: denser at once, but the tick already due keeps its time. Restarting it a second out on
     /// every press would let quick presses hold back every spawn for as long as they go on.
     /// </summary>
     public void Moretrafficnow()

@@ -39,5 +39,5 @@ public class Checkbooster : MonoBehaviour
         if (currentpos.z > Playerpos.z + 50f) Movenow = true;
     }
 
-    protected override void LateUpdate() => Pickupdrift.Step(_Currentboosterrigidbody, Movenow);
+    protected override void LateUpdate() => PickupDrift.Step(_Currentboosterrigidbody, Movenow);
 }

@@ -73,5 +73,5 @@ public class Coinset : MonoBehaviour
         Movenow = false;
     }
 
-    protected override void LateUpdate() => Pickupdrift.Step(_Coinsetrigidbody, Movenow);
+    protected override void LateUpdate() => PickupDrift.Step(_Coinsetrigidbody, Movenow);
 }

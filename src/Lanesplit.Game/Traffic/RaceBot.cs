@@ -15,10 +15,10 @@ public sealed class RaceBot : MonoBehaviour
     private const float Boosterreach = 0.95f;
     private const float Videolook = 0.7f;
 
-    private readonly Rideplanner _planner = new();
+    private readonly RidePlanner _planner = new();
     private readonly bool[] _held = new bool[5];
     private readonly bool[] _want = new bool[5];
-    private readonly List<Trafficview> _traffic = new(128);
+    private readonly List<TrafficView> _traffic = new(128);
     private readonly List<Coinset> _coinsets = new(AIvehilcecontrol.MaxCoinsets);
     private bool _arrows;
     private bool _boosting;
@@ -27,9 +27,9 @@ public sealed class RaceBot : MonoBehaviour
     private float _offerseen;
 
     /// <summary>The plan the bot is riding.</summary>
-    internal Ridechoice Lastchoice { get; private set; }
+    internal RideChoice Lastchoice { get; private set; }
 
-    private readonly struct Trafficview(GameObject body, Rigidbody? rb, float halfwidth, float halflength)
+    private readonly struct TrafficView(GameObject body, Rigidbody? rb, float halfwidth, float halflength)
     {
         public readonly GameObject Body = body;
         public readonly Rigidbody? Rb = rb;
@@ -60,7 +60,7 @@ public sealed class RaceBot : MonoBehaviour
         _heldup = bike.speed < 35f ? _heldup + Time.deltaTime : 0f;
         _planner.Heldup = _heldup;
         if (road) Readroad(road);
-        Ridechoice choice = _planner.Choose(Time.deltaTime);
+        RideChoice choice = _planner.Choose(Time.deltaTime);
         Lastchoice = choice;
         Drive(hud, bike, choice);
     }
@@ -86,7 +86,7 @@ public sealed class RaceBot : MonoBehaviour
     private void Readbike(Gamecontrol bike)
     {
         Vector3 p = bike.transform.position;
-        Rideplanner plan = _planner;
+        RidePlanner plan = _planner;
         plan.X = p.x;
         plan.Z = p.z;
         plan.Speed = bike.speed;
@@ -94,8 +94,8 @@ public sealed class RaceBot : MonoBehaviour
         plan.Maxspeed = bike.Maxspeed;
         plan.Boosting = _boosting && bike.Boostercount > 0f;
         plan.Canboost = !_boosting && bike.Boostercount >= 100f;
-        plan.Heldthrottle = _held[(int)Heldcontrol.Brake] ? Throttle.Brake
-            : _held[(int)Heldcontrol.Accelerate] ? Throttle.Accelerate : Throttle.Coast;
+        plan.Heldthrottle = _held[(int)HeldControl.Brake] ? Throttle.Brake
+            : _held[(int)HeldControl.Accelerate] ? Throttle.Accelerate : Throttle.Coast;
         plan.Boostleft = bike.Boostercount;
         plan.Boostspeed = bike.IsBooster ? bike.Boostermaxspeed : Mathf.Clamp(bike.speed + 20f, bike.Maxspeed, bike.Maxspeed + 20f);
         plan.Lateralfactor = Camfollow.Obj && Camfollow.Obj.Camviewvalue == 2 ? 1f / 6f : 0.125f;
@@ -109,12 +109,12 @@ public sealed class RaceBot : MonoBehaviour
 
     private void Readroad(AIvehilcecontrol road)
     {
-        Rideplanner plan = _planner;
+        RidePlanner plan = _planner;
         plan.Clear();
         for (int i = _traffic.Count; i < road.Allvehilces.Count; i++) _traffic.Add(View(road.Allvehilces[i]));
         for (int i = 0; i < _traffic.Count; i++)
         {
-            Trafficview v = _traffic[i];
+            TrafficView v = _traffic[i];
             // A wreck lets the bike through; only driving traffic is in the way.
             if (!v.Body.activeInHierarchy || v.Body.layer != Layers.Traffic) continue;
             // The body's own pose: the drawn one is smoothed between physics steps and runs late.
@@ -144,29 +144,29 @@ public sealed class RaceBot : MonoBehaviour
         }
     }
 
-    private static Trafficview View(GameObject root)
+    private static TrafficView View(GameObject root)
     {
         GameObject body = root.transform.childCount > 0 ? root.transform.GetChild(0).gameObject : root;
         BoxCollider? box = body.GetComponent<BoxCollider>();
         Vector3 size = box is null ? new Vector3(2f, 1.5f, 4.5f) : box.size;
-        return new Trafficview(body, body.GetComponent<Rigidbody>(), size.x * 0.5f, size.z * 0.5f);
+        return new TrafficView(body, body.GetComponent<Rigidbody>(), size.x * 0.5f, size.z * 0.5f);
     }
 
-    private void Drive(UIcontrol hud, Gamecontrol bike, Ridechoice choice)
+    private void Drive(UIcontrol hud, Gamecontrol bike, RideChoice choice)
     {
         bool braking = choice.Now == Throttle.Brake;
         _boosting = choice.Boost && bike.Boostercount > 0f;
 
         bool[] want = _want;
-        want[(int)Heldcontrol.Booster] = _boosting;
-        want[(int)Heldcontrol.Accelerate] = choice.Now == Throttle.Accelerate;
-        want[(int)Heldcontrol.Brake] = braking;
+        want[(int)HeldControl.Booster] = _boosting;
+        want[(int)HeldControl.Accelerate] = choice.Now == Throttle.Accelerate;
+        want[(int)HeldControl.Brake] = braking;
         float gap = choice.Waiting ? 0f : choice.Targetx - bike.transform.position.x;
-        bool right = gap > Rideplanner.Deadband, left = gap < -Rideplanner.Deadband;
+        bool right = gap > RidePlanner.Deadband, left = gap < -RidePlanner.Deadband;
         // A lean against the current steering starts from straight: let go first.
         if ((right && Gamecontrol.Steerinput < 0f) || (left && Gamecontrol.Steerinput > 0f)) right = left = false;
-        want[(int)Heldcontrol.Right] = right;
-        want[(int)Heldcontrol.Left] = left;
+        want[(int)HeldControl.Right] = right;
+        want[(int)HeldControl.Left] = left;
         Apply(hud);
     }
 
@@ -188,14 +188,14 @@ public sealed class RaceBot : MonoBehaviour
         {
             if (!_held[i] || _want[i]) continue;
             _held[i] = false;
-            hud.Releaseheld((Heldcontrol)i);
+            hud.Releaseheld((HeldControl)i);
             released = true;
         }
         for (int i = 0; i < _held.Length; i++)
         {
             if (!_want[i] || (_held[i] && !released)) continue;
             _held[i] = true;
-            hud.Pressheld((Heldcontrol)i);
+            hud.Pressheld((HeldControl)i);
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Lanesplit.Engine.Tests.Hosting;
 
 public sealed class CommandLineTests
 {
-    private static readonly HostProduct Product = new("Testgame", "Usage: testgame [options]");
+    private static readonly HostProduct Product = new("Testgame", "Usage: testgame [options]") { Version = "1.4.0+0123456789ab" };
 
     /// <summary>A game's own options, as a game would keep them.</summary>
     private sealed record LevelOptions
@@ -111,6 +111,29 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_name_and_version_alone_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        ParsedCommandLine r = Line().ParseAndReport(["--headless", "--version", "--frames", "x"], stdout, stderr);
+        Assert.Equal(0, r.ExitCode);
+        Assert.False(r.ShouldRun);
+        Assert.Equal("Testgame 1.4.0+0123456789ab" + Environment.NewLine, stdout.ToString());
+        Assert.Equal("", stderr.ToString());
+    }
+
+    [Fact]
+    public void Version_takes_no_value() => Assert.Equal("--version takes no value.", Line().Parse(["--version=2"]).Error);
+
+    [Theory]
+    [InlineData("1.0.0", "1.0.0")]
+    [InlineData("1.0.0+0123456789ab", "1.0.0+0123456789ab")]
+    [InlineData("1.0.0+0123456789abcdef0123456789abcdef01234567", "1.0.0+0123456789ab")]
+    [InlineData("1.0.0-beta.2+0123456789abcdef", "1.0.0-beta.2+0123456789ab")]
+    public void A_version_keeps_twelve_characters_of_its_commit(string informational, string shown) =>
+        Assert.Equal(shown, ProgramVersion.Shorten(informational));
+
+    [Fact]
     public void Usage_lines_up_the_help_and_puts_the_games_options_after_the_start_scene()
     {
         string[] lines = Line().Usage.Split(Environment.NewLine);
@@ -124,6 +147,7 @@ public sealed class CommandLineTests
         Assert.Equal("  --hard                 hard rules", lines[scene + 2]);
         Assert.Equal("                         for the brave", lines[scene + 3]);
         Assert.StartsWith("  --screenshot PATH", lines[scene + 4]);
+        Assert.Equal("  --version              print the version and exit", lines[^2]);
         Assert.Equal("  -h, --help             show this text", lines[^1]);
     }
 
@@ -131,6 +155,7 @@ public sealed class CommandLineTests
     [InlineData("--headless")]
     [InlineData("--level")]
     [InlineData("--help")]
+    [InlineData("--version")]
     public void A_game_option_cannot_take_a_name_already_in_use(string name)
     {
         Assert.Throws<ArgumentException>(() => Line().Add(CommandLineOption.Switch(name, "again", o => o)));

@@ -7,7 +7,7 @@ public sealed class ReplayTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lanesplit-replay-").FullName;
     private readonly StringWriter _stderr = new();
-    private static readonly HostProduct Product = new("Testgame", "Usage: testgame");
+    private static readonly HostProduct Product = new("Testgame", "Usage: testgame") { Version = "2.3.4+0123456789ab" };
 
     public void Dispose() => Directory.Delete(_dir, true);
 
@@ -86,6 +86,7 @@ public sealed class ReplayTests : IDisposable
         ReplayFile file = ReplayFile.Read(RecordPath);
         Assert.Equal(30, file.Frames);
         Assert.Equal(["--frames=30"], file.Args);
+        Assert.Equal("2.3.4+0123456789ab", file.ProgramVersion);
 
         Witness.Lines.Clear();
         // Another seed and a still platform: everything must come from the file.

@@ -18,7 +18,7 @@ internal sealed class RemoteConfigWorld : IDisposable
     /// <summary>Long enough for a busy machine; the test of a silent server asks for a short one.</summary>
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(5);
 
-    private RemoteConfigWorld(LoopbackServer server, bool offline, bool withBase, bool withGeo, bool realSwitches, TimeSpan timeLimit)
+    private RemoteConfigWorld(LoopbackServer server, bool offline, bool withBase, bool withGeo, bool realSwitches, TimeSpan timeLimit, bool firstStart)
     {
         Server = server;
         World = new AdvertWorld(beforeLoad: w =>
@@ -28,19 +28,19 @@ internal sealed class RemoteConfigWorld : IDisposable
             var addresses = new RemoteAddresses(withBase ? new Uri(server.Base) : null, withGeo ? new Uri(server.Url(GeoPath)) : null);
             w.Runtime.Services.Set(addresses);
             if (realSwitches) w.Runtime.Services.Set<IHostedSwitches>(SwitchDownload.Service(addresses, w.Runtime.Log));
-        });
+        }, firstStart: firstStart);
     }
 
     /// <summary>A world whose server answers with <paramref name="config"/> (none: 404) and the geolocation text (none: 404).</summary>
     public static RemoteConfigWorld Serving(string? config, string? geo = null, bool offline = false, bool withBase = true, bool withGeo = true,
-        bool realSwitches = false, Action<LoopbackServer>? more = null, TimeSpan? timeLimit = null)
+        bool realSwitches = false, Action<LoopbackServer>? more = null, TimeSpan? timeLimit = null, bool firstStart = false)
     {
         var server = new LoopbackServer();
         // "URL/" in a file stands for the server's own address.
         if (config is not null) server.Serve(ConfigFile, ServedAnswer.Text(config.Replace("URL/", server.Base, StringComparison.Ordinal), "application/xml"));
         if (geo is not null) server.Serve(GeoPath, ServedAnswer.Text(geo, "application/json"));
         more?.Invoke(server);
-        return new RemoteConfigWorld(server, offline, withBase, withGeo, realSwitches, timeLimit ?? DefaultTimeLimit);
+        return new RemoteConfigWorld(server, offline, withBase, withGeo, realSwitches, timeLimit ?? DefaultTimeLimit, firstStart);
     }
 
     public LoopbackServer Server { get; }

@@ -84,7 +84,7 @@ public sealed class RewardedAndBridgeTests
         Assert.Equal(showsBefore, w.Network.Shows.Count);
         if (refusal == "nothing loaded")
         {
-            Assert.True(w.Logged("Rewarded ad is not ready yet."));
+            Assert.True(w.Logged("No house rewarded video is ready yet; preparing one."));
             Assert.Equal(AdFormat.Rewarded, w.Network.LoadsStarted[^1]);
         }
     }

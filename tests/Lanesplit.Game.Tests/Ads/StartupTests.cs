@@ -102,4 +102,35 @@ public sealed class StartupTests
         Assert.Equal(1, w.Network.Shows.Count(f => f == AdFormat.Interstitial));
         Assert.False(w.Manager.M_Ad_Configs.M_Ad_ButtonAction[(int)AdManager.Actiontype.Launch_Ad].IsActive);
     }
+
+    /// <summary>The served files that each take a different route into the front end.</summary>
+    public static TheoryData<string, string> GiftRoutes => new()
+    {
+        // case, file served (null: no server answer)
+        { "file applied", ConfigFiles.Full },
+        { "menu advert off", ConfigFiles.With("MenuAdOn=\"1\"", "MenuAdOn=\"0\"") },
+        { "menu advert off, then a bad section", ConfigFiles.With("MenuAdOn=\"1\"", "MenuAdOn=\"0\"").Replace("<Debug IsOn=\"1\" />", "<Debug IsOn=\"yes\" />", StringComparison.Ordinal) },
+        { "no file", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GiftRoutes))]
+    public void The_first_start_opens_the_front_end_only_after_the_welcome_gift_whatever_the_served_file(string name, string file)
+    {
+        using var w = RemoteConfigWorld.Serving(file.Length == 0 ? null : file, firstStart: true);
+        WelcomeGiftPage gift = WelcomeGiftPage.instance!;
+        w.Run(8f);
+        Assert.True(gift.IsOpen, name);
+        Assert.Equal("Bootstrap", w.World.ActiveScene);
+        Assert.DoesNotContain(AdFormat.Interstitial, w.World.Network.Shows);
+
+        gift.claimBtnClick();
+        float claimed = w.Now;
+        float opened = w.FrontEndOpensAt();
+        // A file that was read, or that asked for the front end at once, lets it in at once; without one the 3 s wait runs from the claim.
+        float wait = file.Length == 0 ? AdManager.ConfigurationWaitSeconds : 0f;
+        Assert.InRange(opened - claimed, wait, wait + 0.2f);
+        w.Run(4f);
+        Assert.Equal(["Bootstrap", "Menu"], w.World.Runtime.Scenes.History);
+    }
 }

@@ -153,4 +153,44 @@ public sealed class DuelFinishTests
         Assert.Equal("YOU WON!", ui.Multiplayertext!.text);
         Assert.Equal(Coins + Reward, race.Runtime.Store.GetInt(Upgradepage.Totalcash));
     }
+
+    public static TheoryData<string, float, string, int, string> Homeinthefinishwindow => new()
+    {
+        // who crossed before "home", seconds from the crossing to "home", result line, coins credited, result
+        { "player", 0.3f, "YOU WON!", Coins + Reward, "won" },
+        { "player", 1.9f, "YOU WON!", Coins + Reward, "won" },
+        { "both", 0.6f, "YOU WON!", Coins + Reward, "won" },
+        { "rival", 0.3f, "YOU LOSE!", Coins, "lost" },
+        { "nobody", 0f, "YOU LOSE!", Coins, "lost" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Homeinthefinishwindow))]
+    public void Home_from_the_pause_panel_before_the_finish_pays_a_win_once_and_shows_its_line(string crossed, float wait, string line, int credited, string result)
+    {
+        using RaceFixture race = Duel();
+        UIcontrol ui = race.Ui;
+        if (crossed != "nobody")
+        {
+            DuelRoad.Justbeforeline(ui, crossed == "rival" ? race.Rival.transform : race.Bike.transform);
+            race.RunUntil(() => ui.Playerpostion == 1, 1f);
+        }
+        if (crossed == "both")
+        {
+            DuelRoad.Justbeforeline(ui, race.Rival.transform);
+            race.RunUntil(() => ui.Playerpostion == 2, 1f);
+        }
+        race.Run(wait);
+        race.Tap(KeyCode.P);
+        race.Tap(KeyCode.H);
+        Assert.True(ui.Levelcompleteset!.activeSelf);
+
+        // The finish the crossing scheduled still comes due, behind the results: it must pay nothing more.
+        race.Run(4f);
+        Assert.Equal(line, ui.Multiplayertext!.text);
+        Assert.True(ui.Multiplayertext.gameObject.activeInHierarchy);
+        Assert.Equal(credited.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.Collectedcoins!.text);
+        Assert.Equal(credited, race.Runtime.Store.GetInt(Upgradepage.Totalcash));
+        Assert.Equal(result, ui.Raceresult);
+    }
 }

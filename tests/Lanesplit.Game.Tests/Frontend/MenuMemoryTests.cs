@@ -42,11 +42,11 @@ public sealed class MenuMemoryTests
     [Fact]
     public void A_done_row_that_is_not_zeros_and_ones_marks_nothing_and_is_logged()
     {
-        using var menu = new MenuWorld(prepare: s => { s.SetString(Missionsdone.Key, "1x1"); s.SetInt("Totalchallengesunlocked", 3); }).Settled();
+        using var menu = new MenuWorld(prepare: s => { s.SetString(MissionsDone.Key, "1x1"); s.SetInt("Totalchallengesunlocked", 3); }).Settled();
         menu.Modes.ShowChallengeselection();
         menu.Run(0.9f);
         Assert.All(menu.Missions.Donemarks, d => Assert.False(d.activeSelf));
-        Assert.Contains(menu.Runtime.Log.Recent, l => l.Contains(Missionsdone.Key, StringComparison.Ordinal));
+        Assert.Contains(menu.Runtime.Log.Recent, l => l.Contains(MissionsDone.Key, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -39,7 +39,7 @@ internal sealed class MenuWorld : GameWorld
     public Missionselectionpage Missions => Missionselectionpage.Obj!;
     public Daynightmodeselection Daynight => Daynightmodeselection.Obj!;
     public Settingspage Settings => Settingspage.Obj!;
-    public Keyspage Keyspage => Keyspage.Obj!;
+    public KeysPage KeysPage => KeysPage.Obj!;
     public Upgradepage Garage => Upgradepage.Obj!;
     public Profilepage Profile => Garage.Loginscreen!.GetComponent<Profilepage>()!;
     public ToastHandler Toast => ToastHandler.Instance!;

@@ -7,7 +7,7 @@ public sealed class PageLifeTests
 {
     public static TheoryData<string> Pages => new() { "menu", "modes", "missions", "daynight", "settings", "garage" };
 
-    private static (Slidingpage Page, Action Up, Action Down) Find(MenuWorld w, string page) => page switch
+    private static (SlidingPage Page, Action Up, Action Down) Find(MenuWorld w, string page) => page switch
     {
         "menu" => (w.Menu, w.Menu.Menupageup, w.Menu.MenupageDown),
         "modes" => (w.Modes, w.Modes.Modeselectionup, w.Modes.ModeselectionDown),
@@ -22,15 +22,15 @@ public sealed class PageLifeTests
     public void A_closed_page_stays_up_through_its_slide_and_is_hidden_after(string name)
     {
         using var w = new MenuWorld().Settled();
-        (Slidingpage page, Action up, Action down) = Find(w, name);
+        (SlidingPage page, Action up, Action down) = Find(w, name);
         up();
         w.Run(0.6f);
         Assert.True(page.gameObject.activeSelf);
 
         down();
-        w.Run(Pageanimation.Closedelay * 0.5f);
+        w.Run(PageAnimation.Closedelay * 0.5f);
         Assert.True(page.gameObject.activeSelf);
-        w.Run(Pageanimation.Closedelay);
+        w.Run(PageAnimation.Closedelay);
         Assert.False(page.gameObject.activeSelf);
     }
 
@@ -39,14 +39,14 @@ public sealed class PageLifeTests
     public void A_page_opened_again_while_it_closes_stays_open(string name)
     {
         using var w = new MenuWorld().Settled();
-        (Slidingpage page, Action up, Action down) = Find(w, name);
+        (SlidingPage page, Action up, Action down) = Find(w, name);
         up();
         w.Run(0.6f);
 
         down();
         w.Run(0.2f);
         up();
-        w.Run(Pageanimation.Closedelay * 2f);
+        w.Run(PageAnimation.Closedelay * 2f);
 
         Assert.True(page.gameObject.activeSelf);
     }

@@ -27,22 +27,22 @@ public sealed class RecordsPageTests
         Assert.Equal("Records button", w.Runtime.Ui.Focused!.name);
         Press(w, i => i.Tap(KeyCode.Return), 0.7f);
 
-        Recordspage page = Recordspage.Obj!;
+        RecordsPage page = RecordsPage.Obj!;
         Assert.True(page.gameObject.activeSelf);
         Assert.Equal("FREE RIDE  DAY  ONE-WAY", page.Kindtitle!.text);
         Assert.All(page.Values, v => Assert.Equal("-", v.text));
-        Assert.False(page.Rows[(int)Ridestat.Timeleft].activeSelf);
+        Assert.False(page.Rows[(int)RideStat.Timeleft].activeSelf);
 
         // The pad: A on the focused Next button four times reaches the first mission.
         Press(w, i => i.ConnectGamepad());
         for (int n = 0; n < 4; n++) Press(w, i => i.TapGamepadButton(GamepadButton.South));
         Assert.Equal("MISSION 1", page.Kindtitle.text);
-        Assert.Equal("5 / " + Ridekind.All.Count, page.Kindcount!.text);
-        Assert.Equal("344", page.Values[(int)Ridestat.Distance].text);
-        Assert.Equal("2026-12-24  " + BikeNames.Of(0), page.Details[(int)Ridestat.Distance].text);
-        Assert.True(page.Rows[(int)Ridestat.Timeleft].activeSelf);
-        Assert.Equal("1:21", page.Values[(int)Ridestat.Timeleft].text);
-        Assert.Equal("-", page.Values[(int)Ridestat.Coins].text);
+        Assert.Equal("5 / " + RideKind.All.Count, page.Kindcount!.text);
+        Assert.Equal("344", page.Values[(int)RideStat.Distance].text);
+        Assert.Equal("2026-12-24  " + BikeNames.Of(0), page.Details[(int)RideStat.Distance].text);
+        Assert.True(page.Rows[(int)RideStat.Timeleft].activeSelf);
+        Assert.Equal("1:21", page.Values[(int)RideStat.Timeleft].text);
+        Assert.Equal("-", page.Values[(int)RideStat.Coins].text);
 
         Press(w, i => i.TapGamepadButton(GamepadButton.DPadLeft));
         Assert.Equal("Previous kind button", w.Runtime.Ui.Focused!.name);

@@ -32,21 +32,21 @@ public sealed class SettingsTests
             Tap(w, KeyCode.LeftArrow);
             // Left and Right set the slider; they do not move the focus off it.
             Assert.Equal("Master volume slider", w.Runtime.Ui.Focused!.name);
-            Assert.Equal(80, Gamesettings.Mastervolume);
+            Assert.Equal(80, GameSettings.Mastervolume);
             Assert.Equal(0.8f, w.Runtime.Audio.ListenerVolume, 3);
 
             Tap(w, KeyCode.DownArrow);
             Assert.Equal("Music volume slider", w.Runtime.Ui.Focused!.name);
             for (int i = 0; i < 7; i++) Tap(w, KeyCode.LeftArrow);
             Assert.Equal(0.3f, w.Runtime.Audio.GetGroupVolume(AudioGroup.Music), 3);
-            Assert.Equal("30%", Control(w, "Music volume slider").GetComponent<Settingslider>()!.Valuetext!.text);
+            Assert.Equal("30%", Control(w, "Music volume slider").GetComponent<SettingSlider>()!.Valuetext!.text);
 
             w.Runtime.Input.UseScripted().Click(w.Runtime.Ui.ScreenCenterOf(Control(w, "Effects volume up")));
             w.Run(0.1f);
-            Assert.Equal(100, Gamesettings.Effectsvolume);
+            Assert.Equal(100, GameSettings.Effectsvolume);
             w.Runtime.Input.UseScripted().Click(w.Runtime.Ui.ScreenCenterOf(Control(w, "Effects volume down")));
             w.Run(0.1f);
-            Assert.Equal(90, Gamesettings.Effectsvolume);
+            Assert.Equal(90, GameSettings.Effectsvolume);
 
             Control(w, "Sound off button").OnSubmit();
             w.Run(0.1f);
@@ -60,7 +60,7 @@ public sealed class SettingsTests
             Assert.Equal(0f, again.Runtime.Audio.ListenerVolume);
             Assert.True(Control(again, "Sound on button").gameObject.activeSelf);
             Assert.False(Control(again, "Sound off button").gameObject.activeSelf);
-            Assert.Equal((80, 30, 90), (Gamesettings.Mastervolume, Gamesettings.Musicvolume, Gamesettings.Effectsvolume));
+            Assert.Equal((80, 30, 90), (GameSettings.Mastervolume, GameSettings.Musicvolume, GameSettings.Effectsvolume));
 
             // Sound back on comes back at the saved master volume, not at full.
             Control(again, "Sound on button").OnSubmit();
@@ -74,7 +74,7 @@ public sealed class SettingsTests
     public void The_music_group_follows_its_slider_and_the_effects_do_not()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(Gamesettings.Musickey, 20);
+        store.SetInt(GameSettings.Musickey, 20);
         using var w = new MenuWorld(store: store).Settled();
         AudioSource music = w.Menu.AudiosourceMenu!.GetComponent<AudioSource>()!;
         Assert.Equal(AudioGroup.Music, music.group);
@@ -84,10 +84,10 @@ public sealed class SettingsTests
 
     public static TheoryData<string, int> Outofrange => new()
     {
-        { Gamesettings.Masterkey, 250 },
-        { Gamesettings.Musickey, -5 },
-        { Gamesettings.Hudscalekey, 20 },
-        { Gamesettings.Mutedkey, 7 },
+        { GameSettings.Masterkey, 250 },
+        { GameSettings.Musickey, -5 },
+        { GameSettings.Hudscalekey, 20 },
+        { GameSettings.Mutedkey, 7 },
     };
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class SettingsTests
     public void A_saved_setting_out_of_range_is_logged_and_the_default_used(string key, int value)
     {
         using var w = new MenuWorld(prepare: s => s.SetInt(key, value));
-        Assert.Equal((100, 100, 100), (Gamesettings.Mastervolume, Gamesettings.Musicvolume, Gamesettings.Hudscale));
+        Assert.Equal((100, 100, 100), (GameSettings.Mastervolume, GameSettings.Musicvolume, GameSettings.Hudscale));
         Assert.False(Settingspage.IsMute);
         Assert.Contains(w.Runtime.Log.Recent, l => l.Contains(key, StringComparison.Ordinal));
     }
@@ -108,7 +108,7 @@ public sealed class SettingsTests
         {
             w.Runtime.Ui.SetFocus(Control(w, "HUD size slider"));
             for (int i = 0; i < 6; i++) Tap(w, KeyCode.RightArrow);
-            Assert.Equal(150, Gamesettings.Hudscale);
+            Assert.Equal(150, GameSettings.Hudscale);
         }
         GameStatics.Reset();
         var runtime = new Runtime(1) { Store = store };

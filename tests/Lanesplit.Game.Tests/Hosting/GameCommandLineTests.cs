@@ -18,18 +18,19 @@ public sealed class GameCommandLineTests
         Assert.Equal(new GameOptions(), o);
         Assert.Null(o.Race);
         Assert.False(o.Autoplay);
+        Assert.False(o.Debug);
     }
 
     [Fact]
     public void Every_race_option_is_read_beside_the_hosts()
     {
-        HostOptions o = Ok("--headless", "--scene", "Ingame", "--mode", "mission:4", "--night", "--twoway", "--bike", "3", "--autoplay");
+        HostOptions o = Ok("--headless", "--scene", "Ingame", "--mode", "mission:4", "--night", "--twoway", "--bike", "3", "--autoplay", "--debug");
 
         Assert.True(o.Headless);
         Assert.Equal("Ingame", o.Scene);
         Assert.Equal(new GameOptions
         {
-            Race = new RaceSetup(RaceMode.Mission, 4, Night: true, TwoWay: true, Bike: 3), Autoplay = true,
+            Race = new RaceSetup(RaceMode.Mission, 4, Night: true, TwoWay: true, Bike: 3), Autoplay = true, Debug = true,
         }, o.Get<GameOptions>());
     }
 
@@ -96,7 +97,7 @@ public sealed class GameCommandLineTests
     {
         string usage = GameCommandLine.Create().Usage;
         string[] order = ["--headless", "--frames", "--seconds", "--seed", "--data-dir", "--scene", "--mode",
-            "--night", "--twoway", "--bike", "--autoplay", "--geo-url", "--screenshot", "--report", "--offline", "--config-url",
+            "--night", "--twoway", "--bike", "--autoplay", "--debug", "--geo-url", "--screenshot", "--report", "--offline", "--config-url",
             "--width", "--height", "--fullscreen", "-h, --help"];
         int at = 0;
         foreach (string option in order)

@@ -12,7 +12,7 @@ public sealed class GameStaticsTests : IDisposable
 
     // Generated pictures and sounds: the same whatever was played before, so they may stay.
     private static bool IsContentCache(Type t) =>
-        t == typeof(Texture2D) || t == typeof(AudioClip) || t == typeof(Content.HouseAdPromo)
+        t == typeof(Texture2D) || t == typeof(AudioClip) || t == typeof(HouseAdPromo)
         || (t.IsArray && IsContentCache(t.GetElementType()!))
         || (t.IsGenericType && t.GetGenericArguments().All(IsContentCache));
 

@@ -25,7 +25,8 @@ public sealed class ProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
         Assert.Equal(0, root.GetProperty("races").GetArrayLength());
         string[] fields = root.EnumerateObject().Select(p => p.Name).ToArray();
-        Assert.Equal(["frames", "gameSeconds", "wallSeconds", "scenes", "errors", "races", "timing", "seed", "platform", "exitReason"], fields);
+        Assert.Matches(@"^1\.0\.0(\+[0-9a-f]{12})?$", root.GetProperty("version").GetString());
+        Assert.Equal(["version", "frames", "gameSeconds", "wallSeconds", "scenes", "errors", "races", "timing", "seed", "platform", "exitReason"], fields);
         Assert.Contains("Lanesplit starting", File.ReadAllText(Path.Combine(_dir, "lanesplit.log")));
     }
 
@@ -54,4 +55,13 @@ public sealed class ProgramTests : IDisposable
 
     [Fact]
     public void Help_exits_0() => Assert.Equal(0, Program.Main(["--help"]));
+
+    [Fact]
+    public void Version_names_the_game_and_the_projects_version()
+    {
+        var stdout = new StringWriter();
+        ParsedCommandLine r = GameCommandLine.Create().ParseAndReport(["--version"], stdout, new StringWriter());
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^Lanesplit 1\.0\.0(\+[0-9a-f]{12})?\r?\n$", stdout.ToString());
+    }
 }

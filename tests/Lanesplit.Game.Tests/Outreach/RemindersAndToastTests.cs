@@ -92,7 +92,7 @@ public sealed class RemindersAndToastTests
     public void A_toast_covers_none_of_the_pages_buttons_or_titles(string page)
     {
         using var w = new OutreachWorld().OnMainMenu();
-        Slidingpage target = page switch
+        SlidingPage target = page switch
         {
             "menu" => w.World.Menu,
             "modes" => w.World.Modes,
@@ -114,12 +114,12 @@ public sealed class RemindersAndToastTests
         Assert.True(target.gameObject.activeInHierarchy);
         ToastHandler toast = ToastHandler.Instance!;
         toast.ShowToast("250 coins added successfully");
-        Rect mine = Canvasrect.Of(toast.GetComponent<RectTransform>());
+        Rect mine = CanvasRect.Of(toast.GetComponent<RectTransform>());
         var covered = target.GetComponentsInChildren<Selectable>()
-            .Where(s => s.gameObject.activeInHierarchy && Canvasrect.Overlap(Canvasrect.Of(s.GetComponent<RectTransform>()), mine))
+            .Where(s => s.gameObject.activeInHierarchy && CanvasRect.Overlap(CanvasRect.Of(s.GetComponent<RectTransform>()), mine))
             .Select(s => s.name)
             .Concat(target.GetComponentsInChildren<Text>()
-                .Where(t => t.gameObject.name is "Title" or "Game title" && Canvasrect.Overlap(Canvasrect.Of(t.GetComponent<RectTransform>()), mine))
+                .Where(t => t.gameObject.name is "Title" or "Game title" && CanvasRect.Overlap(CanvasRect.Of(t.GetComponent<RectTransform>()), mine))
                 .Select(t => t.name));
         Assert.Empty(covered);
         Assert.InRange(mine.yMin, 0f, 720f - mine.height);

@@ -78,7 +78,7 @@ public sealed class BikeModelTests : RaceWorld
     [Fact]
     public void The_voice_lines_are_real_recordings_of_a_second_or_so()
     {
-        AudioClip[] lines = Voicelines.All;
+        AudioClip[] lines = VoiceLines.All;
 
         Assert.Equal(11, lines.Length);
         Assert.All(lines, clip =>
@@ -97,7 +97,7 @@ public sealed class BikeModelTests : RaceWorld
     [InlineData(new byte[] { 0x52, 0x49, 0x46, 0x46, 40, 0, 0, 0, 0x57, 0x41, 0x56, 0x45, 0x64, 0x61, 0x74, 0x61, 200, 0, 0, 0 }, "a chunk runs past the end of the file")]
     public void A_damaged_voice_file_is_refused_with_a_reason(byte[] file, string reason)
     {
-        AudioClip? clip = Voicelines.Read("bad", new MemoryStream(file), out string? problem);
+        AudioClip? clip = VoiceLines.Read("bad", new MemoryStream(file), out string? problem);
 
         Assert.Null(clip);
         Assert.Equal(reason, problem);

@@ -190,9 +190,12 @@ public sealed class CrashAndPickupTests : RaceWorld
         Assert.Equal(0.4f, UIcontrol.Obj.Boosterfillimg!.fillAmount, 2);
     }
 
-    [Fact]
-    public void Left_Control_fills_the_meter_even_during_the_countdown()
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void Left_Control_fills_the_meter_only_in_a_debug_run_even_during_the_countdown(bool debug, float fill)
     {
+        if (debug) Debugrun();
         Runtime.Scenes.LoadNow(IngameScene.Name);
         Frames(2);
         Assert.True(Gamecontrol.Intronow);
@@ -200,7 +203,7 @@ public sealed class CrashAndPickupTests : RaceWorld
         Runtime.Input.UseScripted().Tap(KeyCode.LeftControl);
         Frames(3);
 
-        Assert.Equal(100f, Gamecontrol.Obj!.Boostercount);
-        Assert.Equal(1f, UIcontrol.Obj!.Boosterfillimg!.fillAmount);
+        Assert.Equal(fill * 100f, Gamecontrol.Obj!.Boostercount);
+        Assert.Equal(fill, UIcontrol.Obj!.Boosterfillimg!.fillAmount);
     }
 }

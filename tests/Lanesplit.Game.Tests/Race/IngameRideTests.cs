@@ -106,7 +106,7 @@ public sealed class AutorideTests : RaceWorld
         BikeModel.Register(Runtime);
         IngameScene.Register(Runtime);
         Runtime.Scenes.LoadNow(IngameScene.Name);
-        var bot = new GameObject("Bot").AddComponent<Autoride>();
+        var bot = new GameObject("Bot").AddComponent<AutoRide>();
         Frames(1);
         Gamecontrol bike = Gamecontrol.Obj!;
         float lowest = float.MaxValue;

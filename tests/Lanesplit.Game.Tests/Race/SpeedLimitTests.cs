@@ -15,6 +15,7 @@ public sealed class SpeedLimitTests
     {
         using var race = new RaceFixture();
         race.RunTo(5.5f);
+        race.Debugrun();
         if (charged) race.Tap(KeyCode.LeftControl);
         race.Keys.Hold(KeyCode.LeftShift);
         race.Keys.Hold(pedal);

@@ -33,7 +33,7 @@ public sealed class CameraClearanceTests
     {
         using var race = new RaceFixture();
         race.RunTo(2f);
-        Vector3 eye = Eye, bike = race.Bike.transform.position + Cameraclearance.Aimoffset;
+        Vector3 eye = Eye, bike = race.Bike.transform.position + CameraClearance.Aimoffset;
         Vector3 at = eye + (bike - eye) * along + new Vector3(sideways, 0f, 0f);
         MeshRenderer lorry = Lorry(race, new Vector3(at.x, bike.y, at.z));
         race.Run(0.1f);

@@ -51,7 +51,7 @@ public sealed class ControlHintsTests
     [Fact]
     public void The_legend_reads_the_bindings_and_says_how_the_steering_behaves()
     {
-        using var race = new RaceFixture(store: s => s.SetString(Controlbindings.Keyprefix + nameof(Controlaction.Accelerate), "K,UpArrow;RightTrigger,South"));
+        using var race = new RaceFixture(store: s => s.SetString(ControlBindings.Keyprefix + nameof(ControlAction.Accelerate), "K,UpArrow;RightTrigger,South"));
         race.RunTo(6f);
         race.Tap(KeyCode.K);
         Assert.Contains("K / Up  gas", Legendtext(race), StringComparison.Ordinal);
@@ -73,7 +73,7 @@ public sealed class ControlHintsTests
     [Fact]
     public void The_lean_bindings_drive_the_tilt_emulation_too()
     {
-        using var race = new RaceFixture(store: s => s.SetString(Controlbindings.Keyprefix + nameof(Controlaction.Leanright), "L,None;StickRight,DPadRight"));
+        using var race = new RaceFixture(store: s => s.SetString(ControlBindings.Keyprefix + nameof(ControlAction.Leanright), "L,None;StickRight,DPadRight"));
         race.RunTo(6f);
         race.Ui.Showarrowcontrol();
         race.Keys.Hold(KeyCode.D);

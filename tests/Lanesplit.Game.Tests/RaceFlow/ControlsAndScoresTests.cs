@@ -48,7 +48,7 @@ public sealed class ControlsAndScoresTests
     [Fact]
     public void The_race_reads_the_saved_bindings()
     {
-        using var race = new RaceFixture(store: s => s.SetString(Controlbindings.Keyprefix + nameof(Controlaction.Accelerate), "K,UpArrow;RightTrigger,South"));
+        using var race = new RaceFixture(store: s => s.SetString(ControlBindings.Keyprefix + nameof(ControlAction.Accelerate), "K,UpArrow;RightTrigger,South"));
         race.RunTo(6f);
         race.Keys.Hold(KeyCode.W);
         race.Run(0.1f);

@@ -138,6 +138,7 @@ public sealed class RaceEndTests
     {
         using var race = new RaceFixture();
         race.RunTo(5.5f);
+        race.Debugrun();
         race.Tap(KeyCode.LeftControl);
         race.Keys.Hold(KeyCode.LeftShift);
         race.Keys.Hold(KeyCode.W);

@@ -33,11 +33,11 @@ public sealed class RecordsTests : IDisposable
         Assert.True(race.Ui.Newbesttext!.gameObject.activeSelf);
         Assert.Equal("NEW BEST: COINS", race.Ui.Newbesttext.text);
         Assert.Equal(["coins"], race.Ui.Bestsbroken);
-        Ridebest coins = Ridebests.Get("free-day-oneway", Ridestat.Coins)!.Value;
+        RideBest coins = RideBests.Get("free-day-oneway", RideStat.Coins)!.Value;
         Assert.Equal((12, Upgradepage.Bikeindexvalue), (coins.Value, coins.Bike));
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}$", coins.Date);
-        Assert.Equal(1000, Ridebests.Get("free-day-oneway", Ridestat.Distance)!.Value.Value);
-        Assert.Null(Ridebests.Get("free-day-oneway", Ridestat.Timeleft));
+        Assert.Equal(1000, RideBests.Get("free-day-oneway", RideStat.Distance)!.Value.Value);
+        Assert.Null(RideBests.Get("free-day-oneway", RideStat.Timeleft));
     }
 
     [Theory]
@@ -53,10 +53,10 @@ public sealed class RecordsTests : IDisposable
         if (stored is int s) PlayerPrefs.SetInt("Best_duel_Overtakes", s);
         int[] values = [0, 0, ridden, 0, 0];
 
-        List<Ridestat> broken = Ridebests.Judge(Ridekind.Duel, values, new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero), 4);
+        List<RideStat> broken = RideBests.Judge(RideKind.Duel, values, new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero), 4);
 
-        Assert.Equal(falls, broken.Contains(Ridestat.Overtakes));
-        if (falls) Assert.Equal(new Ridebest(ridden, "2026-05-06", 4), Ridebests.Get(Ridekind.Duel, Ridestat.Overtakes));
+        Assert.Equal(falls, broken.Contains(RideStat.Overtakes));
+        if (falls) Assert.Equal(new RideBest(ridden, "2026-05-06", 4), RideBests.Get(RideKind.Duel, RideStat.Overtakes));
         Assert.Equal(0, ((MemoryPreferenceStore)world.Runtime.Store).OpenBatches);
     }
 
@@ -65,13 +65,13 @@ public sealed class RecordsTests : IDisposable
     [Fact]
     public void Kinds_of_ride_have_their_own_keys_and_titles()
     {
-        Assert.Equal("free-night-twoway", Ridekind.Of(RaceSetup.Free(true, true)));
-        Assert.Equal("mission3", Ridekind.Of(RaceSetup.ForMission(3, true, false)));
-        Assert.Equal("duel", Ridekind.Of(RaceSetup.Duel(true, false)));
-        Assert.Equal(Ridekind.All.Count, Ridekind.All.Distinct().Count());
-        Assert.Equal(4 + Content.MissionTable.Build().Length + 1, Ridekind.All.Count);
-        Assert.Equal("FREE RIDE  NIGHT  TWO-WAY", Ridekind.Title("free-night-twoway"));
-        Assert.Equal("MISSION 4", Ridekind.Title("mission3"));
+        Assert.Equal("free-night-twoway", RideKind.Of(RaceSetup.Free(true, true)));
+        Assert.Equal("mission3", RideKind.Of(RaceSetup.ForMission(3, true, false)));
+        Assert.Equal("duel", RideKind.Of(RaceSetup.Duel(true, false)));
+        Assert.Equal(RideKind.All.Count, RideKind.All.Distinct().Count());
+        Assert.Equal(4 + Data.MissionTable.Build().Length + 1, RideKind.All.Count);
+        Assert.Equal("FREE RIDE  NIGHT  TWO-WAY", RideKind.Title("free-night-twoway"));
+        Assert.Equal("MISSION 4", RideKind.Title("mission3"));
     }
 
     [Fact]
@@ -125,8 +125,8 @@ public sealed class RecordsTests : IDisposable
         using var log = new Logger { ToConsole = false };
         using var store = SqlitePreferenceStore.OpenInDirectory(_dir, log, new ManualClock());
         var stats = new Dictionary<string, int>();
-        foreach (Ridestat stat in Ridebest.Stats)
-            if (store.HasKey("Best_mission0_" + stat)) stats[Ridebest.ReportName(stat)] = store.GetInt("Best_mission0_" + stat);
+        foreach (RideStat stat in RideBest.Stats)
+            if (store.HasKey("Best_mission0_" + stat)) stats[RideBest.ReportName(stat)] = store.GetInt("Best_mission0_" + stat);
         return stats;
     }
 }

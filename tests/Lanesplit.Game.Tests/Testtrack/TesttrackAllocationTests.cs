@@ -12,18 +12,18 @@ public sealed class TesttrackAllocationTests
     public void The_scripted_ride_allocates_nothing_per_frame_through_the_curve_and_the_stop()
     {
         using var world = new TesttrackWorld(autoplay: true);
-        Testtrackdrive drive = EngineObject.FindObjectOfType<Testtrackdrive>()!;
+        TesttrackDrive drive = EngineObject.FindObjectOfType<TesttrackDrive>()!;
         SkidmarkStrip marks = EngineObject.FindObjectOfType<SkidmarkStrip>()!;
         while (drive.Laps == 0) world.Frames(1);
-        while (drive.Current != Testtrackdrive.Phase.Curve) world.Frames(1);
+        while (drive.Current != TesttrackDrive.Phase.Curve) world.Frames(1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        while (drive.Current != Testtrackdrive.Phase.Brake) world.Frames(1);
+        while (drive.Current != TesttrackDrive.Phase.Brake) world.Frames(1);
         long curve = GC.GetAllocatedBytesForCurrentThread() - before;
 
         int laid = marks.Laid;
         before = GC.GetAllocatedBytesForCurrentThread();
-        while (drive.Current != Testtrackdrive.Phase.Stopped) world.Frames(1);
+        while (drive.Current != TesttrackDrive.Phase.Stopped) world.Frames(1);
         long stop = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(marks.Laid > laid, "no skid marks laid while stopping");

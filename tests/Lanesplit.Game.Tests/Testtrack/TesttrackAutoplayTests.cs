@@ -14,7 +14,7 @@ public sealed class TesttrackAutoplayTests : IDisposable
     public void Thirty_seconds_of_autoplay_reach_fourth_and_120_stay_upright_and_stop_with_skid_marks()
     {
         using var world = new TesttrackWorld(autoplay: true);
-        Testtrackdrive drive = EngineObject.FindObjectOfType<Testtrackdrive>()!;
+        TesttrackDrive drive = EngineObject.FindObjectOfType<TesttrackDrive>()!;
         SkidmarkStrip marks = EngineObject.FindObjectOfType<SkidmarkStrip>()!;
         AIControl bike = world.Bike;
         float maxWheelieUnderBoost = 0f;
@@ -24,7 +24,7 @@ public sealed class TesttrackAutoplayTests : IDisposable
         for (int i = 0; i < 30 * 60; i++)
         {
             world.Frames(1);
-            if (drive.Current == Testtrackdrive.Phase.Stopped && stoppedAt < 0f)
+            if (drive.Current == TesttrackDrive.Phase.Stopped && stoppedAt < 0f)
             {
                 stoppedAt = Time.time;
                 Assert.True(bike.speed < 0.5f, $"still moving at {bike.speed}");
@@ -33,13 +33,13 @@ public sealed class TesttrackAutoplayTests : IDisposable
                 Assert.True(p.x > Lanesplit.Game.Content.TesttrackLayout.Curveradius, $"stopped at {p}");
                 Assert.True(MathF.Abs(p.z - Lanesplit.Game.Content.TesttrackLayout.Curvecentre.z - Lanesplit.Game.Content.TesttrackLayout.Curveradius) < 6f, $"off the road at {p}");
             }
-            if (drive.Current == Testtrackdrive.Phase.Boost) maxWheelieUnderBoost = MathF.Max(maxWheelieUnderBoost, bike.Wheelie);
-            if (drive.Current == Testtrackdrive.Phase.Brake && marksBeforeBrake < 0) marksBeforeBrake = marks.Laid;
+            if (drive.Current == TesttrackDrive.Phase.Boost) maxWheelieUnderBoost = MathF.Max(maxWheelieUnderBoost, bike.Wheelie);
+            if (drive.Current == TesttrackDrive.Phase.Brake && marksBeforeBrake < 0) marksBeforeBrake = marks.Laid;
             AudioSource? tyre = bike.Particle[1]?.GetComponent<AudioSource>();
-            if (drive.Current == Testtrackdrive.Phase.Brake && tyre is not null && tyre.isPlaying && tyre.clip?.name == "tyre squeal") squealed = true;
+            if (drive.Current == TesttrackDrive.Phase.Brake && tyre is not null && tyre.isPlaying && tyre.clip?.name == "tyre squeal") squealed = true;
         }
 
-        Testtrackstats stats = EngineObject.FindObjectOfType<Testtrackride>()!.Stats;
+        TesttrackStats stats = EngineObject.FindObjectOfType<TesttrackRide>()!.Stats;
         Assert.Empty(world.Runtime.Errors.Errors);
         Assert.True(stats.HighestGear >= 4, $"highest gear {stats.HighestGear}");
         Assert.True(stats.TopSpeed >= 120f, $"top speed {stats.TopSpeed}");

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Tests.Testtrack;
 /// <summary>The test track as a rider meets it: surfaces, crashing, the HUD and its controls, the way out.</summary>
 public sealed class TesttrackSceneTests : TesttrackWorld
 {
-    private Testtrackhud Hud => EngineObject.FindObjectOfType<Testtrackhud>()!;
+    private TesttrackHud Hud => EngineObject.FindObjectOfType<TesttrackHud>()!;
 
     [Theory]
     [InlineData(0f, false, "road noise", false)]
@@ -73,7 +73,7 @@ public sealed class TesttrackSceneTests : TesttrackWorld
         for (int i = 0; i < 600 && !Bike.crash; i++) Frames(1);
         Assert.True(Bike.crash);
         Assert.True(Bike.bikeSounds.lowCrash!.isPlaying);
-        Assert.Equal(1, Bike.GetComponent<Testbikecrash>()!.Crashes);
+        Assert.Equal(1, Bike.GetComponent<TestbikeCrash>()!.Crashes);
     }
 
     [Fact]
@@ -130,10 +130,10 @@ public sealed class TesttrackSceneTests : TesttrackWorld
     [Fact]
     public void Escape_goes_back_to_the_menu()
     {
-        Runtime.Scenes.Register(1, Testtrackride.Menuscene, () => new GameObject("Menu marker"));
+        Runtime.Scenes.Register(1, TesttrackRide.Menuscene, () => new GameObject("Menu marker"));
         Keys.Tap(KeyCode.Escape);
         Frames(3);
-        Assert.Equal(Testtrackride.Menuscene, SceneManager.GetActiveScene().name);
+        Assert.Equal(TesttrackRide.Menuscene, SceneManager.GetActiveScene().name);
         Assert.Null(EngineObject.FindObjectOfType<AIControl>());
     }
 

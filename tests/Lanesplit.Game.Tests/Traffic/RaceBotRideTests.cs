@@ -26,7 +26,7 @@ public sealed class RaceBotRideTests : RaceWorld
     {
         Race(twoway);
         Assert.NotNull(EngineObject.FindObjectOfType<RaceBot>());
-        Assert.Null(EngineObject.FindObjectOfType<Autoride>());
+        Assert.Null(EngineObject.FindObjectOfType<AutoRide>());
         Gamecontrol bike = Gamecontrol.Obj!;
 
         float fastest = 0f;

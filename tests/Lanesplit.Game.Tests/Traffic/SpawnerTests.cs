@@ -72,9 +72,12 @@ public sealed class SpawnerTests : TrafficWorld
         }
     }
 
-    [Fact]
-    public void Space_makes_traffic_denser_at_once()
+    [Theory]
+    [InlineData(true, 0.85f)]
+    [InlineData(false, 1f)]
+    public void Space_makes_traffic_denser_at_once_only_in_a_debug_run(bool debug, float period)
     {
+        if (debug) Debugrun();
         AIvehilcecontrol spawner = Spawner();
         var keys = new ScriptedInput();
         Runtime.Input.Backend = keys;
@@ -82,7 +85,7 @@ public sealed class SpawnerTests : TrafficWorld
         keys.Tap(KeyCode.Space);
         Frames(1);
 
-        Assert.Equal(0.85f, spawner.AIgeneratetime, 4);
+        Assert.Equal(period, spawner.AIgeneratetime, 4);
     }
 
     [Fact]

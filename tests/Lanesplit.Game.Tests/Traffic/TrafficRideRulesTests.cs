@@ -62,6 +62,7 @@ public sealed class TrafficRideRulesTests : RaceWorld
     [Fact]
     public void Tapping_Space_quickly_makes_traffic_denser_without_holding_back_the_spawns()
     {
+        Debugrun();
         RunUntil(5f);
         AIvehilcecontrol spawner = AIvehilcecontrol.Obj!;
         while (Time.time < 25f)

@@ -27,7 +27,7 @@ public class RideWindowTests(ITestOutputHelper output)
             IngameScene.Register(Runtime);
             Runtime.Scenes.LoadScene(IngameScene.Name);
             Runtime.Frame(1f / 60f);
-            new GameObject("Bot").AddComponent<Autoride>();
+            new GameObject("Bot").AddComponent<AutoRide>();
             Window = RaylibWindow.Open(new WindowOptions { VSync = false }, Runtime.Log);
         }
 
@@ -80,6 +80,7 @@ public class RideWindowTests(ITestOutputHelper output)
         ride.RunUntil(16f);
         ImageResult first = ride.Shot("view3");
         cam.Checkcamveiew();
+        ride.Runtime.Services.Set(new DeveloperMode(true));
         ride.Runtime.Input.UseScripted().Tap(KeyCode.LeftControl);
         ride.RunUntil(18.5f);
         Assert.True(Gamecontrol.Obj!.IsBooster);

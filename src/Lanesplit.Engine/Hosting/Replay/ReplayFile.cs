@@ -16,6 +16,9 @@ public sealed class ReplayFile
     public const string Format = "lanesplit-replay";
     public const int Version = 1;
 
+    /// <summary>The version of the program that recorded it; empty in a recording made before versions were kept.</summary>
+    public string ProgramVersion { get; init; } = "";
+
     public int Seed { get; init; }
 
     /// <summary>The options that shaped the run, as "--name" or "--name=value", in command-line order.</summary>
@@ -88,6 +91,7 @@ public sealed class ReplayFile
         foreach (InputChange c in Input) input.Add(new JsonArray(c.Frame, (int)c.Kind, c.Index, c.A, c.B, c.C));
         return new JsonObject
         {
+            ["programVersion"] = ProgramVersion,
             ["seed"] = Seed,
             ["args"] = args,
             ["startedAt"] = StartedAt.ToString("o", CultureInfo.InvariantCulture),
@@ -133,6 +137,7 @@ public sealed class ReplayFile
         foreach ((string k, JsonNode? v) in b["storeStrings"]!.AsObject()) strings[k] = v!.GetValue<string>();
         return new ReplayFile
         {
+            ProgramVersion = b["programVersion"]?.GetValue<string>() ?? "",
             Seed = b["seed"]!.GetValue<int>(),
             Args = b["args"]!.AsArray().Select(a => a!.GetValue<string>()).ToArray(),
             StartedAt = DateTimeOffset.Parse(b["startedAt"]!.GetValue<string>(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),

@@ -94,17 +94,22 @@ public sealed class ReplayRecorder : IInputTap
     public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, IPreferenceStore startStore) =>
         ToFile(seed, args, startedAt, Snapshot(startStore));
 
-    public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store) => new()
+    public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store,
+        string programVersion = "")
     {
-        Seed = seed,
-        Args = args,
-        StartedAt = startedAt,
-        StoreInts = store.Item1,
-        StoreStrings = store.Item2,
-        Deltas = _deltas[.._frame],
-        Events = _events.ToArray(),
-        Input = _input[.._inputCount],
-    };
+        return new ReplayFile
+        {
+            ProgramVersion = programVersion,
+            Seed = seed,
+            Args = args,
+            StartedAt = startedAt,
+            StoreInts = store.Item1,
+            StoreStrings = store.Item2,
+            Deltas = _deltas[.._frame],
+            Events = _events.ToArray(),
+            Input = _input[.._inputCount],
+        };
+    }
 
     /// <summary>A copy of a store's contents, taken when the run starts.</summary>
     public static (Dictionary<string, int>, Dictionary<string, string>) Snapshot(IPreferenceStore store)

@@ -73,8 +73,7 @@ public sealed partial class XMLReader
         c.IsMenuAdOn = Int(s, "MenuAdOn");
         if (c.IsMenuAdOn != 0 && c.IsAdsOn != 0) return;
         Debug.Log("xml load handler call menuscene medu ad disabled case");
-        if (manager.OpenMenuRoutine != null) manager.StopCoroutine(manager.OpenMenuRoutine);
-        manager.OpenMenuRoutine = manager.StartCoroutine(manager.OpenMenuScene(0f, true));
+        manager.OpenMenuNow();
     }
 
     /// <summary>Item i of a 0/1 list sets row i; a shorter list leaves the later rows, a longer one stops the reading.</summary>

@@ -14,7 +14,7 @@ internal static class BikeEffects
         new Color(0.5f, 0.8f, 1f, 0.9f), new Color(1f, 0.5f, 0.1f, 0f))
     { Space = ParticleSimulationSpace.World };
 
-    /// <summary>Gold sparks in one burst; <see cref="Burstonshow"/> emits them when the effect is shown.</summary>
+    /// <summary>Gold sparks in one burst; <see cref="BurstOnShow"/> emits them when the effect is shown.</summary>
     private static readonly ParticlePreset Coinburst = new(0f, 0.45f, 3.5f, 80f, 0.14f, 0.02f,
         new Color(1f, 0.85f, 0.2f, 1f), new Color(1f, 0.6f, 0.1f, 0f))
     { Loop = false, Duration = 0.1f };
@@ -70,7 +70,7 @@ internal static class BikeEffects
     {
         GameObject fx = Child(chassis, "Coineffect" + (index + 1), new Vector3(0f, 1.2f, 0.4f));
         Coinburst.AddTo(fx);
-        fx.AddComponent<Burstonshow>().Particles = 24;
+        fx.AddComponent<BurstOnShow>().Particles = 24;
         fx.AddComponent<Disableit>().Timedelay = 0.5f;
         fx.SetActive(false);
         return fx;

@@ -40,12 +40,12 @@ public static class BikeModel
         var paint = new Material(Color.white, style.Resourcename + " paint");
 
         GameObject chassis = Child(root, "Chassis", new Vector3(0f, -Rideheight, 0f));
-        chassis.AddComponent<Airhop>().Bike = bike;
+        chassis.AddComponent<AirHop>().Bike = bike;
         GameObject body = Child(chassis, "Body");
         GameObject whole = Meshobject(body, "Wholebody", BikeMeshes.Wholebody(style), paint);
         GameObject rear = Meshobject(Child(body, "Rearaxle", new Vector3(0f, g.Radius, g.Rearaxle)), "Rearwheel", BikeMeshes.Wheel(style, true), paint);
         GameObject front = Meshobject(Child(body, "Frontaxle", new Vector3(0f, g.Radius, g.Frontaxle)), "Frontwheel", BikeMeshes.Wheel(style, false), paint);
-        front.AddComponent<Wheelfollow>().Leader = rear.transform;
+        front.AddComponent<WheelFollow>().Leader = rear.transform;
 
         GameObject handle = Child(body, "Handlebar", g.Steeringhead);
         GameObject cockpit = Meshobject(handle, "Cockpit", BikeMeshes.Cockpit(style), paint);

@@ -34,7 +34,7 @@ internal static class BikeRival
         float nose = hull.center.z + hull.size.z * 0.5f - 0.5f;
         rival.RaycastForward = Kit.Child(root, "RaycastForward", new Vector3(0f, y, nose));
         rival.RaycastLeft = Kit.Child(root, "RaycastLeft", new Vector3(-Passingprobeoffset, y, 0f));
-        Enginenote? note = root.GetComponent<Enginenote>();
+        EngineNote? note = root.GetComponent<EngineNote>();
         if (note) note.Rival = rival;
     }
 }

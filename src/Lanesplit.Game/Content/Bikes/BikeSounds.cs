@@ -34,7 +34,7 @@ internal static class BikeSounds
             Engines[firing] = engine = ClipSynth.EngineLoop(firing, 1f, "engine" + firing);
 
         bike.Bikesound = Sound(root, engine, loop: true, volume: 0.55f);
-        root.AddComponent<Enginenote>().Bike = bike;
+        root.AddComponent<EngineNote>().Bike = bike;
         bike.Nitrosound = Sound(root, _nitro ??= ClipSynth.Whoosh(1.2f, "nitro"), loop: true, volume: 0.7f);
         bike.Crashsound = Sound(root, null, loop: false, volume: 0.9f);
         bike.Crashsounds = _crashes ??=
@@ -44,6 +44,6 @@ internal static class BikeSounds
             ClipSynth.NoiseBurst(0.55f, 3, "crash3"),
         ];
         bike.Playervoicesource = Sound(root, null, loop: false, volume: 1f);
-        bike.Playervoiceclips = Voicelines.All;
+        bike.Playervoiceclips = VoiceLines.All;
     }
 }

@@ -67,7 +67,7 @@ internal static partial class Kit
     }
 
     /// <summary>A small key hint in a button's corner, so the desktop keys are discoverable.</summary>
-    public static void KeyHint(Transform button, Controlaction action) => KeyHint(button, Controlbindings.Keytext(action));
+    public static void KeyHint(Transform button, ControlAction action) => KeyHint(button, ControlBindings.Keytext(action));
 
     public static void KeyHint(Transform button, string keys) =>
         Label("Key hint", button, BottomRight, new Vector2(-6f, 4f), new Vector2(120f, 22f), keys, 16, new Color(1f, 1f, 1f, 0.8f), TextAnchor.LowerRight);
@@ -88,7 +88,7 @@ internal static partial class Kit
     }
 
     /// <summary>A sliding page with its behaviour on it, wired to the page's slide clips.</summary>
-    public static T Page<T>(string name, Transform canvas) where T : Slidingpage, new()
+    public static T Page<T>(string name, Transform canvas) where T : SlidingPage, new()
     {
         GameObject page = Page(name, canvas);
         T behaviour = page.AddComponent<T>();

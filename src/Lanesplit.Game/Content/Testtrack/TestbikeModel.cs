@@ -72,7 +72,7 @@ public static class TestbikeModel
         bike.bikeParticles.shiftParticle1 = TestbikeEffects.Flame(chassis, new Vector3(0.2f, g.Radius + 0.1f, -0.8f));
         bike.bikeParticles.shiftParticle2 = TestbikeEffects.Flame(chassis, new Vector3(-0.2f, g.Radius + 0.1f, -0.8f));
         sounds.Fit(bike);
-        root.AddComponent<Skidmarkfitter>();
+        root.AddComponent<SkidmarkFitter>();
         return bike;
     }
 
@@ -92,7 +92,7 @@ public static class TestbikeModel
         Light light = Addlight(lamp, LightType.Point, new Color(1f, 0.08f, 0.05f), 0f, 2.5f);
         var glass = new Material(new Color(0.35f, 0.02f, 0.02f), "Brake lamp");
         GameObject lens = Meshobject(lamp, "Lens", MeshBuilder.Box(new Vector3(0.16f, 0.06f, 0.03f)), glass);
-        Brakelampglow glow = lens.AddComponent<Brakelampglow>();
+        BrakeLampGlow glow = lens.AddComponent<BrakeLampGlow>();
         glow.Lamp = light;
         return light;
     }

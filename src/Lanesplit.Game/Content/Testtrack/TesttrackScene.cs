@@ -27,7 +27,7 @@ public static class TesttrackScene
 
     public static void Build()
     {
-        Gamesettings.Applyatstart();
+        GameSettings.Applyatstart();
         Daylight();
         TesttrackGround.Build();
         var marks = new GameObject("Skidmarks");
@@ -36,22 +36,22 @@ public static class TesttrackScene
 
         Quaternion facing = Quaternion.identity;
         AIControl bike = TestbikeModel.Build(TesttrackLayout.Start, facing, TestbikeSounds.Shared);
-        Testbikecrash crash = bike.gameObject.AddComponent<Testbikecrash>();
+        TestbikeCrash crash = bike.gameObject.AddComponent<TestbikeCrash>();
         crash.Startposition = TesttrackLayout.Start;
         crash.Startrotation = facing;
 
         var rideobj = new GameObject("Ride");
-        Testtrackride ride = rideobj.AddComponent<Testtrackride>();
+        TesttrackRide ride = rideobj.AddComponent<TesttrackRide>();
         ride.Bike = bike;
         if (Autoplay) AddDrive(rideobj, bike);
 
         Chasecamera(bike);
-        TesttrackHud.Build(bike, ride, crash);
+        TesttrackHudBuilder.Build(bike, ride, crash);
     }
 
     private static void AddDrive(GameObject rideobj, AIControl bike)
     {
-        Testtrackdrive drive = rideobj.AddComponent<Testtrackdrive>();
+        TesttrackDrive drive = rideobj.AddComponent<TesttrackDrive>();
         drive.Bike = bike;
         int count = (int)(TesttrackLayout.Roadlength / Pathstep) + 1;
         drive.Path = new Vector3[count];
@@ -74,7 +74,7 @@ public static class TesttrackScene
         cam.fieldOfView = 60f;
         cam.farClipPlane = 1800f;
         go.AddComponent<AudioListener>();
-        go.AddComponent<Testtrackcamera>().Target = bike;
+        go.AddComponent<TesttrackCamera>().Target = bike;
     }
 
     private static void Daylight()

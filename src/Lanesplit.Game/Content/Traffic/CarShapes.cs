@@ -23,11 +23,11 @@ internal sealed record CarProfile
     public float Lampx => Width * 0.5f - 0.3f;
 }
 
-internal enum Carextra { None, Spoiler, Taxisign, Lightbar }
+internal enum CarExtra { None, Spoiler, Taxisign, Lightbar }
 
 internal static class CarShapes
 {
-    public static BodyKit Build(CarProfile p, Carextra extra)
+    public static BodyKit Build(CarProfile p, CarExtra extra)
     {
         float hw = p.Width * 0.5f, front = p.Length * 0.5f, rear = -front;
         var kit = new BodyKit(p.Length, p.Sill, p.Belt);
@@ -63,15 +63,15 @@ internal static class CarShapes
         Rearface(kit, p, hw, rear);
         switch (extra)
         {
-            case Carextra.Spoiler:
+            case CarExtra.Spoiler:
                 kit.Paintprism(hw - 0.08f, false, rear + 0.02f, p.Belt + 0.14f, rear + 0.38f, p.Belt + 0.12f, rear + 0.38f, p.Belt + 0.17f, rear, p.Belt + 0.2f);
                 kit.Trimboxpair(Palette.Plastic, new Vector3(0.05f, 0.14f, 0.08f), new Vector3(hw - 0.35f, p.Belt + 0.06f, rear + 0.2f));
                 break;
-            case Carextra.Taxisign:
+            case CarExtra.Taxisign:
                 kit.Trimbox(Palette.Yellow, new Vector3(0.62f, 0.16f, 0.22f), new Vector3(0f, p.Roof + 0.08f, (topfront + toprear) * 0.5f));
                 kit.Trimbox(Palette.Black, new Vector3(0.5f, 0.06f, 0.23f), new Vector3(0f, p.Roof + 0.09f, (topfront + toprear) * 0.5f));
                 break;
-            case Carextra.Lightbar:
+            case CarExtra.Lightbar:
                 kit.Trimbox(Palette.Plastic, new Vector3(1.15f, 0.07f, 0.3f), new Vector3(0f, p.Roof + 0.035f, (topfront + toprear) * 0.5f + 0.1f));
                 kit.Trimbox(Palette.Plastic, new Vector3(p.Width - 0.2f, 0.32f, 0.08f), new Vector3(0f, p.Sill + 0.3f, front + 0.1f));
                 break;

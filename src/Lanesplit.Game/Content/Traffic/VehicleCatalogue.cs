@@ -32,20 +32,20 @@ internal static class VehicleCatalogue
 
     public static VehicleBlueprint[] All() =>
     [
-        Car(1, "Hatchback", Hatchback, Carextra.None, 1.25f, -1.25f, 1100f, Everyday("Hatchback")),
-        Car(2, "Saloon", Saloon, Carextra.None, 1.45f, -1.4f, 1350f, Everyday("Saloon")),
-        Car(3, "Estate", Estate, Carextra.None, 1.5f, -1.45f, 1450f, Everyday("Estate")),
-        Car(4, "Sportscar", Sportscar, Carextra.Spoiler, 1.4f, -1.35f, 1300f, () => TrafficMaterials.Bodies("Sportscar",
+        Car(1, "Hatchback", Hatchback, CarExtra.None, 1.25f, -1.25f, 1100f, Everyday("Hatchback")),
+        Car(2, "Saloon", Saloon, CarExtra.None, 1.45f, -1.4f, 1350f, Everyday("Saloon")),
+        Car(3, "Estate", Estate, CarExtra.None, 1.5f, -1.45f, 1450f, Everyday("Estate")),
+        Car(4, "Sportscar", Sportscar, CarExtra.Spoiler, 1.4f, -1.35f, 1300f, () => TrafficMaterials.Bodies("Sportscar",
             ("red", Livery.Band("Sportscar red", Palette.Red, Palette.White, 0.46f, 0.54f)),
             ("yellow", Livery.Band("Sportscar yellow", Palette.Yellow, Palette.Black, 0.46f, 0.54f)),
             ("black", Livery.Solid("Sportscar black", Palette.Black)),
             ("lime", Livery.Solid("Sportscar lime", Palette.Lime)),
             ("orange", Livery.Band("Sportscar orange", Palette.Orange, Palette.Black, 0.46f, 0.54f)))),
-        Car(5, "Taxi", Saloon, Carextra.Taxisign, 1.45f, -1.4f, 1350f, () => TrafficMaterials.Bodies("Taxi",
+        Car(5, "Taxi", Saloon, CarExtra.Taxisign, 1.45f, -1.4f, 1350f, () => TrafficMaterials.Bodies("Taxi",
             ("yellow", Livery.Checker("Taxi yellow", Palette.Yellow, Palette.Black, Palette.Yellow)),
             ("white", Livery.Checker("Taxi white", Palette.White, Palette.Black, Palette.White)),
             ("green", Livery.Band("Taxi green", Palette.Green, Palette.Yellow)))),
-        Car(6, "Police", Saloon, Carextra.Lightbar, 1.45f, -1.4f, 1400f, () => TrafficMaterials.Bodies("Police",
+        Car(6, "Police", Saloon, CarExtra.Lightbar, 1.45f, -1.4f, 1400f, () => TrafficMaterials.Bodies("Police",
             ("white", Livery.Blocks("Police white", Palette.White, Palette.Blue, Palette.Yellow)),
             ("navy", Livery.Band("Police navy", Palette.Navy, Palette.White)),
             ("black and white", Livery.Band("Police black", Palette.Black, Palette.White, 0.3f, 0.7f))))
@@ -106,10 +106,10 @@ internal static class VehicleCatalogue
         },
     ];
 
-    private static VehicleBlueprint Car(int number, string name, CarProfile p, Carextra extra, float frontaxle, float rearaxle, float mass, Func<Material[]> liveries) => new()
+    private static VehicleBlueprint Car(int number, string name, CarProfile p, CarExtra extra, float frontaxle, float rearaxle, float mass, Func<Material[]> liveries) => new()
     {
         Number = number, Name = name, Length = p.Length, Width = p.Width,
-        Top = extra == Carextra.Taxisign ? p.Roof + 0.16f : p.Roof, Colliderbottom = p.Sill,
+        Top = extra == CarExtra.Taxisign ? p.Roof + 0.16f : p.Roof, Colliderbottom = p.Sill,
         Wheelradius = 0.33f, Frontaxle = frontaxle, Rearaxle = rearaxle, Mass = mass,
         Lampheight = p.Headlampy, Rearlampheight = p.Taillampy, Lampx = p.Lampx,
         Body = () => CarShapes.Build(p, extra),

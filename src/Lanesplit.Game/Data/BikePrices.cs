@@ -1,0 +1,11 @@
+namespace Lanesplit.Game.Data;
+
+/// <summary>
+/// Coins for each bike in garage order. Bike 0 is free; a race pays some tens of coins and a
+/// mission one to a few hundred, so the second bike comes after a couple of races and the last
+/// after a long career.
+/// </summary>
+public static class BikePrices
+{
+    public static int[] Build() => [0, 100, 300, 700, 1200, 2000, 3200, 5000, 8000];
+}

@@ -1,0 +1,32 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Frontend;
+
+/// <summary>Menu focus moves and presses through the player's bindings.</summary>
+internal sealed class MenuNavigationKeys : IUiNavigationKeys
+{
+    public static readonly MenuNavigationKeys Instance = new();
+
+    public bool SubmitPressed(InputSystem input) => ControlBindings.Pressed(ControlAction.Menuselect);
+
+    public Vector2 DirectionPressed(InputSystem input)
+    {
+        if (ControlBindings.Pressed(ControlAction.Menuup)) return new Vector2(0f, -1f);
+        if (ControlBindings.Pressed(ControlAction.Menudown)) return new Vector2(0f, 1f);
+        if (ControlBindings.Pressed(ControlAction.Menuleft)) return new Vector2(-1f, 0f);
+        if (ControlBindings.Pressed(ControlAction.Menuright)) return new Vector2(1f, 0f);
+        return Vector2.zero;
+    }
+
+    public bool HoldsSideways(Selectable? focused)
+    {
+        for (Transform? t = focused ? focused.transform : null; t is not null; t = t.parent)
+            if (t.GetComponent<SidewaysKeys>()) return true;
+        return false;
+    }
+}
+
+/// <summary>Marks a control or page that uses Left and Right itself (a slider, the garage's bike row).</summary>
+public sealed class SidewaysKeys : MonoBehaviour
+{
+}

@@ -1,0 +1,21 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Frontend;
+
+/// <summary>
+/// When the front end or the garage opens while the save cannot be written (another program holds it, the
+/// disk is read-only or full), a toast says so: the log line alone is not seen by a player in a window.
+/// </summary>
+public static class SaveWarning
+{
+    public const string Text = "PROGRESS IS NOT BEING SAVED";
+
+    /// <summary>The file is held or the disk full just now: the progress is kept and written once it can be.</summary>
+    public const string LaterText = "PROGRESS WILL BE SAVED ONCE THE SAVE FILE IS FREE";
+
+    public static void Showifunsaved()
+    {
+        IPreferenceStore store = Runtime.Current.Store;
+        if (store.Unsaved) Toast.Show(store.SavesLater ? LaterText : Text);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Lanesplit.Engine;
+using Lanesplit.Game.Frontend;
+using Lanesplit.Game.Hosting;
+using Lanesplit.Game.Traffic;
+
+namespace Lanesplit.Game.Race;
+
+/// <summary>Keeps this ride's entry of the run report up to date, and notes how low the bike ever rode.</summary>
+public class RideReport : MonoBehaviour
+{
+    private RaceSummary? _race;
+    private bool _introSeen;
+    private long _uploadsAtGo = -1;
+
+    /// <summary>Lowest height of the bike's origin once the countdown was over.</summary>
+    public float Lowestheight = float.PositiveInfinity;
+
+    protected override void Start()
+    {
+        _race = RaceReport.BeginRace(Runtime.Current, RaceSetup.Current.ModeText);
+        if (Menupage.IsMultiplayer) _race.Duel = new DuelSummary();
+    }
+
+    protected override void LateUpdate()
+    {
+        Gamecontrol? bike = Gamecontrol.Obj;
+        if (_race is null || !bike) return;
+        // The results page fixes the race's numbers; leaving it clears the counts copied here.
+        if (UIcontrol.Obj && UIcontrol.Obj.Resultsshown && _race.Result != "unfinished") return;
+        if (!Gamecontrol.Intronow) Lowestheight = Mathf.Min(Lowestheight, bike.transform.position.y);
+        long uploads = Runtime.Current.Rendering.Counters.Uploads;
+        _introSeen |= Gamecontrol.Intronow;
+        if (_uploadsAtGo < 0 && _introSeen && !Gamecontrol.Intronow) _uploadsAtGo = uploads;
+        if (_uploadsAtGo >= 0) _race.UploadsAfterCountdown = uploads - _uploadsAtGo;
+        _race.TravelledDistance = Math.Round(Gamecontrol.Travelleddistance, 1);
+        _race.CollectedCoins = Gamecontrol.Collectedcoins;
+        _race.Overtakes = bike.Overtakes;
+        _race.TopSpeed = bike.Topspeed;
+        _race.BoostersCollected = bike.Boosterscollected;
+        _race.Crashes = bike.Crashes;
+        if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj.Pieceslaidcount;
+        if (UIcontrol.Obj)
+        {
+            _race.Continues = UIcontrol.Obj.Continuesused;
+            _race.Result = UIcontrol.Obj.Raceresult;
+            _race.CoinsCredited = Math.Max(0, UIcontrol.Obj.Coinscredited);
+            if (_race.BestsBroken.Count == 0) _race.BestsBroken.AddRange(UIcontrol.Obj.Bestsbroken);
+            if (_race.Duel is not null) Fillduel(_race.Duel, UIcontrol.Obj);
+        }
+    }
+
+    private static void Fillduel(DuelSummary duel, UIcontrol hud)
+    {
+        duel.TargetDistance = hud.Multiplayertargetdistance;
+        duel.RewardValue = hud.Multiplayerrewardvalue;
+        // Whoever crossed first decided the flag: the player's crossing clears it only when first.
+        duel.Winner = hud.Playerpostion == 0 ? null : hud.Challengefailed ? DuelSummary.Rival : DuelSummary.Player;
+        duel.RivalDistance = Math.Round(AIcontrol.Travelleddistance, 1);
+    }
+
+    protected override void OnApplicationQuit() => Logride();
+
+    protected override void OnDestroy() => Logride();
+
+    private void Logride()
+    {
+        if (_race is null || float.IsInfinity(Lowestheight)) return;
+        Debug.Log("Ride over: " + _race.TravelledDistance.ToString(CultureInfo.InvariantCulture) + " travelled, lowest bike height "
+            + Lowestheight.ToString("0.000", CultureInfo.InvariantCulture) + ".");
+        Lowestheight = float.PositiveInfinity;
+    }
+}
