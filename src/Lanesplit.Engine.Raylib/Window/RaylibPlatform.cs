@@ -10,6 +10,8 @@ namespace Lanesplit.Engine.Raylib;
 public sealed class RaylibPlatform : IHostPlatform
 {
     private readonly Queue<HostEvent> _events = new();
+    private static readonly long Origin = Stopwatch.GetTimestamp();
+    private readonly FramePacer _pacer = new(() => Stopwatch.GetElapsedTime(Origin), PreciseSleep.For);
     private RaylibWindow? _window;
     private RaylibUiRenderer? _ui;
     private long _lastFrame;
@@ -35,6 +37,9 @@ public sealed class RaylibPlatform : IHostPlatform
         }, runtime.Log);
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
         runtime.Services.Set<IDisplayMode>(new WindowDisplayMode(_window));
+        // The command line's rate, else vsync until the game applies the saved setting.
+        var frameRate = new WindowFrameRate(_pacer, runtime.Log) { FrameRate = options.FrameRate ?? FrameRate.Vsync };
+        runtime.Services.Set<IFrameRateControl>(frameRate);
         runtime.Input.Backend = new RaylibInputBackend();
         runtime.Audio.Backend = RaylibAudioBackend.Open(runtime.Log);
         _ui = new RaylibUiRenderer(_window.Textures, runtime.Log);
@@ -42,9 +47,13 @@ public sealed class RaylibPlatform : IHostPlatform
         _lastFrame = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Wall-clock seconds since the last frame began; the runtime caps long stalls.</summary>
+    /// <summary>
+    /// Waits for the frame's turn under the frame-rate cap, then gives the wall-clock seconds since the
+    /// last frame began; the runtime caps long stalls.
+    /// </summary>
     public float NextFrameDelta()
     {
+        _pacer.WaitForTurn();
         long now = Stopwatch.GetTimestamp();
         float dt = (float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
         _lastFrame = now;

@@ -19,7 +19,7 @@ public sealed class RewardsAutoplay : MonoBehaviour
 
     public static void Attach()
     {
-        if (!MenuAutoplay.Enabled || Instance) return;
+        if (!StartupCards.Answered || Instance) return;
         var go = new GameObject("Rewards autoplay");
         DontDestroyOnLoad(go);
         Instance = go.AddComponent<RewardsAutoplay>();
