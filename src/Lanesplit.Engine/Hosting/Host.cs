@@ -93,7 +93,7 @@ public static class Host
             runtime.Log.Info(first == scene ? $"Platform {platform.Name}; start scene {scene}." : $"Platform {platform.Name}; start scene {scene}, through {first}.");
             runtime.Scenes.LoadNow(first);
 
-            loop = new HostLoop(runtime, platform, options);
+            loop = new HostLoop(runtime, platform, options) { BetweenFrames = () => CheckLock(folderLock, runtime) };
             Console.CancelKeyPress += OnCancel;
             try
             {
@@ -151,6 +151,18 @@ public static class Host
             e.Cancel = true;
             runtime.RequestQuit();
         }
+    }
+
+    private static void CheckLock(DataFolderLock folderLock, Runtime runtime)
+    {
+        if (folderLock.Check() is not string line) return;
+        if (folderLock.Held)
+        {
+            runtime.Log.Warning(line);
+            return;
+        }
+        runtime.Log.Error(line);
+        (runtime.Store as SqlitePreferenceStore)?.StopSaving();
     }
 
     private static bool TryWriteReport(RunReport report, string path, Logger log)

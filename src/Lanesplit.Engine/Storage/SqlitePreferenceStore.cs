@@ -155,6 +155,13 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenc
 
     private static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key), "A preference key cannot be null.");
 
+    /// <summary>Another game holds the data folder now: nothing more is written; the values stay in memory.</summary>
+    public void StopSaving()
+    {
+        CloseFile();
+        Mode = PreferenceStoreMode.MemoryOnly;
+    }
+
     public void Dispose()
     {
         if (HasPending && Mode == PreferenceStoreMode.Waiting && !TryReopen(QuitWaitMs))

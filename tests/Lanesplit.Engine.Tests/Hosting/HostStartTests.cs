@@ -83,6 +83,50 @@ public sealed class HostStartTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_file_that_is_a_folder_refuses_the_start_with_status_2_and_one_line()
+    {
+        (byte[] store, _) = Played();
+        File.Delete(Data("testgame.lock"));
+        Directory.CreateDirectory(Data("testgame.lock"));
+        Assert.Equal(2, Run(new HostOptions()));
+        string said = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("is a folder", said);
+        Assert.Equal(store, File.ReadAllBytes(Data("prefs.db")));
+    }
+
+    [SkippableFact]
+    public void A_lock_file_that_cannot_be_opened_refuses_the_start()
+    {
+        Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "root opens any file, so no permission can stop it here");
+        Played();
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Data("testgame.lock"), UnixFileMode.None);
+        Assert.Equal(2, Run(new HostOptions()));
+        Assert.Contains("cannot be taken", _stderr.ToString());
+    }
+
+    [Fact]
+    public void A_running_game_takes_its_deleted_lock_again_and_stops_saving_when_another_game_has_taken_it()
+    {
+        using DataFolderLock first = DataFolderLock.TryTake(_dir, Product, out _)!;
+        Assert.Null(first.Check(now: true));
+
+        File.Delete(Data("testgame.lock"));
+        Assert.Contains("taken again", first.Check(now: true));
+        Assert.True(first.Held);
+        Assert.Null(DataFolderLock.TryTake(_dir, Product, out string problem));
+        Assert.Contains("already running", problem);
+
+        // Deleted and taken by a second game before the first looked.
+        File.Delete(Data("testgame.lock"));
+        using DataFolderLock second = DataFolderLock.TryTake(_dir, Product, out _)!;
+        Assert.NotNull(second);
+        Assert.Contains("saves nothing more", first.Check(now: true));
+        Assert.False(first.Held);
+        Assert.Null(second.Check(now: true));
+        Assert.True(second.Held);
+    }
+
+    [Fact]
     public void A_bad_start_scene_is_refused_before_the_log_is_turned_over_or_a_store_made()
     {
         Assert.Equal(2, Run(new HostOptions { Scene = "Nowhere" }));
