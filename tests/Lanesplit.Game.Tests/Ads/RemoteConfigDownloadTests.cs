@@ -34,32 +34,32 @@ public sealed class RemoteConfigDownloadTests
         using var w = RemoteConfigWorld.Serving(file, geo);
         float opened = w.FrontEndOpensAt();
         Assert.Equal(applied, w.Reader.IsXmlDataLoaded);
-        Assert.Equal(applied ? 45 : 90, w.Config.AdDelay);
-        if (applied) Assert.True(opened < 0.2f, name);
-        else Assert.InRange(opened, 3f, 3.1f);
+        Assert.Equal(applied ? 45 : 180, w.Config.AdDelay);
+        // Applied or dropped, the answer is in: nothing is left to wait for.
+        Assert.True(opened < 0.2f, name);
         Assert.Equal(geo is not null && geo.Contains("India", StringComparison.Ordinal), w.Reader.DataHandlerRef.IPIN);
     }
 
     [Fact]
-    public void Without_a_base_address_nothing_is_requested_and_the_timer_opens_the_front_end()
+    public void Without_a_base_address_nothing_is_requested_and_the_front_end_opens_at_once()
     {
         using var w = RemoteConfigWorld.Serving(ConfigFiles.Full, geo: "x", withBase: false);
-        Assert.InRange(w.FrontEndOpensAt(), 3f, 3.1f);
+        Assert.True(w.FrontEndOpensAt() < 0.1f);
         Assert.Equal(0, w.Server.TotalHits);
-        Assert.Equal(90, w.Config.AdDelay);
+        Assert.Equal(180, w.Config.AdDelay);
     }
 
     [Fact]
-    public void Offline_no_request_leaves_the_machine_and_the_front_end_opens_after_three_seconds()
+    public void Offline_no_request_leaves_the_machine_and_the_front_end_opens_at_once()
     {
         using var w = RemoteConfigWorld.Serving(ConfigFiles.Full, geo: "x", offline: true, realSwitches: true);
-        Assert.InRange(w.FrontEndOpensAt(), 3f, 3.1f);
+        Assert.True(w.FrontEndOpensAt() < 0.2f);
         Assert.Equal(0, w.Server.TotalHits);
         Assert.True(w.Logged("Web request for " + w.Server.Url(RemoteConfigWorld.ConfigFile) + " not sent: offline."));
     }
 
     [Fact]
-    public void A_server_that_never_answers_ends_the_request_at_its_time_limit_and_the_timer_opens_the_front_end()
+    public void A_server_that_never_answers_ends_the_request_at_its_time_limit_and_the_front_end_opens_then()
     {
         using var w = RemoteConfigWorld.Serving(null, geo: "x", more: s => s.Serve(RemoteConfigWorld.ConfigFile, ServedAnswer.Silence),
             timeLimit: TimeSpan.FromMilliseconds(300));
@@ -67,7 +67,8 @@ public sealed class RemoteConfigDownloadTests
         w.RunUntil(() => w.Reader.DataHandlerRef.xmlData?.isDone == true, 1f);
         Assert.InRange(wall.Elapsed.TotalSeconds, 0.29, 5);
         Assert.Equal("no answer within 0.3 s", w.Reader.DataHandlerRef.xmlData!.error);
-        Assert.InRange(w.FrontEndOpensAt(), 3f, 3.1f);
+        // Frames here wait for the network, so the request's end comes at once in game time.
+        Assert.True(w.FrontEndOpensAt() < 0.2f);
         Assert.False(w.Reader.IsXmlDataLoaded);
     }
 
@@ -98,7 +99,7 @@ public sealed class RemoteConfigDownloadTests
     public void A_bad_or_hostile_file_is_a_failed_read_with_one_log_line_and_the_stored_values_stay(string name, ServedAnswer answer, string reason)
     {
         using var w = RemoteConfigWorld.Serving(null, more: s => s.Serve(RemoteConfigWorld.ConfigFile, answer));
-        Assert.InRange(w.FrontEndOpensAt(), 3f, 3.1f);
+        Assert.True(w.FrontEndOpensAt() < 0.2f, name);
         Assert.False(w.Reader.IsXmlDataLoaded, name);
         Assert.Equal([1], w.Config.RotationAdsList);
         Assert.Equal("0", w.Config.CurrentVersion);
