@@ -9,5 +9,6 @@ public static class GameProduct
     {
         Identifier = "io.lanesplit.game",
         Version = GameVersion.Current,
+        OwnFolders = ["replays"],
     };
 }

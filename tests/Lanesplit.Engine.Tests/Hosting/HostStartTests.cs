@@ -7,7 +7,7 @@ public sealed class HostStartTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lanesplit-start-").FullName;
     private readonly StringWriter _stderr = new();
-    private static readonly HostProduct Product = new("Testgame", "Usage: testgame");
+    private static readonly HostProduct Product = new("Testgame", "Usage: testgame") { OwnFolders = ["replays"] };
 
     public void Dispose() => Directory.Delete(_dir, true);
 
@@ -34,6 +34,10 @@ public sealed class HostStartTests : IDisposable
         { "{data}/prefs.db-wal", "own files" },
         { "{data}/testgame.log", "own files" },
         { "{data}/testgame.lock", "own files" },
+        { "{data}/reminders.json", "own files" },
+        { "{data}/prefs.db.last-sound", "own files" },
+        { "{data}/replays/best.replay", "own files" },
+        { "{data}/replays", "own files" },
         { "{data}/link-to-store.json", "own files" },
         { "/dev/null", "not a regular file" },
         { "{data}", "is a folder" },

@@ -87,7 +87,7 @@ public sealed class StoreDiskTests : StoreFixture
         string target = Path.Combine(Dir, "report.json");
         Assert.ThrowsAny<IOException>(() => report.WriteTo(target));
         Assert.False(File.Exists(target));
-        Assert.False(File.Exists(target + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Dir, "*.tmp"));
     }
 
     [SkippableFact]
