@@ -72,6 +72,43 @@ public sealed class RemoteConfigDownloadTests
         Assert.False(w.Reader.IsXmlDataLoaded);
     }
 
+    private static string Named(string declared, string version) =>
+        (declared.Length == 0 ? "" : $"<?xml version=\"1.0\" encoding=\"{declared}\"?>")
+        + $"<GameData Version=\"\"><Version Version=\"{version}\" /><AdType RotationType=\"2\" RotationRewardType=\"2\" /></GameData>";
+
+    private static readonly System.Text.Encoding Latin1 = System.Text.Encoding.Latin1;
+    private static readonly System.Text.Encoding Utf8 = new System.Text.UTF8Encoding(false);
+
+    public static TheoryData<string, byte[], string> Encodings
+    {
+        get
+        {
+            System.Text.Encoding.RegisterProvider(System.Text.CodePagesEncodingProvider.Instance);
+            System.Text.Encoding cp1252 = System.Text.Encoding.GetEncoding(1252);
+            return new()
+            {
+                // case, the bytes served, the Content-Type header
+                { "Latin-1 declared, no HTTP charset", Latin1.GetBytes(Named("ISO-8859-1", "café")), "application/xml" },
+                { "a Windows code page declared, no HTTP charset", cp1252.GetBytes(Named("windows-1252", "café")), "text/xml" },
+                { "no declaration: UTF-8", Utf8.GetBytes(Named("", "café")), "application/xml" },
+                { "UTF-16 with its byte-order mark", [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(Named("UTF-16", "café"))], "application/xml" },
+                { "HTTP charset wins over the declaration", Utf8.GetBytes(Named("ISO-8859-1", "café")), "application/xml; charset=utf-8" },
+                { "HTTP Latin-1 wins over a UTF-8 declaration", Latin1.GetBytes(Named("UTF-8", "café")), "text/xml; charset=ISO-8859-1" },
+                { "an HTTP charset nobody knows decides nothing", Latin1.GetBytes(Named("ISO-8859-1", "café")), "application/xml; charset=x-unheard-of" },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void The_file_is_read_in_the_encoding_its_server_names_else_in_the_one_it_declares(string name, byte[] body, string type)
+    {
+        using var w = RemoteConfigWorld.Serving(null, more: s => s.Serve(RemoteConfigWorld.ConfigFile, ServedAnswer.Bytes(body, type)));
+        w.FrontEndOpensAt();
+        Assert.True(w.Reader.IsXmlDataLoaded, name);
+        Assert.Equal("café", w.Config.CurrentVersion);
+    }
+
     /// <summary>Files that are refused before anything in them is used.</summary>
     public static TheoryData<string, ServedAnswer, string> Refused
     {
@@ -90,6 +127,7 @@ public sealed class RemoteConfigDownloadTests
                 { "another top element", ServedAnswer.Text("<Config><AdType RotationType=\"2\" RotationRewardType=\"2\" /></Config>"), "no GameData element at its top" },
                 { "nested too deep", ServedAnswer.Text("<GameData>" + string.Concat(Enumerable.Repeat("<a>", 40)) + string.Concat(Enumerable.Repeat("</a>", 40)) + "</GameData>"), "nests deeper than 16 levels" },
                 { "country switch not a number", ServedAnswer.Text("<GameData><IP On=\"on\" /><AdType RotationType=\"2\" RotationRewardType=\"2\" /></GameData>"), "IP/On holds 'on'" },
+                { "country switch neither off nor on", ServedAnswer.Text("<GameData><IP On=\"2\" /><AdType RotationType=\"2\" RotationRewardType=\"2\" /></GameData>"), "IP/On is 2, outside 0 … 1" },
             };
         }
     }
