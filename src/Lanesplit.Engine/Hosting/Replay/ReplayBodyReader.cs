@@ -45,6 +45,7 @@ internal ref struct ReplayBodyReader
         Next(JsonTokenType.StartObject);
         string version = "";
         int? seed = null;
+        bool online = false;
         List<string>? args = null;
         DateTimeOffset? startedAt = null;
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -59,6 +60,7 @@ internal ref struct ReplayBodyReader
             {
                 case "programVersion": version = Text(); break;
                 case "seed": seed = Whole(); break;
+                case "online": online = Flag(); break;
                 case "args": args = ReadArgs(); break;
                 case "startedAt": startedAt = Start(); break;
                 case "storeInts": ReadStore(ints, null); break;
@@ -77,6 +79,7 @@ internal ref struct ReplayBodyReader
         {
             ProgramVersion = version,
             Seed = seed ?? throw Bad("no seed"),
+            Online = online,
             Args = args ?? throw Bad("no args"),
             StartedAt = startedAt ?? throw Bad("no startedAt"),
             StoreInts = ints,
@@ -112,6 +115,13 @@ internal ref struct ReplayBodyReader
         Next(JsonTokenType.Number);
         return _r.TryGetInt32(out int n) ? n : throw Bad("a number is not a 32-bit whole number");
     }
+
+    private bool Flag() => Read() switch
+    {
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        _ => throw Bad("a flag is neither true nor false"),
+    };
 
     private float Real()
     {

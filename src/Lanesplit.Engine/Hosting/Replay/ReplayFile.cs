@@ -21,6 +21,9 @@ public sealed class ReplayFile
 
     public int Seed { get; init; }
 
+    /// <summary>Whether the recorded run had the network; its replay shows the network as it was, and sends nothing.</summary>
+    public bool Online { get; init; }
+
     /// <summary>The options that shaped the run, as "--name" or "--name=value", in command-line order.</summary>
     public IReadOnlyList<string> Args { get; init; } = [];
 
@@ -102,6 +105,7 @@ public sealed class ReplayFile
         {
             ["programVersion"] = ProgramVersion,
             ["seed"] = Seed,
+            ["online"] = Online,
             ["args"] = args,
             ["startedAt"] = StartedAt.ToString("o", CultureInfo.InvariantCulture),
             ["storeInts"] = ints,
