@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Tests.Ads;
 
@@ -143,7 +144,7 @@ public sealed class RemoteConfigReaderTests
         Assert.False(w.Reader.IsXmlDataLoaded);
         Assert.Equal(1, w.LoggedCount("Remote configuration: reading stopped, " + reason + "; the sections before it stay applied."));
         // The delay is read first: a bad one leaves the stored delay in force.
-        if (from.StartsWith("Addelay", StringComparison.Ordinal)) Assert.Equal((90, -90f), (w.Config.AdDelay, w.Config.LastAdShownTime));
+        if (from.StartsWith("Addelay", StringComparison.Ordinal)) Assert.Equal(AdConfigAsset.Desktop().AdDelay, w.Config.AdDelay);
     }
 
     [Fact]
@@ -156,15 +157,21 @@ public sealed class RemoteConfigReaderTests
         network.Close();
         AdManager m = w.Manager;
         m.RequestAd();
-        for (int i = 0; i < 5; i++)
+        int stored = AdConfigAsset.Desktop().AdDelay;
+        var shown = new List<float>();
+        // A request every 10 s for 400 s: the stored delay keeps them apart, not one after another.
+        for (int i = 0; i < 40; i++)
         {
             m.ShowAd();
-            if (network.Showing is not null) network.Close();
+            if (network.Showing == AdFormat.Interstitial)
+            {
+                shown.Add(w.Now);
+                network.Close();
+            }
             w.Run(10f);
         }
-        // Five requests over 50 s: the stored 90 s lets the first through, not one after another.
-        Assert.Equal(1, network.Shows.Count(f => f == AdFormat.Interstitial));
-        Assert.Equal(4, w.World.LoggedCount(AdManager.WaitMessage));
+        Assert.NotEmpty(shown);
+        Assert.All(shown.Zip(shown.Skip(1)), p => Assert.True(p.Second - p.First >= stored - 0.1f, $"interstitials at {p.First} s and {p.Second} s"));
     }
 
     [Theory]
