@@ -20,6 +20,7 @@ public static class Host
     {
         stderr ??= Console.Error;
         var wall = Stopwatch.StartNew();
+        using var signals = new TerminationSignals();
 
         // Everything that can refuse the run does so before a file of the data folder is touched.
         string dataDir;
@@ -81,7 +82,7 @@ public static class Host
         IHostPlatform? platform = null;
         int exit = 0;
         HostLoop? loop = null;
-        using var signals = new TerminationSignals(runtime);
+        signals.Attach(runtime);
         try
         {
             platform = createPlatform(options, runtime.Log);

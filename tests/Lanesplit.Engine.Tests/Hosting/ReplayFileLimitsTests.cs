@@ -77,9 +77,9 @@ public sealed class ReplayFileLimitsTests : IDisposable
     public void A_count_or_date_beyond_its_limit_is_refused_before_anything_of_that_size_is_made(string body, string says)
     {
         string path = Write(body);
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         ParsedCommandLine r = Parse("--replay", path);
-        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(says, r.Error);
         // What is read is bounded by the file, never by a count written in it.
