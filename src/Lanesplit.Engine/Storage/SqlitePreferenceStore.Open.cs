@@ -214,6 +214,8 @@ public sealed partial class SqlitePreferenceStore
         _strings.Clear();
         foreach (var kv in a.Ints!) _ints[kv.Key] = kv.Value;
         foreach (var kv in a.Strings!) _strings[kv.Key] = kv.Value;
+        // Rows already named as out of form when they were read are not named again when used.
+        _readAcrossTypes.UnionWith(a.OddRows);
     }
 
     /// <summary>A new file after the old one was moved aside; values carried over are written to it.</summary>

@@ -91,8 +91,16 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenc
             }
             return whole;
         }
+        if (text is not null && _readAcrossTypes.Add(key))
+        {
+            _log.Warning($"Preference '{key}' keeps the text \"{Shorten(text)}\" where a number is read; it is read as {defaultValue}.");
+            KeepOriginal("text where a number belongs");
+        }
         return defaultValue;
     }
+
+    private static string Shorten(string text) =>
+        string.Concat((text.Length > 40 ? text[..40] + "…" : text).Where(c => !char.IsControl(c)));
 
     public string GetString(string key, string defaultValue = "")
     {

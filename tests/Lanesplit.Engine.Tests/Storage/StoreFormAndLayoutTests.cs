@@ -22,6 +22,7 @@ public sealed class StoreFormAndLayoutTests : StoreFixture
         { "4611686018427387904, NULL", "int:2147483647", "2^62" },
         { "-9999999999, NULL", "int:-2147483648", "below 32 bits" },
         { "'abc', NULL", "text:abc", "number column holding words" },
+        { "NULL, 'lots'", "int:0", "words where the balance belongs" },
         { "7, 'seven'", "int:7", "both columns" },
         { "NULL, NULL", "absent", "neither column" },
         { "x'00ff', NULL", "absent", "bytes" },
