@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Hosting;
 
@@ -10,5 +11,6 @@ public static class GameProduct
         Identifier = "io.lanesplit.game",
         Version = GameVersion.Current,
         OwnFolders = ["replays"],
+        Icon = GameIcon.Draw,
     };
 }
