@@ -92,7 +92,7 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    private Attempt TryOpenFile(int waitMs)
+    private Attempt TryOpenFile(int waitMs, bool quiet = false)
     {
         var a = new Attempt();
         SqliteConnection db = new(new SqliteConnectionStringBuilder
@@ -115,7 +115,12 @@ public sealed partial class SqlitePreferenceStore
             if (layout == PreferenceTableLayout.NotAStore) return Fail(a, db, Outcome.Unreadable, detail);
             var ints = new Dictionary<string, int>(StringComparer.Ordinal);
             var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (layout != PreferenceTableLayout.Absent) a.OddRows = PreferenceRows.Load(db, ints, strings, _log);
+            if (layout != PreferenceTableLayout.Absent)
+            {
+                // A retry reads rows already named at start; it says nothing about them again.
+                using var quietLog = quiet ? new Logger { ToConsole = false } : null;
+                a.OddRows = PreferenceRows.Load(db, ints, strings, quietLog ?? _log);
+            }
             a.Ints = ints;
             a.Strings = strings;
             if (layout == PreferenceTableLayout.Foreign) return Fail(a, db, Outcome.Foreign, detail);
