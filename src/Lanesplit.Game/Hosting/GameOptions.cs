@@ -13,6 +13,9 @@ public sealed record GameOptions
     /// <summary>The developer keys work (--debug): Left Control fills the nitro meter, Space thickens the traffic.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The day --date names for the day's ride ("yyyy-MM-dd"); null rides today's.</summary>
+    public string? Date { get; init; }
+
     /// <summary>The geolocation service the remote configuration's country switch asks.</summary>
     public Uri? GeoUrl { get; init; }
 }
