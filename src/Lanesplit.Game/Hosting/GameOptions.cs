@@ -16,6 +16,9 @@ public sealed record GameOptions
     /// <summary>The day --date names for the day's ride ("yyyy-MM-dd"); null rides today's.</summary>
     public string? Date { get; init; }
 
+    /// <summary>Where --write-icon puts the icon (a PNG, or an icon file for a name ending in .ico); the run stops there.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>The geolocation service the remote configuration's country switch asks.</summary>
     public Uri? GeoUrl { get; init; }
 }
