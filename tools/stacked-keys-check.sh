@@ -57,7 +57,7 @@ else
   sleep 6
   # Full throttle into the traffic until the bike crashes.
   xdotool keydown w
-  waitlog "Interstitial ad opened\|Interstitial shown\|interstitial" 150 >/dev/null
+  waitlog "Interstitial ad opened." 170 || fail "no advert card after the race"
   xdotool keyup w
   sleep 1
   shot 1-card-over-results
