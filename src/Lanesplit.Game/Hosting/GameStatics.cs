@@ -65,6 +65,7 @@ public static class GameStatics
         Rewards.WelcomeGiftPage.ResetStatics,
         Traffic.AIcontrol.ResetStatics,
         Traffic.AIvehilcecontrol.ResetStatics,
+        Traffic.RoadRandom.ResetStatics,
     ];
 
     /// <summary>The classes whose statics <see cref="Reset"/> puts back.</summary>
