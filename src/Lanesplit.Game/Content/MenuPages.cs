@@ -122,14 +122,9 @@ internal static class MenuPages
         _ => m.Boostervalue + " boosters",
     };
 
-    /// <summary>Keyboard and pad handling of a page: where the focus starts and which button Back presses.</summary>
-    internal static PageKeys Keys(GameObject page, Button? back, params Selectable[] first)
-    {
-        PageKeys keys = page.AddComponent<PageKeys>();
-        keys.Backbutton = back;
-        keys.Firstfocus.AddRange(first);
-        return keys;
-    }
+    /// <summary>A page's layer: where the focus starts (the first of <paramref name="first"/> shown) and which button Back presses.</summary>
+    internal static UiLayer Keys(GameObject page, Button? back, params Selectable[] first) =>
+        Screenlayer(page, UiLayerKind.Page, null, back, first);
 
     private static Button Modecard(Transform page, string name, float x, string title, string blurb, Color color, Action onClick)
     {
