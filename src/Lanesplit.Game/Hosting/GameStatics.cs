@@ -38,6 +38,7 @@ public static class GameStatics
         AIvehilcecontrol.ResetStatics();
         Loopcontrol.ResetStatics();
         Camfollow.ResetStatics();
+        GhostRider.ResetStatics();
         UIcontrol.Obj = null;
     }
 }
