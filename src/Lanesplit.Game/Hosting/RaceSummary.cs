@@ -83,7 +83,7 @@ public static class RaceReport
 
     public static List<RaceSummary> Races(Runtime runtime) => Races(RunReport.Of(runtime));
 
-    public static List<RaceSummary> Races(RunReport report) => report.Section<List<RaceSummary>>(SectionName);
+    public static List<RaceSummary> Races(RunReport report) => report.Section(SectionName, GameReportJson.Default.ListRaceSummary);
 
     /// <summary>Starts a race entry and returns it for the race code to fill in.</summary>
     public static RaceSummary BeginRace(Runtime runtime, string mode)
