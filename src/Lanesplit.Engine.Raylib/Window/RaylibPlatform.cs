@@ -45,6 +45,7 @@ public sealed class RaylibPlatform : IHostPlatform
         runtime.Services.Set<IDisplayMode>(new WindowDisplayMode(_window));
         _sleep = new DesktopScreenSleep(runtime.Log, runtime.Services.Get<HostProduct>()?.Name ?? WindowOptions.DefaultTitle);
         runtime.Services.Set<IScreenSleep>(_sleep);
+        runtime.Services.Set<IClipboard>(new WindowClipboard());
         // The command line's rate, else vsync until the game applies the saved setting.
         var frameRate = new WindowFrameRate(_pacer, runtime.Log) { FrameRate = options.FrameRate ?? FrameRate.Vsync };
         runtime.Services.Set<IFrameRateControl>(frameRate);
