@@ -12,8 +12,11 @@ public static class Program
         if (!parsed.ShouldRun) return parsed.ExitCode ?? CommandLine.BadUsageExitCode;
         if (parsed.Options!.Get<GameOptions>().IconPath is string iconPath) return IconWriter.Write(iconPath, Console.Error);
         return Host.Run(GameProduct.Info, parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform,
-            startThrough: SceneRegistry.StartThrough);
+            startThrough: SceneRegistry.StartThrough, platformMissing: NoPlatform);
     }
+
+    // Said before the data folder is made: a run that cannot open its window writes nothing.
+    private static string? NoPlatform(HostOptions options) => options.Headless ? null : Lanesplit.Engine.Raylib.RaylibWindow.NoDisplay();
 
     private static IHostPlatform CreatePlatform(HostOptions options, Logger log) =>
         options.Headless ? new HeadlessPlatform() : new Lanesplit.Engine.Raylib.RaylibPlatform();
