@@ -57,19 +57,31 @@ public sealed class StackedStartupTests : GameWorld
 
     private void GiftClaimable() => RunUntil(() => Gift.IsOpen && Gift.ClaimBtn!.isShown, 6f);
 
-    [Fact]
-    public void Enter_on_the_app_open_card_over_the_welcome_gift_closes_the_card_and_the_next_one_claims_the_gift()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Of_the_app_open_card_and_the_welcome_gift_the_one_on_top_takes_the_first_enter(bool cardOnTop)
     {
         Start(firstStart: true, consentAnswered: true);
         GiftClaimable();
         AppOpenCard();
+        if (!cardOnTop)
+        {
+            // The gift opened again after the card lies over it.
+            Gift.gameObject.SetActive(false);
+            Gift.Open();
+            GiftClaimable();
+        }
 
+        Tap(KeyCode.Return);
+        Assert.Equal(cardOnTop ? null : AdFormat.AppOpen, House.Showing);
+        Assert.Equal(cardOnTop ? 0 : RewardPopUpsBuilder.WelcomeGiftCoins, Upgradepage.CheckCash());
+
+        // The one beneath, on top now, takes the next.
+        Run(2f);
+        if (cardOnTop) GiftClaimable();
         Tap(KeyCode.Return);
         Assert.Null(House.Showing);
-        Assert.True(Gift.IsOpen);
-        Assert.Equal(0, Upgradepage.CheckCash());
-
-        Tap(KeyCode.Return);
         Assert.Equal(RewardPopUpsBuilder.WelcomeGiftCoins, Upgradepage.CheckCash());
     }
 
