@@ -22,6 +22,9 @@ public sealed class ReplayFile
     public int Seed { get; init; }
 
     /// <summary>Whether the recorded run had the network; its replay shows the network as it was, and sends nothing.</summary>
+    /// <summary>The recorded run had no window; the game may greet a player only where there is one.</summary>
+    public bool Headless { get; init; }
+
     public bool Online { get; init; }
 
     /// <summary>The options that shaped the run, as "--name" or "--name=value", in command-line order.</summary>
@@ -109,6 +112,7 @@ public sealed class ReplayFile
             ["programVersion"] = ProgramVersion,
             ["seed"] = Seed,
             ["online"] = Online,
+            ["headless"] = Headless,
             ["args"] = args,
             ["startedAt"] = StartedAt.ToString("o", CultureInfo.InvariantCulture),
             ["storeInts"] = ints,

@@ -97,13 +97,14 @@ public sealed class ReplayRecorder : IInputTap
         ToFile(seed, args, startedAt, Snapshot(startStore));
 
     public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store,
-        string programVersion = "", bool online = false, JsonObject? claim = null)
+        string programVersion = "", bool online = false, JsonObject? claim = null, bool headless = false)
     {
         return new ReplayFile
         {
             ProgramVersion = programVersion,
             Seed = seed,
             Online = online,
+            Headless = headless,
             Args = args,
             StartedAt = startedAt,
             StoreInts = store.Item1,
