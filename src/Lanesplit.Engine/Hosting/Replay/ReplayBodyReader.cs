@@ -48,6 +48,7 @@ internal ref struct ReplayBodyReader
         int? seed = null;
         bool online = false;
         bool headless = false;
+        string exitReason = "";
         List<string>? args = null;
         DateTimeOffset? startedAt = null;
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -65,6 +66,7 @@ internal ref struct ReplayBodyReader
                 case "seed": seed = Whole(); break;
                 case "online": online = Flag(); break;
                 case "headless": headless = Flag(); break;
+                case "exitReason": exitReason = Text(); break;
                 case "args": args = ReadArgs(); break;
                 case "startedAt": startedAt = Start(); break;
                 case "storeInts": ReadStore(ints, null); break;
@@ -86,6 +88,7 @@ internal ref struct ReplayBodyReader
             Seed = seed ?? throw Bad("no seed"),
             Online = online,
             Headless = headless,
+            ExitReason = exitReason,
             Args = args ?? throw Bad("no args"),
             StartedAt = startedAt ?? throw Bad("no startedAt"),
             StoreInts = ints,

@@ -21,6 +21,9 @@ public sealed class ReplayFile
 
     public int Seed { get; init; }
 
+    /// <summary>Why the recorded run stopped, as its report said; a replay that plays all its frames reports the same. Empty in older recordings.</summary>
+    public string ExitReason { get; init; } = "";
+
     /// <summary>Whether the recorded run had the network; its replay shows the network as it was, and sends nothing.</summary>
     /// <summary>The recorded run had no window; the game may greet a player only where there is one.</summary>
     public bool Headless { get; init; }
@@ -113,6 +116,7 @@ public sealed class ReplayFile
             ["seed"] = Seed,
             ["online"] = Online,
             ["headless"] = Headless,
+            ["exitReason"] = ExitReason,
             ["args"] = args,
             ["startedAt"] = StartedAt.ToString("o", CultureInfo.InvariantCulture),
             ["storeInts"] = ints,

@@ -12,5 +12,5 @@ public sealed class RunRecording(ReplayRecorder recorder, int seed, IReadOnlyLis
     /// <summary>Frames begun so far; a replay of <see cref="SoFar"/> runs exactly these.</summary>
     public int Frames => recorder.Frames;
 
-    public ReplayFile SoFar(JsonObject? claim) => recorder.ToFile(seed, args, startedAt, startStore, programVersion, online, claim, headless);
+    public ReplayFile SoFar(JsonObject? claim) => recorder.ToFile(seed, args, startedAt, startStore, programVersion, online, claim: claim, headless: headless);
 }
