@@ -55,11 +55,12 @@ internal static class HudControls
         camera.onClick.AddListener(ui.Cameraclicked);
         KeyHint(camera.transform, ControlAction.Camera);
 
-        GameObject hint = Node("Camera hint", c, TopRight, new Vector2(-20f, -102f), new Vector2(300f, 44f));
+        GameObject hint = Node("Camera hint", c, TopRight, new Vector2(-20f, -102f), new Vector2(240f, 64f));
         Image hintface = hint.AddComponent<Image>();
         hintface.color = new Color(1f, 0.72f, 0.1f, 0.9f);
         hintface.cornerRadius = Rounding;
-        Caption(hint.transform, "CHANGE VIEW HERE  (" + ControlBindings.Keytext(ControlAction.Camera) + ")", 22, new Color(0.1f, 0.1f, 0.1f, 1f)).outline = false;
+        // Two lines of their own, so a key name never breaks in the middle.
+        Caption(hint.transform, "CHANGE VIEW HERE\n" + ControlBindings.Keytext(ControlAction.Camera), 20, new Color(0.1f, 0.1f, 0.1f, 1f)).outline = false;
         hint.SetActive(false);
         ui.Camerahelpobj = hint;
     }

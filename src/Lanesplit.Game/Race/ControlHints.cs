@@ -19,6 +19,9 @@ public sealed class ControlHints : MonoBehaviour
 
     private static readonly KeyCode[] Allkeys = Enum.GetValues<KeyCode>();
 
+    /// <summary>Pixels the pointer may drift without counting as the mouse in use.</summary>
+    private const float Pointerslack = 4f;
+
     /// <summary>The touch buttons of both layouts.</summary>
     public readonly List<GameObject> Touchsets = new();
     public GameObject? Legend;
@@ -41,10 +44,13 @@ public sealed class ControlHints : MonoBehaviour
     protected override void Update()
     {
         Vector3 pointer = Input.mousePosition;
-        if (pointer != _lastpointer || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) Using = Device.Pointer;
-        else if (Keypressed()) { Using = Device.Keys; Keyboardseen = true; }
+        // A key wins over the pointer in the same frame, and the pointer must really move (a window
+        // that opens or scales reports a new position without a hand on the mouse).
+        bool moved = (pointer - _lastpointer).sqrMagnitude > Pointerslack * Pointerslack;
+        if (Keypressed()) { Using = Device.Keys; Keyboardseen = true; }
         else if (PadReader.AnyPressed() != PadInput.None) { Using = Device.Pad; Keyboardseen = true; }
-        _lastpointer = pointer;
+        else if (moved || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) Using = Device.Pointer;
+        if (moved || Using != Device.Pointer) _lastpointer = pointer;
         if (!_applied || Using != _shownDevice || UIcontrol.IsTilt != _shownTilt) Apply();
     }
 
