@@ -28,9 +28,10 @@ internal static class HudControls
         GameObject tilt = Cover("Tilt controls", c);
         Transform tilttouch = Touchset(hints, tilt.transform);
         Pedals(ui, tilttouch);
-        Label("Tilt hint", tilttouch, BottomLeft, new Vector2(30f, 30f), new Vector2(420f, 40f),
-            "TILT TO STEER  (" + ControlBindings.Keytext(ControlAction.Leanleft) + ", " + ControlBindings.Keytext(ControlAction.Leanright) + ")",
-            22, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
+        // Two short lines, clear of the speed box at the bottom's middle.
+        Label("Tilt hint", tilttouch, BottomLeft, new Vector2(30f, 24f), new Vector2(300f, 56f),
+            "TILT TO STEER\n" + ControlBindings.Keytext(ControlAction.Leanleft) + ", " + ControlBindings.Keytext(ControlAction.Leanright),
+            20, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
         ui.Tiltcontrols = tilt;
 
         // Each switch shows the steering in use now; pressing it (or its key) changes to the other.

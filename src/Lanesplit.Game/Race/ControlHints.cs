@@ -19,6 +19,8 @@ public sealed class ControlHints : MonoBehaviour
 
     private static readonly KeyCode[] Allkeys = Enum.GetValues<KeyCode>();
 
+    private const float Legendy = -150f, Duellegendy = -212f;
+
     /// <summary>Pixels the pointer may drift without counting as the mouse in use.</summary>
     private const float Pointerslack = 4f;
 
@@ -69,7 +71,13 @@ public sealed class ControlHints : MonoBehaviour
         bool touch = Using == Device.Pointer;
         foreach (GameObject set in Touchsets)
             if (set) set.SetActive(touch);
-        if (Legend) Legend.SetActive(!touch);
+        if (Legend)
+        {
+            Legend.SetActive(!touch);
+            // A duel's progress bar takes the legend's place under the steering switch: the legend goes below it.
+            RectTransform? place = Legend.GetComponent<RectTransform>();
+            if (place) place.anchoredPosition = new Vector2(place.anchoredPosition.x, Menupage.IsMultiplayer ? Duellegendy : Legendy);
+        }
         if (Legendtext && !touch) Legendtext.text = Legendfor(Using == Device.Pad, UIcontrol.IsTilt);
     }
 
