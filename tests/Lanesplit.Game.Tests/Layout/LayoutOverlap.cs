@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Tests.Window;
+namespace Lanesplit.Game.Tests.Layout;
 
 /// <summary>
 /// Finds the visible interface elements that lie over each other without being meant to. An

@@ -3,7 +3,7 @@ using Lanesplit.Game.Tests.Frontend;
 using Lanesplit.Game.Tests.RaceFlow;
 using Xunit.Abstractions;
 
-namespace Lanesplit.Game.Tests.Window;
+namespace Lanesplit.Game.Tests.Layout;
 
 /// <summary>
 /// The race HUD and the pages laid out at the window sizes a desktop player meets, the HUD at its
@@ -77,15 +77,18 @@ public sealed class LayoutOverlapTests(ITestOutputHelper output)
                 w.Modes.ShowMenunow();
                 w.Run(1.5f);
                 w.Menu.ShowUpgradenow();
-            },
+            }
+            ,
             "settings" => w.Menu.ShowSettingsnow,
             "records" => () =>
             {
                 w.Modes.ShowMenunow();
                 w.Run(1.5f);
                 w.Menu.ShowRecordsnow();
-            },
-            _ => () => { },
+            }
+            ,
+            _ => () => { }
+            ,
         };
         open();
         w.Run(1.5f);
