@@ -6,7 +6,7 @@ public static class ReplayOptions
     // Where the run's output goes and how it is shown; everything else shapes what happens in it.
     private static readonly HashSet<string> NotShaping = new(StringComparer.Ordinal)
     {
-        "--headless", "--data-dir", "--screenshot", "--report", "--record", "--replay", "--width", "--height", "--fullscreen", "--fps",
+        "--headless", "--data-dir", "--screenshot", "--report", "--record", "--replay", "--width", "--height", "--fullscreen", "--fps", "--measure-after",
     };
 
     public static bool ShapesRun(string optionName) => !NotShaping.Contains(optionName);
