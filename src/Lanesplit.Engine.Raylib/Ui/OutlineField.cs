@@ -15,8 +15,16 @@ internal static class OutlineField
     /// </summary>
     public static byte[] Encode(ReadOnlySpan<byte> coverage, int width, int height)
     {
+        var alpha = new byte[width * height];
+        Encode(coverage, width, height, alpha, new float[width * height]);
+        return alpha;
+    }
+
+    /// <summary>The same into <paramref name="alpha"/>, with <paramref name="d2"/> (a float a pixel) as the working room.</summary>
+    public static void Encode(ReadOnlySpan<byte> coverage, int width, int height, Span<byte> alpha, Span<float> d2)
+    {
         const float Far = 1e12f;
-        var d2 = new float[width * height];
+        if (alpha.Length < width * height || d2.Length < width * height) throw new ArgumentException("The field and its working room need a value a pixel.");
         for (int i = 0; i < d2.Length; i++) d2[i] = coverage[i] >= 128 ? 0f : Far;
         int n = Math.Max(width, height);
         var f = new float[n];
@@ -36,14 +44,12 @@ internal static class OutlineField
             Transform1D(f, width, outRow, v, z);
             for (int x = 0; x < width; x++) d2[row + x] = outRow[x];
         }
-        var alpha = new byte[width * height];
-        for (int i = 0; i < alpha.Length; i++)
+        for (int i = 0; i < width * height; i++)
         {
             // Pixel centres to the nearest covered centre, less the half pixel up to that pixel's edge.
             float d = d2[i] <= 0f ? 0f : MathF.Max(0f, MathF.Sqrt(d2[i]) - 0.5f);
             alpha[i] = (byte)(255f - MathF.Min(d, Range) * (255f / Range) + 0.5f);
         }
-        return alpha;
     }
 
     /// <summary>Where the parabolas rooted at q and p cross.</summary>
