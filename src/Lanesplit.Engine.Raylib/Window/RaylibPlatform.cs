@@ -22,18 +22,23 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public string Name => "window";
 
+    // Large enough for a task bar on a dense screen; the desktop scales it down for a title bar.
+    private const int WindowIconSize = 64;
+
     public RaylibWindow Window => _window ?? throw new InvalidOperationException("The window is not open yet.");
 
     public bool ShouldClose => _window is not null && _window.CloseRequested;
 
     public void Start(Runtime runtime, HostOptions options)
     {
+        HostProduct? product = runtime.Services.Get<HostProduct>();
         _window = RaylibWindow.Open(new WindowOptions
         {
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
-            Title = runtime.Services.Get<HostProduct>()?.Name ?? WindowOptions.DefaultTitle,
+            Title = product?.Name ?? WindowOptions.DefaultTitle,
+            Icon = product?.Icon?.Invoke(WindowIconSize),
         }, runtime.Log);
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
         runtime.Services.Set<IDisplayMode>(new WindowDisplayMode(_window));

@@ -27,6 +27,9 @@ public sealed record HostProduct
     /// <summary>What --version prints after the name, and what reports and recordings are stamped with.</summary>
     public string Version { get; init; } = "0.0.0";
 
+    /// <summary>Draws the program's icon at a size in pixels, for the window; null for none.</summary>
+    public Func<int, Texture2D>? Icon { get; init; }
+
     /// <summary>Starts every message to the console and the window title.</summary>
     public string Name { get; init; }
 

@@ -40,6 +40,7 @@ public static class IngameScene
         CheckpointModel.EnsureRegistered(Runtime.Current.Resources);
         FinishlineModel.EnsureRegistered(Runtime.Current.Resources);
         UIcontrol hud = HudBuilder.Build();
+        GhostBuilder.Build(ride, hud.transform);
         // The night look recolours this sun.
         hud.Directionlightref ??= sun;
     }

@@ -32,8 +32,10 @@ internal static class SettingsPages
             0, FrameRate.Choices.Count - 1, 1).GetComponent<SettingSlider>()!;
         rate.Name = i => FrameRate.Choices[i].Label;
         rate.Valuetext!.fontSize = 20;
-        Button("Keys button", page, Middle, new Vector2(-200f, -212f), new Vector2(360f, 56f), "KEYS AND PAD", Accent, settings.Keysclick, 26);
-        Button("Privacy policy button", page, Middle, new Vector2(200f, -212f), new Vector2(360f, 56f), "PRIVACY POLICY", Plain, settings.privacyPolicyClick, 26);
+        Button("Keys button", page, Middle, new Vector2(-330f, -212f), new Vector2(300f, 56f), "KEYS AND PAD", Accent, settings.Keysclick, 26);
+        Button ghosts = Button("Ghosts button", page, Middle, new Vector2(0f, -212f), new Vector2(300f, 56f), "", Plain, settings.Ghostsclick);
+        settings.Ghoststext = Caption(ghosts.transform, "GHOSTS: ON", 26, Ink);
+        Button("Privacy policy button", page, Middle, new Vector2(330f, -212f), new Vector2(300f, 56f), "PRIVACY POLICY", Plain, settings.privacyPolicyClick, 26);
         Button back = Button("Back button", page, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, settings.ShowMenunow);
         Button("Test track button", page, BottomRight, new Vector2(-40f, 40f), Small, "TEST TRACK", Plain, settings.Testtrackclick);
         MenuPages.Keys(settings.gameObject, back, master);

@@ -15,6 +15,7 @@ public static class GameSettings
     public const string Fullscreenkey = "Settings.Fullscreen";
     public const string Hudscalekey = "Settings.Hudscale";
     public const string Frameratekey = "Settings.Framerate";
+    public const string Ghostskey = "Settings.Ghosts";
 
     public const int Volumestep = 10;
     public const int Hudscalemin = 70, Hudscalemax = 150, Hudscalestep = 10;
@@ -27,6 +28,8 @@ public static class GameSettings
     /// <summary>The HUD's size in per cent of its designed size.</summary>
     public static int Hudscale { get; private set; } = 100;
     public static FrameRate Framerate { get; private set; } = FrameRate.Vsync;
+    /// <summary>The best ride's ghost rides along; on unless turned off.</summary>
+    public static bool Ghosts { get; private set; } = true;
 
     private static bool _loaded;
     private static readonly Func<int, float> Steeringkeys = ControlBindings.Axiskeys;
@@ -37,6 +40,7 @@ public static class GameSettings
         Fullscreen = false;
         Hudscale = 100;
         Framerate = FrameRate.Vsync;
+        Ghosts = true;
         _loaded = false;
     }
 
@@ -54,6 +58,7 @@ public static class GameSettings
             Hudscale = Percent(Hudscalekey, 100, Hudscalemin, Hudscalemax);
             Settingspage.IsMute = Flag(Mutedkey);
             Fullscreen = Flag(Fullscreenkey);
+            Ghosts = !PlayerPrefs.HasKey(Ghostskey) || Flag(Ghostskey);
             // A full screen asked for on the command line stays; the saved one is applied over a window.
             IDisplayMode? display = Runtime.Current.Services.Get<IDisplayMode>();
             if (display is not null && Fullscreen && !display.FullScreen) display.FullScreen = true;
@@ -122,6 +127,12 @@ public static class GameSettings
         if (FrameRate.FromCode(v) is FrameRate rate && FrameRate.Choices.Contains(rate)) return rate;
         Debug.LogWarning($"Saved setting {Frameratekey} = {v} is not a frame rate of the settings (-1 vsync, 30, 60, 120, 144, 0 unlimited); vsync is used");
         return FrameRate.Vsync;
+    }
+
+    public static void Setghosts(bool on)
+    {
+        Ghosts = on;
+        Save(Ghostskey, on ? 1 : 0);
     }
 
     public static void Sethudscale(int percent)

@@ -55,6 +55,8 @@ public partial class Menupage : SlidingPage
         {
             UIcontrol.IsTilt = true;
             Isstarted = true;
+            // A new launch: the garage opens on the bike of the last race.
+            if (LastRide.Bike is int bike) Upgradepage.Bikeindexvalue = bike;
             Invoke(nameof(ShowModesNow), 0f);
         }
 

@@ -18,5 +18,5 @@ public sealed class TesttrackSummary
     /// <summary>Times the bike was brought to a standstill from over speed 50.</summary>
     public int Stops { get; set; }
 
-    public static TesttrackSummary Of(Runtime runtime) => RunReport.Of(runtime).Section<TesttrackSummary>(SectionName);
+    public static TesttrackSummary Of(Runtime runtime) => RunReport.Of(runtime).Section(SectionName, GameReportJson.Default.TesttrackSummary);
 }

@@ -58,8 +58,15 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
             Invoke(nameof(showMenuAd), Retryseconds);
             return;
         }
+        // The app-open card may have come first, or a race may have started meanwhile.
+        if (AdManager.instance && !AdManager.instance.MayShowLaunchCard)
+        {
+            Debug.Log("Menu advert left out: this launch has had its card.");
+            return;
+        }
         Page.SetActive(true);
         Debug.Log("Menu advert shown.");
+        if (AdManager.instance) AdManager.instance.LaunchCardOpened();
         if (MenuAdImg)
         {
             RawImage img = MenuAdImg;
@@ -85,6 +92,7 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
     public void Close()
     {
         CancelInvoke(nameof(showMenuAd));
+        if (Page && Page.activeSelf && AdManager.instance) AdManager.instance.CardEnded();
         if (Page) Page.SetActive(false);
         if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.Menu, 1);
     }

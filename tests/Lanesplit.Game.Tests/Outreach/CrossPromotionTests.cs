@@ -57,6 +57,7 @@ public sealed class CrossPromotionTests
         var counting = new CountingMenuAd(MenuAdPage.instance!, () => seen++);
         AdPopUps.MenuAd = counting;
         w.Manager.IsMenuAdShown = false;
+        w.Manager.LaunchCardsShown = 0;
         MenuAdPage.instance!.Close();
         // The notification after the close finds the advert not yet marked and opens it again: once.
         Assert.Equal(1, seen);

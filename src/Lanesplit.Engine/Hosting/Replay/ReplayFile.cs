@@ -84,11 +84,11 @@ public sealed class ReplayFile
         var strings = new JsonObject();
         foreach ((string k, string v) in StoreStrings.OrderBy(kv => kv.Key, StringComparer.Ordinal)) strings[k] = v;
         var args = new JsonArray();
-        foreach (string a in Args) args.Add(a);
+        foreach (string a in Args) args.Add((JsonNode)a);
         var events = new JsonArray();
-        foreach ((int frame, HostEvent e) in Events) events.Add(new JsonArray(frame, e.ToString()));
+        foreach ((int frame, HostEvent e) in Events) events.Add((JsonNode)new JsonArray(frame, e.ToString()));
         var input = new JsonArray();
-        foreach (InputChange c in Input) input.Add(new JsonArray(c.Frame, (int)c.Kind, c.Index, c.A, c.B, c.C));
+        foreach (InputChange c in Input) input.Add((JsonNode)new JsonArray(c.Frame, (int)c.Kind, c.Index, c.A, c.B, c.C));
         return new JsonObject
         {
             ["programVersion"] = ProgramVersion,
@@ -157,7 +157,7 @@ public sealed class ReplayFile
         {
             int j = i + 1;
             while (j < deltas.Length && deltas[j].Equals(deltas[i])) j++;
-            runs.Add(new JsonArray(deltas[i], j - i));
+            runs.Add((JsonNode)new JsonArray(deltas[i], j - i));
             i = j;
         }
         return runs;
