@@ -221,7 +221,7 @@ public sealed unsafe class RaylibWindow : IDisposable
             }
             try
             {
-                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+                AtomicFile.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {

@@ -55,6 +55,10 @@ public sealed class CommandLine
                 (o, n, v) => o with { FrameRate = OptionValue.FrameRate(n, v) }),
         ];
         foreach (CommandLineOption option in _runOptions.Concat(_outputOptions)) _byName.Add(option.Name, option);
+        foreach (string name in (string[])["--headless", "--data-dir", "--screenshot", "--report", "--record", "--replay", "--width", "--height", "--fullscreen", "--fps", "--measure-after"])
+            _byName[name].Outside();
+        _byName["--offline"].Network();
+        _byName["--config-url"].Network();
     }
 
     /// <summary>Adds one of the game's options; its name must be new.</summary>
@@ -99,7 +103,8 @@ public sealed class CommandLine
     {
         ParsedCommandLine first = ParseOnce(args, out List<string> kept);
         if (first.Options?.ReplayPath is not string replayPath) return first;
-        return ReplayOptions.Resolve(first.Options, replayPath, kept, again => ParseOnce(again, out _));
+        return ReplayOptions.Resolve(first.Options, replayPath, kept, again => ParseOnce(again, out _),
+            name => _byName.TryGetValue(name, out CommandLineOption? o) ? o.Role : null);
     }
 
     private ParsedCommandLine ParseOnce(IReadOnlyList<string> args, out List<string> outputArgs)
@@ -145,7 +150,7 @@ public sealed class CommandLine
                 else if (inline is not null) throw new CommandLineException($"{name} takes no value.");
                 o = option.Read(o, name, value);
                 string given = value is null ? name : name + "=" + value;
-                if (ReplayOptions.ShapesRun(name)) ride.Add(given);
+                if (option.Role == OptionRole.Shaping) ride.Add(given);
                 else if (name != "--replay") outputArgs.Add(given);
             }
             catch (CommandLineException ex)

@@ -48,6 +48,9 @@ public sealed record HostProduct
     /// <summary>Held by the running game, so a second one on the same data folder stops at once.</summary>
     public string LockFileName { get; init; }
 
+    /// <summary>Folders of the data folder that hold the game's own files (its recordings): never an output target.</summary>
+    public IReadOnlyList<string> OwnFolders { get; init; } = [];
+
     /// <summary>Under the working folder, when the user has no data folder at all.</summary>
     public string FallbackFolderName { get; init; }
 }

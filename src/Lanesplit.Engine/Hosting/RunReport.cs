@@ -153,18 +153,7 @@ public sealed class RunReport
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = full + ".tmp";
-        try
-        {
-            File.WriteAllText(temp, ToJson());
-            File.Move(temp, full, true);
-        }
-        catch
-        {
-            // A half-written report (a full disk) is never left behind under either name.
-            try { File.Delete(temp); } catch (IOException) { }
-            throw;
-        }
+        AtomicFile.WriteAllText(full, ToJson());
     }
 }
 

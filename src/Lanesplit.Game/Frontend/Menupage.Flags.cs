@@ -11,6 +11,8 @@ public partial class Menupage
     public static bool IsMultiplayer;
     /// <summary>Traffic runs both ways.</summary>
     public static bool Checkistwoway;
+    /// <summary>The day of the day's ride ("yyyy-MM-dd"); null for every other ride.</summary>
+    public static string? Dailydate;
 
     /// <summary>Back to a daytime one-way free ride (tests and a fresh host).</summary>
     public static void ResetModeFlags()
@@ -19,5 +21,6 @@ public partial class Menupage
         Missionmode = false;
         IsMultiplayer = false;
         Checkistwoway = false;
+        Dailydate = null;
     }
 }

@@ -9,7 +9,9 @@ public static class DesktopServices
     public static void Install(Runtime runtime, HostOptions options)
     {
         ServiceRegistry s = runtime.Services;
-        s.Set<IReachability>(new DesktopReachability(options.Offline));
+        // A replay sends nothing, but shows the network as the recorded run saw it, so it plays the same.
+        bool reachable = options.Replay is ReplayFile replay ? replay.Online : !options.Offline;
+        s.Set<IReachability>(new DesktopReachability(!reachable));
         s.Set<IWebRequests>(new HttpWebRequests(runtime, options.Offline, agent: GameProduct.Info.Name));
         RemoteAddresses remote = RemoteAddresses.Resolve(options, Environment.GetEnvironmentVariable, runtime.Log);
         s.Set(remote);

@@ -11,7 +11,9 @@ namespace Lanesplit.Game.Hosting;
 public static class GameCommandLine
 {
     public static CommandLine Create() => new CommandLine(GameProduct.Info, "Menu (default), Ingame, Showroom or Testtrack; the game scenes open after the start-up scene Bootstrap")
-        .Add(CommandLineOption.Valued("--mode", "MODE", "race mode: free, mission:N or duel", (o, n, v) => Race(o, r => Mode(r, n, v))))
+        .Add(CommandLineOption.Valued("--mode", "MODE", "race mode: free, mission:N, duel or daily (the day's ride)", (o, n, v) => Race(o, r => Mode(r, n, v))))
+        .Add(CommandLineOption.Valued("--date", "YYYY-MM-DD", "the day whose ride DAILY rides (default: today, in UTC)",
+            (o, n, v) => o.With(o.Get<GameOptions>() with { Date = Day(n, v) })))
         .Add(CommandLineOption.Switch("--night", "race at night", o => Race(o, r => r with { Night = true })))
         .Add(CommandLineOption.Switch("--twoway", "traffic runs both ways", o => Race(o, r => r with { TwoWay = true })))
         .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, BikePrices.Build().Length - 1) })))
@@ -20,9 +22,9 @@ public static class GameCommandLine
         .Add(CommandLineOption.Switch("--debug", "developer keys: Left Control fills the nitro meter, Space adds traffic\n(both kept off the keys page while on)",
             o => o.With(o.Get<GameOptions>() with { Debug = true })))
         .Add(CommandLineOption.Valued("--geo-url", "URL", "geolocation service (http or https) for the remote configuration's country switch\n(default: $" + RemoteAddresses.GeoVariable + ")",
-            (o, n, v) => o.With(o.Get<GameOptions>() with { GeoUrl = OptionValue.WebAddress(n, v) })))
+            (o, n, v) => o.With(o.Get<GameOptions>() with { GeoUrl = OptionValue.WebAddress(n, v) })).Network())
         .Add(CommandLineOption.Valued("--write-icon", "PATH", $"write the game's icon and exit: a {IconWriter.PngSize}-pixel PNG, or every size in a PATH ending in .ico",
-            (o, n, v) => o.With(o.Get<GameOptions>() with { IconPath = OptionValue.FilePath(n, v) })));
+            (o, n, v) => o.With(o.Get<GameOptions>() with { IconPath = OptionValue.FilePath(n, v) })).Outside());
 
     private static HostOptions Race(HostOptions options, Func<RaceSetup, RaceSetup> change)
     {
@@ -35,6 +37,7 @@ public static class GameCommandLine
     {
         if (v == "free") return race with { Mode = RaceMode.Free, Mission = 0 };
         if (v == "duel") return race with { Mode = RaceMode.Duel, Mission = 0 };
+        if (v == "daily") return race with { Mode = RaceMode.Daily, Mission = 0 };
         if (v is not null && v.StartsWith("mission:", StringComparison.Ordinal))
         {
             string n = v["mission:".Length..];
@@ -43,6 +46,9 @@ public static class GameCommandLine
                 return race with { Mode = RaceMode.Mission, Mission = m };
             throw new CommandLineException($"{name} mission:N needs a mission number from 0 to {last}, not '{n}'.");
         }
-        throw new CommandLineException($"{name} needs free, mission:N or duel, not '{v}'.");
+        throw new CommandLineException($"{name} needs free, mission:N, duel or daily, not '{v}'.");
     }
+
+    private static string Day(string name, string? v) =>
+        v is not null && DailyRide.IsDay(v) ? v : throw new CommandLineException($"{name} needs a day written YYYY-MM-DD, not '{v}'.");
 }

@@ -10,6 +10,7 @@ public static class GameProduct
     {
         Identifier = "io.lanesplit.game",
         Version = GameVersion.Current,
+        OwnFolders = ["replays"],
         Icon = GameIcon.Draw,
     };
 }

@@ -17,7 +17,6 @@ public static class GameStatics
         Ads.AdManager.ResetStatics,
         Ads.AdPopUps.ResetStatics,
         Ads.AdvertAutoplay.ResetStatics,
-        Ads.AdvertOverlay.ResetStatics,
         Ads.CallbacksController.ResetStatics,
         Ads.GoogleAdMobController_Single.ResetStatics,
         Ads.RemoteConfigHandler.ResetStatics,
@@ -44,7 +43,6 @@ public static class GameStatics
         Outreach.ExitPopUp.ResetStatics,
         Outreach.MenuAdPage.ResetStatics,
         Outreach.NotificationHandler.ResetStatics,
-        Outreach.PopUpKeys.ResetStatics,
         Outreach.RatePage.ResetStatics,
         Outreach.SharePage.ResetStatics,
         Outreach.SocialBtnsController.ResetStatics,
@@ -65,6 +63,7 @@ public static class GameStatics
         Rewards.WelcomeGiftPage.ResetStatics,
         Traffic.AIcontrol.ResetStatics,
         Traffic.AIvehilcecontrol.ResetStatics,
+        Traffic.RoadRandom.ResetStatics,
     ];
 
     /// <summary>The classes whose statics <see cref="Reset"/> puts back.</summary>

@@ -83,7 +83,7 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
 
     public void MenuAdClick()
     {
-        string link = AdManager.instance ? AdManager.instance.M_Ad_Configs.MenuAdLinkTo ?? "" : "";
+        string link = OutboundAddresses.Settled(AdManager.instance ? AdManager.instance.M_Ad_Configs.MenuAdLinkTo ?? "" : "");
         Debug.Log("MenuAdLink=" + link);
         if (link.Length > 0) Application.OpenURL(link);
         Close();

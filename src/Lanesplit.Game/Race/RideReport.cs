@@ -20,6 +20,7 @@ public class RideReport : MonoBehaviour
     {
         _race = RaceReport.BeginRace(Runtime.Current, RaceSetup.Current.ModeText);
         if (Menupage.IsMultiplayer) _race.Duel = new DuelSummary();
+        _race.Daily = Menupage.Dailydate;
     }
 
     protected override void LateUpdate()

@@ -50,7 +50,7 @@ public sealed class CommandLineTests
             Headless = true, Frames = 120, Seconds = 2.5, Seed = -7, DataDir = "/tmp/d", Scene = "Ingame",
             ScreenshotPath = "shot.png", ReportPath = "r.json", Offline = true,
             ConfigUrl = new Uri("https://example.org/cfg/"), Width = 1920, Height = 1080, Fullscreen = true,
-            RideArgs = new OptionArgs(["--frames=120", "--seconds=2.5", "--seed=-7", "--scene=Ingame", "--level=4", "--hard", "--offline", "--config-url=https://example.org/cfg/"]),
+            RideArgs = new OptionArgs(["--frames=120", "--seconds=2.5", "--seed=-7", "--scene=Ingame", "--level=4", "--hard"]), // the network is never recorded
         }.With(new LevelOptions { Level = 4, Hard = true }), o);
         Assert.NotEqual(o.With(new LevelOptions { Level = 5, Hard = true }), o);
     }

@@ -78,6 +78,18 @@ public sealed class CrossPromotionTests
     }
 
     [Fact]
+    public void The_menu_advert_opens_the_developer_page_the_players_settings_name()
+    {
+        using var w = new OutreachWorld();
+        w.Run(1.2f);
+        PlayerPrefs.SetString(Lanesplit.Game.Outreach.OutboundAddresses.KeyPrefix + "VandrelDeveloperPage", "https://mirror.example/vandrel");
+        w.Manager.IsMenuAdShown = true;
+        MenuAdPage.instance!.showMenuAd();
+        MenuAdPage.instance!.MenuAdClick();
+        Assert.Equal(["https://mirror.example/vandrel"], w.Opened);
+    }
+
+    [Fact]
     public void With_three_games_and_the_last_shown_at_the_end_the_tile_wraps_to_the_first_and_stores_it()
     {
         using var w = new OutreachWorld(s => s.SetInt(OtherGameController.LastShownKey, 2)).OnMainMenu();
