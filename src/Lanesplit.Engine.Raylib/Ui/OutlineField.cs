@@ -4,7 +4,7 @@ namespace Lanesplit.Engine.Raylib;
 /// How far each pixel of a glyph atlas lies outside the glyphs, in pixels: an exact Euclidean
 /// distance transform (two passes of the lower envelope of parabolas, one per axis).
 /// </summary>
-internal static class OutlineField
+internal static unsafe class OutlineField
 {
     /// <summary>Distances beyond this many atlas pixels are stored as this; it bounds the widest outline.</summary>
     public const float Range = 16f;
@@ -25,31 +25,46 @@ internal static class OutlineField
     {
         const float Far = 1e12f;
         if (alpha.Length < width * height || d2.Length < width * height) throw new ArgumentException("The field and its working room need a value a pixel.");
-        for (int i = 0; i < d2.Length; i++) d2[i] = coverage[i] >= 128 ? 0f : Far;
-        int n = Math.Max(width, height);
-        var f = new float[n];
-        var outRow = new float[n];
-        var v = new int[n];
-        var z = new float[n + 1];
-        for (int x = 0; x < width; x++)
-        {
-            for (int y = 0; y < height; y++) f[y] = d2[y * width + x];
-            Transform1D(f, height, outRow, v, z);
-            for (int y = 0; y < height; y++) d2[y * width + x] = outRow[y];
-        }
-        for (int y = 0; y < height; y++)
-        {
-            int row = y * width;
-            for (int x = 0; x < width; x++) f[x] = d2[row + x];
-            Transform1D(f, width, outRow, v, z);
-            for (int x = 0; x < width; x++) d2[row + x] = outRow[x];
-        }
+        for (int i = 0; i < width * height; i++) d2[i] = coverage[i] >= 128 ? 0f : Far;
+        fixed (float* field = d2) Transform(field, width, height);
         for (int i = 0; i < width * height; i++)
         {
             // Pixel centres to the nearest covered centre, less the half pixel up to that pixel's edge.
             float d = d2[i] <= 0f ? 0f : MathF.Max(0f, MathF.Sqrt(d2[i]) - 0.5f);
             alpha[i] = (byte)(255f - MathF.Min(d, Range) * (255f / Range) + 0.5f);
         }
+    }
+
+    // The loops' delegates cannot hold a span, so they share the field through a pointer.
+    private static void Transform(float* d2, int width, int height)
+    {
+        int n = Math.Max(width, height);
+        // Every column, then every row, is a transform of its own: split among the processors, each
+        // with its own scratch, the result is the same as in one pass. It is most of the time before
+        // the first frame.
+        Parallel.For(0, width, () => new Scratch(n), (x, _, s) =>
+        {
+            for (int y = 0; y < height; y++) s.F[y] = d2[y * width + x];
+            Transform1D(s.F, height, s.Out, s.V, s.Z);
+            for (int y = 0; y < height; y++) d2[y * width + x] = s.Out[y];
+            return s;
+        }, static _ => { });
+        Parallel.For(0, height, () => new Scratch(n), (y, _, s) =>
+        {
+            int row = y * width;
+            for (int x = 0; x < width; x++) s.F[x] = d2[row + x];
+            Transform1D(s.F, width, s.Out, s.V, s.Z);
+            for (int x = 0; x < width; x++) d2[row + x] = s.Out[x];
+            return s;
+        }, static _ => { });
+    }
+
+    private sealed class Scratch(int n)
+    {
+        public readonly float[] F = new float[n];
+        public readonly float[] Out = new float[n];
+        public readonly int[] V = new int[n];
+        public readonly float[] Z = new float[n + 1];
     }
 
     /// <summary>Where the parabolas rooted at q and p cross.</summary>
