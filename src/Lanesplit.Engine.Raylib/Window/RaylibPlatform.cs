@@ -42,6 +42,7 @@ public sealed class RaylibPlatform : IHostPlatform
         }, runtime.Log);
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
         runtime.Services.Set<IDisplayMode>(new WindowDisplayMode(_window));
+        runtime.Services.Set<IClipboard>(new WindowClipboard());
         // The command line's rate, else vsync until the game applies the saved setting.
         var frameRate = new WindowFrameRate(_pacer, runtime.Log) { FrameRate = options.FrameRate ?? FrameRate.Vsync };
         runtime.Services.Set<IFrameRateControl>(frameRate);

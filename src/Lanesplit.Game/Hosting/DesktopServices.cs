@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Records;
 
 namespace Lanesplit.Game.Hosting;
 
@@ -19,6 +20,9 @@ public static class DesktopServices
         s.Set<IHostedSwitches>(SwitchDownload.Service(remote, runtime.Log));
         s.Set<IConsentForm>(new ConsentDialog());
         s.Set<IAdvertNetwork>(new HouseAdvertNetwork());
+        s.Set<IReplayViewer>(new DesktopReplayViewer(runtime.Log));
+        // The window puts the desktop's own in place of this one when it opens.
+        s.Set<IClipboard>(new MemoryClipboard());
         IPlatformClock clock = s.Get<IPlatformClock>() ?? new SystemClock();
         if (s.Get<DataFolder>() is DataFolder data)
         {
