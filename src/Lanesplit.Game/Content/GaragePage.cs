@@ -30,7 +30,7 @@ internal static class GaragePage
         Label("Garage title", p, TopLeft, new Vector2(40f, -14f), new Vector2(400f, 70f), "GARAGE", 50, Ink, TextAnchor.MiddleLeft);
         Box("Balance box", p, TopRight, new Vector2(-30f, -16f), new Vector2(300f, 64f), Card);
         Picture("Coin", p, TopRight, new Vector2(-262f, -26f), new Vector2(44f, 44f), MenuTextures.Coin());
-        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(210f, 64f), " + 0", 36, Accent, TextAnchor.MiddleLeft);
+        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(210f, 64f), "0", 36, Accent, TextAnchor.MiddleLeft);
         Box("Bike name box", p, Top, new Vector2(0f, -20f), new Vector2(420f, 56f), Card);
         Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -20f), new Vector2(420f, 56f), "", 30, Ink);
         Text topSpeed = Label("Top speed", p, Top, new Vector2(0f, -104f), new Vector2(560f, 40f), "", 26, Accent);
