@@ -52,6 +52,7 @@ public sealed unsafe class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowOptions options, Logger log)
     {
         if (NoDisplay() is string none) throw new PlatformUnavailableException(none);
+        NativeHeap.ReturnLargeBlocks(log);
         KeepGlLoaded();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
