@@ -57,8 +57,9 @@ internal static class GaragePage
         Button menu = Button("Menu button", p, BottomLeft, new Vector2(240f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
 
         garage.Loginscreen = Profile(canvas, garage);
-        // Left and Right step the bikes while the focus is on the bike controls.
-        foreach (Button b in new[] { prev, next, buy, play }) b.gameObject.AddComponent<SidewaysKeys>();
+        // Left and Right step the bikes while the focus is on BUY or PLAY; on the arrow buttons
+        // themselves they move between the two, so both can be reached, and Enter steps.
+        foreach (Button b in new[] { buy, play }) b.gameObject.AddComponent<SidewaysKeys>();
         page.AddComponent<GarageKeys>().Garage = garage;
         UiLayer keys = MenuPages.Keys(page, back, play, buy, next);
         // Opened from the main menu, Back stays put; the back key then takes the way out.
