@@ -1,5 +1,6 @@
 // Tests reach across every folder of the game.
 global using Lanesplit.Game.Ads;
+global using Lanesplit.Game.Autoplay;
 global using Lanesplit.Game.Content;
 global using Lanesplit.Game.Data;
 global using Lanesplit.Game.Frontend;

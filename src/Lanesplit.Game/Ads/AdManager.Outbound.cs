@@ -1,6 +1,5 @@
 using System.Collections;
 using Lanesplit.Engine;
-using Lanesplit.Game.Outreach;
 
 namespace Lanesplit.Game.Ads;
 
@@ -58,7 +57,7 @@ public partial class AdManager
 
     public void ShowToast(string msg)
     {
-        if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(msg);
+        Toast.ToView(msg);
     }
 
     // No leaderboard, achievement, sharing or banner-rotation service belongs to this game; the

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Outreach;
 
 namespace Lanesplit.Game.Ads;
 
@@ -28,8 +27,7 @@ public sealed class CallbacksController : MonoBehaviour
         }
         Upgradepage.Addcash(coins);
         string line = coins.ToString(CultureInfo.InvariantCulture) + " coins added successfully";
-        if (AdManager.instance) AdManager.instance.ShowToast(line);
-        else if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(line);
+        Toast.Show(line);
     }
 
     public void AddCoins(int coins) => AddCoins(coins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);

@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
 using static Lanesplit.Game.Content.Kit;
@@ -21,7 +20,7 @@ public static class HudBuilder
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = GameSettings.Hudreference(canvas.referenceResolution);
         UIcontrol ui = root.AddComponent<UIcontrol>();
-        ui.Allmissions = MissionTable.Build();
+        ui.Allmissions = MissionList.Build();
         ui.Nightskybox = SkyMaterial.Starry();
         Transform t = root.transform;
 

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Autoplay;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Hosting;
 using Lanesplit.Game.Race;

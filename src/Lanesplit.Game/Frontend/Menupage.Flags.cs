@@ -11,6 +11,10 @@ public partial class Menupage
     public static bool IsMultiplayer;
     /// <summary>Traffic runs both ways.</summary>
     public static bool Checkistwoway;
+    /// <summary>The mission a mission race runs, 0-based; the race reads it as <c>UIcontrol.Missionnumber</c>.</summary>
+    public static int Missionnumber;
+    /// <summary>Tilt steering selected; kept from race to race while the program runs, never saved. The race reads it as <c>UIcontrol.IsTilt</c>.</summary>
+    public static bool IsTilt = true;
 
     /// <summary>Back to a daytime one-way free ride (tests and a fresh host).</summary>
     public static void ResetModeFlags()
@@ -19,5 +23,7 @@ public partial class Menupage
         Missionmode = false;
         IsMultiplayer = false;
         Checkistwoway = false;
+        Missionnumber = 0;
+        IsTilt = true;
     }
 }

@@ -1,6 +1,5 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
-using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Frontend;
 
@@ -53,7 +52,7 @@ public partial class Menupage : SlidingPage
         }
         else
         {
-            UIcontrol.IsTilt = true;
+            IsTilt = true;
             Isstarted = true;
             Invoke(nameof(ShowModesNow), 0f);
         }

@@ -1,5 +1,5 @@
 using Lanesplit.Game.Ads;
-using Lanesplit.Game.Race;
+using Lanesplit.Game.Data;
 using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game.Frontend;

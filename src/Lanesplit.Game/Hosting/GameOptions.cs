@@ -1,4 +1,5 @@
-using Lanesplit.Game.Race;
+using Lanesplit.Game.Data;
+
 namespace Lanesplit.Game.Hosting;
 
 /// <summary>The game's part of the command line, kept in the host options' sections.</summary>

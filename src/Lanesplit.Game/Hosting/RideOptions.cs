@@ -1,5 +1,9 @@
 using Lanesplit.Engine;
 
+
+
+using Lanesplit.Game.Frontend;
+
 namespace Lanesplit.Game.Hosting;
 
 /// <summary>Applies the command line's race to the mode flags, as the front end would before a race.</summary>

@@ -18,7 +18,7 @@ public class RideReport : MonoBehaviour
 
     protected override void Start()
     {
-        _race = RaceReport.BeginRace(Runtime.Current, RaceSetup.Current.ModeText);
+        _race = RaceReport.BeginRace(Runtime.Current, ModeFlags.Current.ModeText);
         if (Menupage.IsMultiplayer) _race.Duel = new DuelSummary();
     }
 

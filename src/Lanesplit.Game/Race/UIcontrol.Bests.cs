@@ -33,7 +33,7 @@ public partial class UIcontrol
     /// </summary>
     private void Creditandjudge(int distance, int overtakes)
     {
-        string kind = RideKind.Of(RaceSetup.Current);
+        string kind = RideKind.Of(ModeFlags.Current);
         int[] values = Ridevalues(distance, overtakes);
         List<RideStat> broken = RideBests.Broken(kind, values);
         bool credit = Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited);

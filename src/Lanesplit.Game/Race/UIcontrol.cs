@@ -12,11 +12,12 @@ namespace Lanesplit.Game.Race;
 public partial class UIcontrol : MonoBehaviour
 {
     public static UIcontrol? Obj;
-    /// <summary>Tilt steering selected; kept from race to race while the program runs, never saved.</summary>
-    public static bool IsTilt = true;
+    /// <summary>Tilt steering selected; its home is the front end's flags.</summary>
+    public static bool IsTilt { get => Menupage.IsTilt; set => Menupage.IsTilt = value; }
     /// <summary>Races started since launch; the advert manager paces by it.</summary>
     public static int Nooftimesintogame;
-    public static int Missionnumber;
+    /// <summary>The mission of a mission race; its home is the front end's mode flags.</summary>
+    public static int Missionnumber { get => Menupage.Missionnumber; set => Menupage.Missionnumber = value; }
 
     // Texts.
     public Text? Introtext;
@@ -181,8 +182,6 @@ public partial class UIcontrol : MonoBehaviour
     public static void ResetStatics()
     {
         Obj = null;
-        IsTilt = true;
         Nooftimesintogame = 0;
-        Missionnumber = 0;
     }
 }

@@ -48,7 +48,7 @@ public sealed class GameStaticsTests : IDisposable
 
         GameStatics.Reset();
 
-        Assert.Equal(new RaceSetup(Bike: 0), RaceSetup.Current);
+        Assert.Equal(new RaceSetup(Bike: 0), ModeFlags.Current);
         Assert.False(Menupage.IsFromChallengespage || Menupage.Isstarted || Settingspage.IsMute || Gamecontrol.Accel || MenuAutoplay.Enabled);
         Assert.True(UIcontrol.IsTilt);
         Assert.Equal((0, 0, 0f), (UIcontrol.Nooftimesintogame, Gamecontrol.Collectedcoins, AIcontrol.Travelleddistance));
@@ -71,7 +71,7 @@ public sealed class GameStaticsTests : IDisposable
 
         Assert.Equal((0, 0f, false, false, false), (Gamecontrol.Collectedcoins, Gamecontrol.Travelleddistance,
             Gamecontrol.Leftlean, Gamecontrol.Gamestopnow, AIcontrol.Boosterclicked));
-        Assert.Equal((RaceMode.Duel, true), (RaceSetup.Current.Mode, RaceSetup.Current.Night));
+        Assert.Equal((RaceMode.Duel, true), (ModeFlags.Current.Mode, ModeFlags.Current.Night));
         Assert.True(Menupage.IsFromDayNightmodepage);
         Assert.Equal((false, 2), (UIcontrol.IsTilt, UIcontrol.Nooftimesintogame));
     }

@@ -1,10 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using Lanesplit.Engine;
+using Lanesplit.Game.Ads;
 using Lanesplit.Game.Content;
+using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
 using Lanesplit.Game.Rewards;
 
-namespace Lanesplit.Game.Frontend;
+namespace Lanesplit.Game.Autoplay;
 
 /// <summary>
 /// The player of an unattended run. It goes round the loop through the buttons a player presses:
@@ -73,7 +75,7 @@ public sealed class MenuAutoplay : MonoBehaviour
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = Thinkseconds;
-        if (RewardsAutoplay.Busy) return;
+        if (RewardPage.AnyOpen) return;
         if (scene == MenuScene.Name) Menustep();
         else if (scene == IngameScene.Name) Racestep();
     }
@@ -186,7 +188,7 @@ public sealed class MenuAutoplay : MonoBehaviour
         InputField field = page._Inputfieldref;
         switch (_profilestep++)
         {
-            case 0: Click(profile.transform, "Picture " + (1 + _round % ProfilePictures.Count)); break;
+            case 0: Click(profile.transform, "Picture " + (1 + _round % Math.Max(1, page.Pictureframes.Count))); break;
             case 1: Click(field); break;
             case 2:
                 if (field.isEditing) Input.Type("Autorider");

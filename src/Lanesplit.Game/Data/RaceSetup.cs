@@ -1,25 +1,19 @@
 using System.Globalization;
-using Lanesplit.Game.Frontend;
 
-namespace Lanesplit.Game.Race;
+namespace Lanesplit.Game.Data;
 
 public enum RaceMode { Free, Mission, Duel }
 
 /// <summary>
 /// One race as the front end or the command line picks it: the mode, the mission (0-based, as the
 /// mission list numbers them; only a mission race reads it), night, traffic both ways, and the bike
-/// (null keeps the garage's choice). <see cref="Apply"/> writes it to the mode flags the race reads.
+/// (null keeps the garage's choice). The front end writes it to the mode flags the race reads.
 /// </summary>
 public readonly record struct RaceSetup(RaceMode Mode = RaceMode.Free, int Mission = 0, bool Night = false, bool TwoWay = false, int? Bike = null)
 {
     public static RaceSetup Free(bool night, bool twoway) => new(RaceMode.Free, Night: night, TwoWay: twoway);
     public static RaceSetup ForMission(int mission, bool night, bool twoway) => new(RaceMode.Mission, mission, night, twoway);
     public static RaceSetup Duel(bool night, bool twoway) => new(RaceMode.Duel, Night: night, TwoWay: twoway);
-
-    /// <summary>The race the mode flags describe now.</summary>
-    public static RaceSetup Current => new(
-        Menupage.IsMultiplayer ? RaceMode.Duel : Menupage.Missionmode ? RaceMode.Mission : RaceMode.Free,
-        UIcontrol.Missionnumber, Menupage.Nightmode, Menupage.Checkistwoway, Upgradepage.Bikeindexvalue);
 
     /// <summary>"free", "mission:N" or "duel", as the command line and the run report write it.</summary>
     public string ModeText => Mode switch
@@ -28,15 +22,4 @@ public readonly record struct RaceSetup(RaceMode Mode = RaceMode.Free, int Missi
         RaceMode.Duel => "duel",
         _ => "free",
     };
-
-    /// <summary>Sets the mode flags; the mission number only for a mission, the bike only when given.</summary>
-    public void Apply()
-    {
-        Menupage.Missionmode = Mode == RaceMode.Mission;
-        Menupage.IsMultiplayer = Mode == RaceMode.Duel;
-        Menupage.Nightmode = Night;
-        Menupage.Checkistwoway = TwoWay;
-        if (Mode == RaceMode.Mission) UIcontrol.Missionnumber = Mission;
-        if (Bike is int bike) Upgradepage.Bikeindexvalue = Math.Clamp(bike, 0, Content.BikeStyle.All.Length - 1);
-    }
 }
