@@ -6,6 +6,7 @@ global using Lanesplit.Game.Data;
 global using Lanesplit.Game.Frontend;
 global using Lanesplit.Game.Hosting;
 global using Lanesplit.Game.Outreach;
+global using Lanesplit.Game.Progress;
 global using Lanesplit.Game.Race;
 global using Lanesplit.Game.Records;
 global using Lanesplit.Game.Rewards;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
-using Lanesplit.Game.Frontend;
+using Lanesplit.Game.Progress;
 
 namespace Lanesplit.Game.Ads;
 
@@ -25,7 +25,7 @@ public sealed class CallbacksController : MonoBehaviour
             Debug.LogWarning("AddCoins: " + coins.ToString(CultureInfo.InvariantCulture) + " coins is no reward; nothing credited.");
             return;
         }
-        Upgradepage.Addcash(coins);
+        PlayerProgress.Addcash(coins);
         string line = coins.ToString(CultureInfo.InvariantCulture) + " coins added successfully";
         Toast.Show(line);
     }

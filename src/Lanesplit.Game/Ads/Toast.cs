@@ -20,6 +20,6 @@ public static class Toast
     /// <summary>Shows the line on the scene's toast view, if there is one.</summary>
     public static void ToView(string msg)
     {
-        if (Runtime.Current.Services.Get<IToastView>() is { } view && (view is not EngineObject o || o)) view.ShowToast(msg);
+        SceneServices.Get<IToastView>()?.ShowToast(msg);
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
-using Lanesplit.Game.Content;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
 using Lanesplit.Game.Rewards;
@@ -71,13 +71,13 @@ public sealed class MenuAutoplay : MonoBehaviour
             _resultsfor = 0f;
             _continuefor = 0f;
         }
-        if (scene == IngameScene.Name) Racetime();
+        if (scene == SceneNames.Ingame) Racetime();
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = Thinkseconds;
         if (RewardPage.AnyOpen) return;
-        if (scene == MenuScene.Name) Menustep();
-        else if (scene == IngameScene.Name) Racestep();
+        if (scene == SceneNames.Menu) Menustep();
+        else if (scene == SceneNames.Ingame) Racestep();
     }
 
     private void Racetime()

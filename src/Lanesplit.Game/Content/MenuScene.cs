@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Autoplay;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
 using static Lanesplit.Game.Content.Kit;
@@ -13,7 +14,7 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
+    public const string Name = SceneNames.Menu;
     public const int BuildIndex = 1;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);

@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Autoplay;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Hosting;
+using Lanesplit.Game.Race;
 using Lanesplit.Game.Rewards;
 
 namespace Lanesplit.Game.Content;
@@ -16,7 +17,7 @@ public static class SceneRegistry
     {
         BikeModel.Register(runtime);
         TrafficModels.Register(runtime);
-        DesktopServices.Install(runtime, options);
+        DesktopServices.Install(runtime, options, ConsentDialogBuilder.Build, HouseAdvertCards.BuildScreen);
         GameOptions game = options.Get<GameOptions>();
         MenuAutoplay.Enabled = game.Autoplay;
         runtime.Services.Set(new DeveloperMode(game.Debug));

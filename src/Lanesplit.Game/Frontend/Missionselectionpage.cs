@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Data;
+using Lanesplit.Game.Progress;
 using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game.Frontend;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
-using Lanesplit.Game.Content;
 using Lanesplit.Game.Data;
 
 namespace Lanesplit.Game.Hosting;

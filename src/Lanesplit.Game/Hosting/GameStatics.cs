@@ -1,6 +1,5 @@
 using System.Reflection;
 using Lanesplit.Game.Race;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Hosting;
 
@@ -26,18 +25,6 @@ public static class GameStatics
         foreach (Action reset in Resets) reset();
     }
 
-    /// <summary>
-    /// What a race leaves behind: its scene's objects, the ride's counters and the held buttons of the
-    /// bike and the rival. Leaving a race calls it; the route, the mode flags, the steering choice and
-    /// the race count stay, since the menu reopens the page the player came from.
-    /// </summary>
-    public static void ResetRace()
-    {
-        Gamecontrol.ResetStatics();
-        AIcontrol.ResetStatics();
-        AIvehilcecontrol.ResetStatics();
-        Loopcontrol.ResetStatics();
-        Camfollow.ResetStatics();
-        UIcontrol.Obj = null;
-    }
+    /// <summary>Leaving a race: see <see cref="RaceScope"/>.</summary>
+    public static void ResetRace() => RaceScope.Leave();
 }

@@ -23,7 +23,7 @@ public sealed class ToastHandler : MonoBehaviour, IToastView
     protected override void Awake()
     {
         Instance = this;
-        Runtime.Current.Services.Set<IToastView>(this);
+        SceneServices.Set<IToastView>(this);
         gameObject.SetActive(false);
     }
 

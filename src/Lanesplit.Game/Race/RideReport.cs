@@ -1,8 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Race;
 
@@ -56,7 +54,7 @@ public class RideReport : MonoBehaviour
         duel.RewardValue = hud.Multiplayerrewardvalue;
         // Whoever crossed first decided the flag: the player's crossing clears it only when first.
         duel.Winner = hud.Playerpostion == 0 ? null : hud.Challengefailed ? DuelSummary.Rival : DuelSummary.Player;
-        duel.RivalDistance = Math.Round(AIcontrol.Travelleddistance, 1);
+        duel.RivalDistance = Math.Round(RaceRival.Travelleddistance, 1);
     }
 
     protected override void OnApplicationQuit() => Logride();

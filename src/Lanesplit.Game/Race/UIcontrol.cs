@@ -1,7 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Race;
 
@@ -9,7 +8,7 @@ namespace Lanesplit.Game.Race;
 /// The race's head-up display and race flow: countdown, controls, scores, pause, the continue page,
 /// the results page and the way back to the menu; it also keeps the mission bookkeeping.
 /// </summary>
-public partial class UIcontrol : MonoBehaviour
+public partial class UIcontrol : MonoBehaviour, IRunningRace
 {
     public static UIcontrol? Obj;
     /// <summary>Tilt steering selected; its home is the front end's flags.</summary>
@@ -89,6 +88,7 @@ public partial class UIcontrol : MonoBehaviour
     protected override void Awake()
     {
         Obj = this;
+        SceneServices.Set<IRunningRace>(this);
     }
 
     protected override void Start()
@@ -97,7 +97,7 @@ public partial class UIcontrol : MonoBehaviour
         Upgradepage.Initializedata();
         _countdown = StartCoroutine(Countdown());
         if (Gamecontrol.Obj) _playerref = Gamecontrol.Obj;
-        if (AIcontrol.Obj) _AIplayerref = AIcontrol.Obj;
+        if (RaceRival.Rider) _AIplayerref = RaceRival.Rider;
 
         if (Menupage.Nightmode) ApplyNightLook();
         if (Menupage.Missionmode) Invoke(nameof(StartMission), 1f);
@@ -177,6 +177,8 @@ public partial class UIcontrol : MonoBehaviour
     {
         if (target != null) target.text = value;
     }
+
+    bool IRunningRace.RaceOn => !Resultsshown;
 
     /// <summary>Back to the state of a fresh program run (tests).</summary>
     public static void ResetStatics()

@@ -13,7 +13,7 @@ public sealed class AdvertAutoplayTests : GameWorld
     {
         var adverts = new TestAdverts();
         adverts.Install(Runtime, house: true);
-        var dialog = new ConsentDialog();
+        var dialog = new ConsentDialog(ConsentDialogBuilder.Build);
         Runtime.Services.Set<IConsentForm>(dialog);
         Runtime.Input.UseScripted();
         MenuAutoplay.Enabled = true;

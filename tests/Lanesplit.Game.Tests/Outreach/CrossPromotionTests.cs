@@ -65,8 +65,8 @@ public sealed class CrossPromotionTests
         w.Manager.IsMenuAdShown = true;
         MenuAdPage.instance!.showMenuAd();
         MenuAdPage.instance!.MenuAdClick();
-        Assert.Equal([Lanesplit.Game.Outreach.OutboundAddresses.Build.VandrelDeveloperPage], w.Opened);
-        Assert.True(w.Logged("MenuAdLink=" + Lanesplit.Game.Outreach.OutboundAddresses.Build.VandrelDeveloperPage));
+        Assert.Equal([Lanesplit.Game.Ads.OutboundAddresses.Build.VandrelDeveloperPage], w.Opened);
+        Assert.True(w.Logged("MenuAdLink=" + Lanesplit.Game.Ads.OutboundAddresses.Build.VandrelDeveloperPage));
         Assert.False(MenuAdPage.instance!.IsShown);
     }
 

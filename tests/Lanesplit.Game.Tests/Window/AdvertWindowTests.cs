@@ -114,7 +114,7 @@ public sealed class AdvertWindowTests
             runtime.Log.ToConsole = false;
             var adverts = new TestAdverts();
             adverts.Install(runtime, house: true);
-            var dialog = new ConsentDialog();
+            var dialog = new ConsentDialog(ConsentDialogBuilder.Build);
             runtime.Services.Set<IConsentForm>(dialog);
             if (answered)
             {

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Hosting;
+namespace Lanesplit.Game.Race;
 
 /// <summary>One race as the report tells it; the race code fills it in as the race goes.</summary>
 public sealed class RaceSummary

@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Hosting;
+namespace Lanesplit.Game.Traffic;
 
 /// <summary>Rides on the test track as the report tells them: the "testtrack" section, there once the scene has run.</summary>
 public sealed class TesttrackSummary
