@@ -1,5 +1,5 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Content;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Hosting;
 
 namespace Lanesplit.Game;
@@ -10,6 +10,7 @@ public static class Program
     {
         ParsedCommandLine parsed = GameCommandLine.Create().ParseAndReport(args, Console.Out, Console.Error);
         if (!parsed.ShouldRun) return parsed.ExitCode ?? CommandLine.BadUsageExitCode;
+        if (parsed.Options!.Get<GameOptions>().IconPath is string iconPath) return IconWriter.Write(iconPath, Console.Error);
         return Host.Run(GameProduct.Info, parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform,
             startThrough: SceneRegistry.StartThrough);
     }

@@ -10,6 +10,8 @@ namespace Lanesplit.Engine.Raylib;
 public sealed class RaylibPlatform : IHostPlatform
 {
     private readonly Queue<HostEvent> _events = new();
+    private static readonly long Origin = Stopwatch.GetTimestamp();
+    private readonly FramePacer _pacer = new(() => Stopwatch.GetElapsedTime(Origin), PreciseSleep.For);
     private RaylibWindow? _window;
     private RaylibUiRenderer? _ui;
     private long _lastFrame;
@@ -20,21 +22,29 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public string Name => "window";
 
+    // Large enough for a task bar on a dense screen; the desktop scales it down for a title bar.
+    private const int WindowIconSize = 64;
+
     public RaylibWindow Window => _window ?? throw new InvalidOperationException("The window is not open yet.");
 
     public bool ShouldClose => _window is not null && _window.CloseRequested;
 
     public void Start(Runtime runtime, HostOptions options)
     {
+        HostProduct? product = runtime.Services.Get<HostProduct>();
         _window = RaylibWindow.Open(new WindowOptions
         {
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
-            Title = runtime.Services.Get<HostProduct>()?.Name ?? WindowOptions.DefaultTitle,
+            Title = product?.Name ?? WindowOptions.DefaultTitle,
+            Icon = product?.Icon?.Invoke(WindowIconSize),
         }, runtime.Log);
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
         runtime.Services.Set<IDisplayMode>(new WindowDisplayMode(_window));
+        // The command line's rate, else vsync until the game applies the saved setting.
+        var frameRate = new WindowFrameRate(_pacer, runtime.Log) { FrameRate = options.FrameRate ?? FrameRate.Vsync };
+        runtime.Services.Set<IFrameRateControl>(frameRate);
         runtime.Input.Backend = new RaylibInputBackend();
         runtime.Audio.Backend = RaylibAudioBackend.Open(runtime.Log);
         _ui = new RaylibUiRenderer(_window.Textures, runtime.Log);
@@ -42,9 +52,13 @@ public sealed class RaylibPlatform : IHostPlatform
         _lastFrame = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Wall-clock seconds since the last frame began; the runtime caps long stalls.</summary>
+    /// <summary>
+    /// Waits for the frame's turn under the frame-rate cap, then gives the wall-clock seconds since the
+    /// last frame began; the runtime caps long stalls.
+    /// </summary>
     public float NextFrameDelta()
     {
+        _pacer.WaitForTurn();
         long now = Stopwatch.GetTimestamp();
         float dt = (float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
         _lastFrame = now;

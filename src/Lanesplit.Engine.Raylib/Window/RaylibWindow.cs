@@ -66,6 +66,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
+        if (options.Icon is not null) SetIcon(options.Icon);
         var textures = new TextureCache();
         RenderBatch* batch = UseRotatingBatch();
         SceneRenderer? renderer = SceneRenderer.Create(log, textures);
@@ -83,6 +84,22 @@ public sealed unsafe class RaylibWindow : IDisposable
         };
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
+    }
+
+    // The desktop copies the pixels, so they need to stay put only for the call.
+    private static void SetIcon(Texture2D icon)
+    {
+        fixed (byte* pixels = icon.RawRgba)
+        {
+            RL.SetWindowIcon(new RlImage
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>
@@ -202,7 +219,7 @@ public sealed unsafe class RaylibWindow : IDisposable
             }
             try
             {
-                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+                AtomicFile.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {

@@ -13,6 +13,9 @@ public sealed record WindowOptions
     public bool VSync { get; init; } = true;
     public string Title { get; init; } = DefaultTitle;
 
+    /// <summary>The picture the desktop shows for the window (title bar, task bar, window list), or null.</summary>
+    public Texture2D? Icon { get; init; }
+
     /// <summary>Where to write a PNG of the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }
 }

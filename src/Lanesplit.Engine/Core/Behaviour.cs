@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Lanesplit.Engine;
 
@@ -6,6 +7,8 @@ namespace Lanesplit.Engine;
 /// A scripted component. Override the lifecycle callbacks you need; the runtime finds the
 /// overridden ones once per type and calls only those.
 /// </summary>
+// Every behaviour's methods are kept in a trimmed build: callbacks and Invoke find them by name.
+[DynamicallyAccessedMembers(BehaviourTypeInfo.Methods)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

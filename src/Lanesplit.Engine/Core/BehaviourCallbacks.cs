@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Lanesplit.Engine;
@@ -17,11 +18,20 @@ internal enum BehaviourCallbacks
 
 internal static class BehaviourTypeInfo
 {
+    // Behaviour keeps the methods of every class derived from it (its DynamicallyAccessedMembers), so
+    // the walk up a behaviour's base classes finds in an ahead-of-time build what it finds here.
+    internal const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+    private const string BaseClassesKept = "Every base class between a behaviour and Behaviour derives from Behaviour, whose annotation keeps its methods.";
+
     private static readonly ConcurrentDictionary<Type, BehaviourCallbacks> Cache = new();
 
-    public static BehaviourCallbacks For(Type t) => Cache.GetOrAdd(t, Compute);
+    public static BehaviourCallbacks For([DynamicallyAccessedMembers(Methods)] Type t)
+    {
+        if (Cache.TryGetValue(t, out BehaviourCallbacks found)) return found;
+        return Cache.GetOrAdd(t, Compute(t));
+    }
 
-    private static BehaviourCallbacks Compute(Type t)
+    private static BehaviourCallbacks Compute([DynamicallyAccessedMembers(Methods)] Type t)
     {
         BehaviourCallbacks f = BehaviourCallbacks.None;
         if (Overrides(t, nameof(Behaviour.FixedUpdate))) f |= BehaviourCallbacks.FixedUpdate;
@@ -32,7 +42,8 @@ internal static class BehaviourTypeInfo
         return f;
     }
 
-    private static bool Overrides(Type t, string method)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BaseClassesKept)]
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type t, string method)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (Type? c = t; c is not null && c != typeof(Behaviour); c = c.BaseType)
@@ -48,25 +59,24 @@ internal static class BehaviourTypeInfo
     /// <paramref name="t"/>, made once per type, so scheduling by name on a fresh instance
     /// (a pooled car's first crash) allocates nothing; null when there is no such method.
     /// </summary>
-    public static Action<Behaviour>? Invoker(Type t, string name) =>
-        Invokers.GetOrAdd((t, name), static key => BuildInvoker(key.Item1, key.Item2));
+    public static Action<Behaviour>? Invoker([DynamicallyAccessedMembers(Methods)] Type t, string name)
+    {
+        if (Invokers.TryGetValue((t, name), out Action<Behaviour>? found)) return found;
+        return Invokers.GetOrAdd((t, name), BuildInvoker(t, name));
+    }
 
-    private static Action<Behaviour>? BuildInvoker(Type t, string name)
+    private static Action<Behaviour>? BuildInvoker([DynamicallyAccessedMembers(Methods)] Type t, string name)
     {
         MethodInfo? m = FindParameterless(t, name);
         if (m is null) return null;
-        MethodInfo open = typeof(BehaviourTypeInfo).GetMethod(nameof(OpenInvoker), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(m.DeclaringType!);
-        return (Action<Behaviour>)open.Invoke(null, [m])!;
+        // A reflection invoker rather than a delegate made for the declaring type: that needs a generic
+        // method made at run time, which an ahead-of-time build cannot promise.
+        MethodInvoker call = MethodInvoker.Create(m);
+        return b => call.Invoke(b);
     }
 
-    private static Action<Behaviour> OpenInvoker<T>(MethodInfo m) where T : Behaviour
-    {
-        Action<T> call = m.CreateDelegate<Action<T>>();
-        return b => call((T)b);
-    }
-
-    public static MethodInfo? FindParameterless(Type t, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BaseClassesKept)]
+    public static MethodInfo? FindParameterless([DynamicallyAccessedMembers(Methods)] Type t, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (Type? c = t; c is not null; c = c.BaseType)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lanesplit.Engine;
 
 public sealed class GameObject : EngineObject
@@ -78,7 +80,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         ThrowIfDestroyed();
         var c = (Component)(Activator.CreateInstance(type)

@@ -2,7 +2,10 @@ namespace Lanesplit.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Plain log lines to the console and, once opened, a log file. One switch turns it all off.</summary>
+/// <summary>
+/// Plain log lines to the console and, once opened, a log file, each led by the seconds since the
+/// process started (so the start-up's phases can be read off the log). One switch turns it all off.
+/// </summary>
 public sealed class Logger : IDisposable
 {
     private readonly object _gate = new();
@@ -28,8 +31,10 @@ public sealed class Logger : IDisposable
 
     private int _keepLast = DefaultKeepLast;
     private const int DefaultKeepLast = 200;
-    private readonly Queue<string> _recent = new(DefaultKeepLast + 1);
-    public IEnumerable<string> Recent { get { lock (_gate) return _recent.ToArray(); } }
+    private readonly Queue<(string Line, double Seconds)> _recent = new(DefaultKeepLast + 1);
+
+    /// <summary>The last lines without their time stamps.</summary>
+    public IEnumerable<string> Recent { get { lock (_gate) return _recent.Select(r => r.Line).ToArray(); } }
 
     public string? FilePath { get; private set; }
 
@@ -45,7 +50,7 @@ public sealed class Logger : IDisposable
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = path;
                 // Lines from before the file was opened (the start-up) lead it.
-                foreach (string line in _recent) WriteToFile(line);
+                foreach ((string line, double seconds) in _recent) WriteToFile(line, seconds);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -65,14 +70,11 @@ public sealed class Logger : IDisposable
         lock (_gate)
         {
             string line = Line(level, message);
-            _recent.Enqueue(line);
+            double seconds = LogStamp.SecondsSinceLaunch();
+            _recent.Enqueue((line, seconds));
             while (_recent.Count > KeepLast) _recent.Dequeue();
-            if (ToConsole)
-            {
-                if (level == LogLevel.Info) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
-            }
-            WriteToFile(line);
+            if (ToConsole) WriteStamped(level == LogLevel.Info ? Console.Out : Console.Error, line, seconds);
+            WriteToFile(line, seconds);
         }
     }
 
@@ -82,7 +84,15 @@ public sealed class Logger : IDisposable
     private int _linesUntilRetry;
     private string? _failedPath;
 
-    private void WriteToFile(string line)
+    // The stamp is written in front of the line, not joined to it, so a repeated line still costs nothing.
+    private static void WriteStamped(TextWriter writer, string line, double seconds)
+    {
+        Span<char> stamp = stackalloc char[LogStamp.MaxLength];
+        writer.Write(stamp[..LogStamp.Format(seconds, stamp)]);
+        writer.WriteLine(line);
+    }
+
+    private void WriteToFile(string line, double seconds)
     {
         if (_file is null)
         {
@@ -91,7 +101,7 @@ public sealed class Logger : IDisposable
         }
         try
         {
-            _file!.WriteLine(line);
+            WriteStamped(_file!, line, seconds);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

@@ -53,6 +53,8 @@ public sealed class Runtime : IDisposable
     public RenderWorld Rendering { get; }
     public IPreferenceStore Store { get; set; }
 
+    private int _scenesAtCheckpoint;
+
     /// <summary>Platform services (web, addresses, adverts, reminders, …); hosts and tests install them.</summary>
     public ServiceRegistry Services { get; } = new();
 
@@ -110,6 +112,11 @@ public sealed class Runtime : IDisposable
         Audio.Update();
         Objects.FlushDestroys();
         Store.Pump();
+        if (Scenes.History.Count != _scenesAtCheckpoint)
+        {
+            _scenesAtCheckpoint = Scenes.History.Count;
+            Store.Checkpoint();
+        }
     }
 
     /// <summary>Tells every live behaviour that the application lost or got focus.</summary>

@@ -49,8 +49,14 @@ public sealed class CommandLine
             CommandLineOption.Valued("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, n, v) => o with { Width = OptionValue.Whole(n, v, 320, 16384) }),
             CommandLineOption.Valued("--height", "H", $"window height in pixels (default {HostOptions.DefaultHeight})", (o, n, v) => o with { Height = OptionValue.Whole(n, v, 240, 16384) }),
             CommandLineOption.Switch("--fullscreen", "start in full screen (F11 toggles)", o => o with { Fullscreen = true }),
+            CommandLineOption.Valued("--fps", "N", "frames a second in the window, 0 for unlimited, or vsync (default: the FRAME RATE setting)",
+                (o, n, v) => o with { FrameRate = OptionValue.FrameRate(n, v) }),
         ];
         foreach (CommandLineOption option in _runOptions.Concat(_outputOptions)) _byName.Add(option.Name, option);
+        foreach (string name in (string[])["--headless", "--data-dir", "--screenshot", "--report", "--record", "--replay", "--width", "--height", "--fullscreen", "--fps"])
+            _byName[name].Outside();
+        _byName["--offline"].Network();
+        _byName["--config-url"].Network();
     }
 
     /// <summary>Adds one of the game's options; its name must be new.</summary>
@@ -95,7 +101,8 @@ public sealed class CommandLine
     {
         ParsedCommandLine first = ParseOnce(args, out List<string> kept);
         if (first.Options?.ReplayPath is not string replayPath) return first;
-        return ReplayOptions.Resolve(first.Options, replayPath, kept, again => ParseOnce(again, out _));
+        return ReplayOptions.Resolve(first.Options, replayPath, kept, again => ParseOnce(again, out _),
+            name => _byName.TryGetValue(name, out CommandLineOption? o) ? o.Role : null);
     }
 
     private ParsedCommandLine ParseOnce(IReadOnlyList<string> args, out List<string> outputArgs)
@@ -141,7 +148,7 @@ public sealed class CommandLine
                 else if (inline is not null) throw new CommandLineException($"{name} takes no value.");
                 o = option.Read(o, name, value);
                 string given = value is null ? name : name + "=" + value;
-                if (ReplayOptions.ShapesRun(name)) ride.Add(given);
+                if (option.Role == OptionRole.Shaping) ride.Add(given);
                 else if (name != "--replay") outputArgs.Add(given);
             }
             catch (CommandLineException ex)

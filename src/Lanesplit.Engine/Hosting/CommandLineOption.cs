@@ -3,6 +3,17 @@ namespace Lanesplit.Engine;
 /// <summary>Reads one option's value (null for a switch) into the options; throws <see cref="CommandLineException"/> when it is bad.</summary>
 public delegate HostOptions OptionReader(HostOptions options, string name, string? value);
 
+/// <summary>What an option is about, which decides whether a recording keeps it and a replay may carry it.</summary>
+public enum OptionRole
+{
+    /// <summary>Shapes what happens in the run: recorded, and a replay runs with it.</summary>
+    Shaping,
+    /// <summary>Where output goes, where the data lives, how it is shown: only ever from the command line.</summary>
+    Outside,
+    /// <summary>What the run reaches on the network: only from the command line, and a replay runs offline.</summary>
+    Network,
+}
+
 /// <summary>One named option of the command line: how it reads and the line the usage prints for it.</summary>
 public sealed class CommandLineOption
 {
@@ -29,6 +40,22 @@ public sealed class CommandLineOption
     public string Help { get; }
 
     public bool TakesValue => ValueName is not null;
+
+    public OptionRole Role { get; private set; }
+
+    /// <summary>This option, marked as being about where output goes or how the run is shown.</summary>
+    public CommandLineOption Outside()
+    {
+        Role = OptionRole.Outside;
+        return this;
+    }
+
+    /// <summary>This option, marked as reaching the network.</summary>
+    public CommandLineOption Network()
+    {
+        Role = OptionRole.Network;
+        return this;
+    }
 
     internal OptionReader Read { get; }
 

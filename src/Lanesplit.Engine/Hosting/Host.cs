@@ -20,6 +20,7 @@ public static class Host
     {
         stderr ??= Console.Error;
         var wall = Stopwatch.StartNew();
+        using var signals = new TerminationSignals();
 
         // Everything that can refuse the run does so before a file of the data folder is touched.
         string dataDir;
@@ -81,7 +82,7 @@ public static class Host
         IHostPlatform? platform = null;
         int exit = 0;
         HostLoop? loop = null;
-        using var signals = new TerminationSignals(runtime);
+        signals.Attach(runtime);
         try
         {
             platform = createPlatform(options, runtime.Log);
@@ -93,7 +94,7 @@ public static class Host
             runtime.Log.Info(first == scene ? $"Platform {platform.Name}; start scene {scene}." : $"Platform {platform.Name}; start scene {scene}, through {first}.");
             runtime.Scenes.LoadNow(first);
 
-            loop = new HostLoop(runtime, platform, options);
+            loop = new HostLoop(runtime, platform, options) { BetweenFrames = () => CheckLock(folderLock, runtime) };
             Console.CancelKeyPress += OnCancel;
             try
             {
@@ -140,7 +141,7 @@ public static class Host
             report.WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3);
             if (loop is not null) report.Timing = loop.Stats.ToTiming(runtime.Physics);
             if (options.ReportPath is not null && !TryWriteReport(report, options.ReportPath, runtime.Log)) exit = 1;
-            if (recorder is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version), options.RecordPath!, runtime.Log)) exit = 1;
+            if (recorder is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version, online: !options.Offline), options.RecordPath!, runtime.Log)) exit = 1;
             runtime.Log.Info($"Stopped ({report.ExitReason}) after {report.Frames} frames, {report.GameSeconds} s of game time, {report.Errors.Count} caught errors.");
         }
         return exit;
@@ -151,6 +152,18 @@ public static class Host
             e.Cancel = true;
             runtime.RequestQuit();
         }
+    }
+
+    private static void CheckLock(DataFolderLock folderLock, Runtime runtime)
+    {
+        if (folderLock.Check() is not string line) return;
+        if (folderLock.Held)
+        {
+            runtime.Log.Warning(line);
+            return;
+        }
+        runtime.Log.Error(line);
+        (runtime.Store as SqlitePreferenceStore)?.StopSaving();
     }
 
     private static bool TryWriteReport(RunReport report, string path, Logger log)

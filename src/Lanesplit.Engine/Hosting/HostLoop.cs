@@ -7,6 +7,9 @@ public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOption
 {
     public FrameStats Stats { get; } = new(FrameStats.WarmupFor(options.Frames));
 
+    /// <summary>Housekeeping run before each frame, outside its measured time (the folder lock's check).</summary>
+    public Action? BetweenFrames { get; init; }
+
     /// <summary>Runs until the frame or time limit, a quit request or the window closing; returns why it stopped.</summary>
     public string Run()
     {
@@ -21,6 +24,7 @@ public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOption
             if (platform.ShouldClose) return "window closed";
 
             while (platform.TryTakeEvent(out HostEvent e)) Dispatch(e);
+            BetweenFrames?.Invoke();
 
             float dt = platform.NextFrameDelta();
             int scenes = runtime.Scenes.History.Count;

@@ -47,6 +47,9 @@ public sealed record HostOptions
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>The frame rate asked for with --fps; null leaves it to the saved setting.</summary>
+    public FrameRate? FrameRate { get; init; }
+
     /// <summary>The sections the game's options wrote, one per type.</summary>
     public OptionSections Sections { get; init; } = OptionSections.Empty;
 

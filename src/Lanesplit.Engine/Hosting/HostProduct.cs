@@ -27,6 +27,9 @@ public sealed record HostProduct
     /// <summary>What --version prints after the name, and what reports and recordings are stamped with.</summary>
     public string Version { get; init; } = "0.0.0";
 
+    /// <summary>Draws the program's icon at a size in pixels, for the window; null for none.</summary>
+    public Func<int, Texture2D>? Icon { get; init; }
+
     /// <summary>Starts every message to the console and the window title.</summary>
     public string Name { get; init; }
 
@@ -44,6 +47,9 @@ public sealed record HostProduct
 
     /// <summary>Held by the running game, so a second one on the same data folder stops at once.</summary>
     public string LockFileName { get; init; }
+
+    /// <summary>Folders of the data folder that hold the game's own files (its recordings): never an output target.</summary>
+    public IReadOnlyList<string> OwnFolders { get; init; } = [];
 
     /// <summary>Under the working folder, when the user has no data folder at all.</summary>
     public string FallbackFolderName { get; init; }

@@ -5,6 +5,14 @@ namespace Lanesplit.Engine;
 /// <summary>Checks for option values; each throws <see cref="CommandLineException"/> naming the option.</summary>
 public static class OptionValue
 {
+    /// <summary>A frame rate: 1 to 1000 a second, 0 for unlimited, or "vsync".</summary>
+    public static FrameRate FrameRate(string name, string? v)
+    {
+        if (string.Equals(v, "vsync", StringComparison.OrdinalIgnoreCase)) return Engine.FrameRate.Vsync;
+        int n = Whole(name, v, 0, 1000);
+        return n == 0 ? Engine.FrameRate.Unlimited : Engine.FrameRate.PerSecond(n);
+    }
+
     public static int Whole(string name, string? v, int min, int max)
     {
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)

@@ -56,11 +56,18 @@ public static class OutputTargets
     private static bool IsOwnFile(string target, string dataDir, HostProduct product)
     {
         StringComparison paths = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        if (!string.Equals(Path.GetDirectoryName(target), Path.GetFullPath(dataDir), paths)) return false;
+        string data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
+        foreach (string folder in product.OwnFolders)
+        {
+            string own = Path.Combine(data, folder);
+            if (string.Equals(target, own, paths) || target.StartsWith(own + Path.DirectorySeparatorChar, paths)) return true;
+        }
+        if (!string.Equals(Path.GetDirectoryName(target), data, paths)) return false;
         string name = Path.GetFileName(target);
         return name.StartsWith(SqlitePreferenceStore.FileName, paths)
             || string.Equals(name, product.LogFileName, paths) || string.Equals(name, product.PreviousLogFileName, paths)
-            || string.Equals(name, product.LockFileName, paths) || string.Equals(name, LocalEventLog.FileName, paths);
+            || string.Equals(name, product.LockFileName, paths) || string.Equals(name, LocalEventLog.FileName, paths)
+            || string.Equals(name, DesktopReminders.FileName, paths);
     }
 
     /// <summary>Opens the target for writing without changing it (a new name is made and removed again).</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Lanesplit.Engine;
 
@@ -46,12 +47,6 @@ public sealed class ReportTiming
 /// </summary>
 public sealed class RunReport
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     /// <summary>The program's version (<see cref="HostProduct.Version"/>), so a report says which build wrote it.</summary>
     public string Version { get; set; } = "";
@@ -80,35 +75,37 @@ public sealed class RunReport
         return r;
     }
 
-    // The game's sections by JSON name, in the order they were added; a report read back from JSON
-    // holds them as elements until they are asked for by type.
-    private readonly List<KeyValuePair<string, object>> _sections = new();
+    // The game's sections by JSON name, in the order they were added, each with the contract it is
+    // written by; a report read back from JSON holds them as elements until they are asked for by type.
+    private readonly List<(string Name, object Value, JsonTypeInfo Contract)> _sections = new();
 
     // Fields of a report read back that are not the host's: the game's sections.
     [JsonExtensionData, JsonInclude]
-    private Dictionary<string, JsonElement>? Unread { get; set; }
+    internal Dictionary<string, JsonElement>? Unread { get; set; }
 
     /// <summary>
     /// The game's section called <paramref name="name"/> (its JSON field), added empty on first use.
+    /// <paramref name="contract"/> comes from the game's own compile-time JSON context, whose options
+    /// should name fields in camelCase like the rest of the report.
     /// </summary>
-    public T Section<T>(string name) where T : class, new()
+    public T Section<T>(string name, JsonTypeInfo<T> contract) where T : class, new()
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         for (int i = 0; i < _sections.Count; i++)
         {
-            if (_sections[i].Key != name) continue;
+            if (_sections[i].Name != name) continue;
             object value = _sections[i].Value;
             if (value is T typed) return typed;
             if (value is JsonElement element)
             {
-                typed = element.Deserialize<T>(Json) ?? new T();
-                _sections[i] = new(name, typed);
+                typed = element.Deserialize(contract) ?? new T();
+                _sections[i] = (name, typed, contract);
                 return typed;
             }
             throw new InvalidOperationException($"The report section {name} holds a {value.GetType().Name}, not a {typeof(T).Name}.");
         }
         var fresh = new T();
-        _sections.Add(new(name, fresh));
+        _sections.Add((name, fresh, contract));
         return fresh;
     }
 
@@ -125,24 +122,24 @@ public sealed class RunReport
 
     public string ToJson()
     {
-        JsonObject host = JsonSerializer.SerializeToNode(this, Json)!.AsObject();
+        JsonObject host = JsonSerializer.SerializeToNode(this, ReportJson.Default.RunReport)!.AsObject();
         var ordered = new JsonObject();
         foreach ((string key, JsonNode? value) in host)
         {
             ordered[key] = value?.DeepClone();
             if (key != "errors") continue;
-            foreach ((string name, object section) in _sections)
-                ordered[name] = JsonSerializer.SerializeToNode(section, section.GetType(), Json);
+            foreach ((string name, object section, JsonTypeInfo contract) in _sections)
+                ordered[name] = JsonSerializer.SerializeToNode(section, contract);
         }
-        return ordered.ToJsonString(Json);
+        return ordered.ToJsonString(ReportJson.Default.Options);
     }
 
     public static RunReport? FromJson(string json)
     {
-        RunReport? report = JsonSerializer.Deserialize<RunReport>(json, Json);
+        RunReport? report = JsonSerializer.Deserialize(json, ReportJson.Default.RunReport);
         if (report?.Unread is { } unread)
         {
-            foreach ((string name, JsonElement value) in unread) report._sections.Add(new(name, value));
+            foreach ((string name, JsonElement value) in unread) report._sections.Add((name, value, ReportJson.Default.JsonElement));
             report.Unread = null;
         }
         return report;
@@ -153,17 +150,13 @@ public sealed class RunReport
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = full + ".tmp";
-        try
-        {
-            File.WriteAllText(temp, ToJson());
-            File.Move(temp, full, true);
-        }
-        catch
-        {
-            // A half-written report (a full disk) is never left behind under either name.
-            try { File.Delete(temp); } catch (IOException) { }
-            throw;
-        }
+        AtomicFile.WriteAllText(full, ToJson());
     }
 }
+
+/// <summary>The report's own JSON, made at compile time so a trimmed program writes it too.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSerializable(typeof(RunReport))]
+[JsonSerializable(typeof(JsonElement))]
+internal sealed partial class ReportJson : JsonSerializerContext;

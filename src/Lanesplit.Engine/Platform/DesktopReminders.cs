@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Lanesplit.Engine;
 
@@ -58,7 +59,7 @@ public sealed class DesktopReminders : IReminderService
         if (changed) Save();
     }
 
-    private sealed record Stored(int Id, DateTimeOffset Due, string? Title, string? Message);
+    internal sealed record Stored(int Id, DateTimeOffset Due, string? Title, string? Message);
 
     private List<Reminder> Read()
     {
@@ -66,7 +67,7 @@ public sealed class DesktopReminders : IReminderService
         if (!File.Exists(_path)) return list;
         try
         {
-            Stored[]? stored = JsonSerializer.Deserialize<Stored[]>(File.ReadAllText(_path));
+            Stored[]? stored = JsonSerializer.Deserialize(File.ReadAllText(_path), RemindersJson.Default.StoredArray);
             foreach (Stored s in stored ?? [])
                 if (s is not null && s.Id >= 0) list.Add(new Reminder(s.Id, s.Due, s.Title ?? "", s.Message ?? ""));
         }
@@ -85,7 +86,7 @@ public sealed class DesktopReminders : IReminderService
         string temp = _path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(stored));
+            File.WriteAllText(temp, JsonSerializer.Serialize(stored, RemindersJson.Default.StoredArray));
             File.Move(temp, _path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -147,3 +148,7 @@ public sealed class NotifySendNotifier(Logger log, string? pathVariable = null) 
         return null;
     }
 }
+
+/// <summary>The reminders file's JSON, made at compile time so a trimmed program reads it too.</summary>
+[JsonSerializable(typeof(DesktopReminders.Stored[]))]
+internal sealed partial class RemindersJson : JsonSerializerContext;

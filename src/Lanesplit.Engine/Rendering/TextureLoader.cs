@@ -8,6 +8,9 @@ public static class TextureLoader
     /// <summary>Larger pictures are refused rather than decoded into hundreds of megabytes.</summary>
     public const int MaxSide = 8192;
 
+    /// <summary>The most pixels any picture may decode to, whatever its sides: 64 MB of RGBA.</summary>
+    public const long MaxDecodedBytes = 64L << 20;
+
     public static bool TryLoad(byte[]? data, string name, out Texture2D? texture, out string error)
     {
         texture = null;
@@ -25,6 +28,7 @@ public static class TextureLoader
         picture = default;
         if (data is null || data.Length == 0) { error = "no data"; return false; }
         if (!IsPng(data) && !IsJpeg(data)) { error = "not a PNG or JPEG picture"; return false; }
+        if (IsPng(data) && !PngBombCheck.TryCheck(data, maxSide, MaxDecodedBytes, out error)) return false;
         try
         {
             ImageInfo? info;
@@ -33,6 +37,11 @@ public static class TextureLoader
             if (i.Width <= 0 || i.Height <= 0 || i.Width > maxSide || i.Height > maxSide)
             {
                 error = $"picture size {i.Width}×{i.Height} is outside 1..{maxSide}";
+                return false;
+            }
+            if ((long)i.Width * i.Height * 4 > MaxDecodedBytes)
+            {
+                error = $"picture size {i.Width}×{i.Height} would decode to more than {MaxDecodedBytes} bytes";
                 return false;
             }
             ImageResult image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
@@ -44,7 +53,8 @@ public static class TextureLoader
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException or OverflowException or IOException)
         {
-            error = "the picture cannot be decoded: " + ex.Message;
+            // A decoder's message can carry bytes of the picture itself; the log gets only what prints.
+            error = "the picture cannot be decoded: " + string.Concat(ex.Message.Where(c => !char.IsControl(c)));
             return false;
         }
     }

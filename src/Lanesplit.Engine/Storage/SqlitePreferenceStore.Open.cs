@@ -18,7 +18,7 @@ public sealed partial class SqlitePreferenceStore
     private sqlite3_stmt? _delete;
     private bool _replacing;
 
-    private enum Outcome { Opened, Unreadable, Foreign, Locked, NotWritable, Full, Passing }
+    private enum Outcome { Opened, Damaged, Unreadable, Foreign, Locked, NotWritable, Full, Passing }
 
     /// <summary>One try at the file: the connection when it opened, the values when they could be read.</summary>
     private sealed class Attempt
@@ -43,21 +43,31 @@ public sealed partial class SqlitePreferenceStore
             _log.Error($"Preference folder for {Path} cannot be made ({ex.Message}); preferences are kept for this run only.");
             return;
         }
+        if (Directory.Exists(Path))
+        {
+            // Someone's folder, not a store: nothing is moved and nothing saved.
+            _log.Error($"The save {Path} is a folder, not a file: the game starts without it; " +
+                "nothing of this session will be saved; move the folder away to save.");
+            return;
+        }
 
-        SetAsideStaleLog();
-        Attempt a = TryOpenFile();
+        Attempt a = TryOpenFile(OpenWaitMs);
         // A passing I/O error is tried again before anything is decided about the file.
         for (int i = 0; a.Outcome == Outcome.Passing && i < 2; i++)
         {
             Thread.Sleep(100);
-            a = TryOpenFile();
+            a = TryOpenFile(OpenWaitMs);
         }
 
         switch (a.Outcome)
         {
             case Outcome.Opened:
                 Adopt(a, takeValues: true);
+                KeepSoundCopy();
                 if (a.OddRows.Count > 0) RewriteInForm(a.OddRows);
+                return;
+            case Outcome.Damaged:
+                Salvage(a.Problem);
                 return;
             case Outcome.Unreadable:
                 MoveAside(a.Problem, "unreadable", "is not readable");
@@ -68,20 +78,21 @@ public sealed partial class SqlitePreferenceStore
                 StartFresh(carry: a);
                 return;
             case Outcome.Locked:
-                UseWithoutSaving(a, "is in use by another program",
-                    "close the other program and start the game again to save");
+                WaitToSave(a, "is in use by another program");
                 return;
             case Outcome.NotWritable:
-                if (!a.Loaded) a = LoadFromCopy() ?? a;
-                UseWithoutSaving(a, "cannot be written (read-only)", "make the file and its folder writable to save");
+                WaitToSave(a, "cannot be written (read-only)");
+                return;
+            case Outcome.Full:
+                WaitToSave(a, "cannot be written: the disk is full");
                 return;
             default:
-                UseWithoutSaving(a, $"cannot be used just now ({a.Problem})", "start the game again to save");
+                WaitToSave(a, $"cannot be used just now ({a.Problem})");
                 return;
         }
     }
 
-    private Attempt TryOpenFile()
+    private Attempt TryOpenFile(int waitMs, bool quiet = false)
     {
         var a = new Attempt();
         SqliteConnection db = new(new SqliteConnectionStringBuilder
@@ -90,21 +101,26 @@ public sealed partial class SqlitePreferenceStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pooling: closing must really close the file (moving it aside, tests deleting it).
             Pooling = false,
-            DefaultTimeout = OpenWaitMs / 1000,
+            DefaultTimeout = Math.Max(1, waitMs / 1000),
         }.ToString());
         try
         {
             db.Open();
-            raw.sqlite3_busy_timeout(db.Handle!, OpenWaitMs);
-            string check = Convert.ToString(Scalar(db, "PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
-            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-                return Fail(a, db, Outcome.Unreadable, "integrity check says: " + check);
+            raw.sqlite3_busy_timeout(db.Handle!, waitMs);
+            // The full check: the quick one passes a table whose rows are out of order.
+            string check = IntegrityOf(db);
+            if (check != "ok") return Fail(a, db, Outcome.Damaged, "integrity check says: " + check);
 
             PreferenceTableLayout layout = PreferenceTableLayouts.Inspect(db, out string detail);
             if (layout == PreferenceTableLayout.NotAStore) return Fail(a, db, Outcome.Unreadable, detail);
             var ints = new Dictionary<string, int>(StringComparer.Ordinal);
             var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (layout != PreferenceTableLayout.Absent) a.OddRows = PreferenceRows.Load(db, ints, strings, _log);
+            if (layout != PreferenceTableLayout.Absent)
+            {
+                // A retry reads rows already named at start; it says nothing about them again.
+                using var quietLog = quiet ? new Logger { ToConsole = false } : null;
+                a.OddRows = PreferenceRows.Load(db, ints, strings, quietLog ?? _log);
+            }
             a.Ints = ints;
             a.Strings = strings;
             if (layout == PreferenceTableLayout.Foreign) return Fail(a, db, Outcome.Foreign, detail);
@@ -126,6 +142,7 @@ public sealed partial class SqlitePreferenceStore
                 SqliteTrouble.Locked => Outcome.Locked,
                 SqliteTrouble.NotWritable => Outcome.NotWritable,
                 SqliteTrouble.Full => Outcome.Full,
+                SqliteTrouble.Damaged => Outcome.Damaged,
                 SqliteTrouble.Unreadable => Outcome.Unreadable,
                 _ => Outcome.Passing,
             };
@@ -146,21 +163,36 @@ public sealed partial class SqlitePreferenceStore
         return a;
     }
 
-    /// <summary>Write-ahead logging, no checkpoints during the session (so the stamp holds), then the stamp.</summary>
+    /// <summary>
+    /// Write-ahead logging, owned by SQLite: a log left by a killed session is replayed by SQLite
+    /// itself, which recognises a log that is not this file's by its own header, salts and
+    /// checksums. The log is folded in now, after every few hundred pages, and between scenes.
+    /// </summary>
     private void PrepareSession(SqliteConnection db)
     {
         try
         {
             Execute(db, "PRAGMA journal_mode=WAL");
             Execute(db, "PRAGMA synchronous=NORMAL");
-            Execute(db, "PRAGMA wal_autocheckpoint=0");
-            WalLineage.Stamp(db, Path);
+            Execute(db, $"PRAGMA wal_autocheckpoint={AutoCheckpointPages}");
+            Execute(db, $"PRAGMA journal_size_limit={LogSizeLimitBytes}");
+            Execute(db, "PRAGMA wal_checkpoint(TRUNCATE)");
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             // The values are loaded and writable; a full disk here only delays the first save.
             _log.Warning($"Preference store {Path} could not be prepared for this session ({ex.Message}); saves go on.");
         }
+    }
+
+    private static string IntegrityOf(SqliteConnection db)
+    {
+        using SqliteCommand cmd = db.CreateCommand();
+        cmd.CommandText = "PRAGMA integrity_check(4)";
+        using SqliteDataReader r = cmd.ExecuteReader();
+        var lines = new List<string>();
+        while (r.Read()) lines.Add(Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture) ?? "");
+        return lines.Count == 1 && string.Equals(lines[0], "ok", StringComparison.OrdinalIgnoreCase) ? "ok" : string.Join("; ", lines);
     }
 
     private void Prepare(SqliteConnection db)
@@ -187,12 +219,14 @@ public sealed partial class SqlitePreferenceStore
         _strings.Clear();
         foreach (var kv in a.Ints!) _ints[kv.Key] = kv.Value;
         foreach (var kv in a.Strings!) _strings[kv.Key] = kv.Value;
+        // Rows already named as out of form when they were read are not named again when used.
+        _readAcrossTypes.UnionWith(a.OddRows);
     }
 
     /// <summary>A new file after the old one was moved aside; values carried over are written to it.</summary>
     private void StartFresh(Attempt? carry)
     {
-        Attempt fresh = TryOpenFile();
+        Attempt fresh = TryOpenFile(OpenWaitMs);
         if (carry?.Loaded == true)
         {
             foreach (var kv in carry.Ints!) _ints[kv.Key] = kv.Value;
@@ -229,104 +263,6 @@ public sealed partial class SqlitePreferenceStore
         foreach (var kv in _strings) _pending[kv.Key] = new Pending(PendingKind.Text, 0, kv.Value);
     }
 
-    private void UseWithoutSaving(Attempt a, string what, string remedy)
-    {
-        if (a.Loaded)
-        {
-            foreach (var kv in a.Ints!) _ints[kv.Key] = kv.Value;
-            foreach (var kv in a.Strings!) _strings[kv.Key] = kv.Value;
-            Mode = PreferenceStoreMode.ReadOnly;
-            _log.Warning($"The save {Path} {what}: your progress is loaded, but nothing of this session will be saved; {remedy}.");
-        }
-        else
-        {
-            _log.Error($"The save {Path} {what} and cannot be read: the game starts without it and leaves it untouched; " +
-                $"nothing of this session will be saved; {remedy}.");
-        }
-    }
-
-    /// <summary>Reads a store that cannot be opened where it lies (a write-ahead file on a read-only disk) from a copy.</summary>
-    private Attempt? LoadFromCopy()
-    {
-        if (!File.Exists(Path)) return null;
-        string dir = Directory.CreateTempSubdirectory("prefs-readonly-").FullName;
-        try
-        {
-            string copy = System.IO.Path.Combine(dir, FileName);
-            File.Copy(Path, copy);
-            if (File.Exists(Path + "-wal")) File.Copy(Path + "-wal", copy + "-wal");
-            using var db = new SqliteConnection($"Data Source={copy};Pooling=False");
-            db.Open();
-            if (PreferenceTableLayouts.Inspect(db, out _) is PreferenceTableLayout.NotAStore or PreferenceTableLayout.Absent) return null;
-            var a = new Attempt
-            {
-                Outcome = Outcome.NotWritable,
-                Ints = new(StringComparer.Ordinal),
-                Strings = new(StringComparer.Ordinal),
-            };
-            a.OddRows = PreferenceRows.Load(db, a.Ints, a.Strings, _log);
-            return a;
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-        }
-    }
-
-    /// <summary>A write-ahead log that belongs to another copy of the file is set aside before anything reads it into this one.</summary>
-    private void SetAsideStaleLog()
-    {
-        if (!WalLineage.IsStale(Path, out string detail)) return;
-        string aside = AsideName(Path + "-wal", "stale");
-        try
-        {
-            File.Move(Path + "-wal", aside);
-            if (File.Exists(Path + "-shm")) File.Move(Path + "-shm", aside + "-shm");
-            _log.Warning($"The write-ahead log beside {Path} does not belong to it ({detail}); it is set aside as {aside} and the store is read as the file says.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"The write-ahead log beside {Path} does not belong to it ({detail}) and cannot be set aside ({ex.Message}).");
-        }
-    }
-
-    private string AsideName(string path, string label)
-    {
-        string stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.{label}-{stamp}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.{label}-{stamp}-{n}";
-        return aside;
-    }
-
-    private void MoveAside(string problem, string label, string what)
-    {
-        DateTimeOffset now = _clock.Now;
-        string aside = AsideName(Path, label);
-        try
-        {
-            if (!File.Exists(Path))
-            {
-                _log.Warning($"Preference store {Path} cannot be opened ({problem}).");
-                return;
-            }
-            File.Move(Path, aside);
-            // A journal left beside the bad file belongs to it; the fresh store must not replay it.
-            foreach (string suffix in (string[])["-wal", "-shm", "-journal"])
-                if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);
-            MovedAsideTo = aside;
-            _log.Warning($"Preference store {Path} {what} ({problem}); moved aside to {aside} at " +
-                $"{now.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}; starting a fresh store.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Preference store {Path} {what} ({problem}) and cannot be moved aside ({ex.Message}).");
-        }
-    }
-
     /// <summary>The file went bad under a running game: a fresh one gets everything the game holds.</summary>
     private bool TryReplaceDamagedFile(string problem)
     {
@@ -346,7 +282,7 @@ public sealed partial class SqlitePreferenceStore
     {
         CloseFile();
         MoveAside(problem, "unreadable", "is not readable");
-        Attempt fresh = TryOpenFile();
+        Attempt fresh = TryOpenFile(OpenWaitMs);
         if (fresh.Outcome != Outcome.Opened)
         {
             Mode = PreferenceStoreMode.MemoryOnly;

@@ -8,6 +8,12 @@ public sealed partial class SqlitePreferenceStore
     /// <summary>How long a save may wait for another program's lock: short enough to never hold a frame up.</summary>
     public const int SaveWaitMs = 4;
 
+    /// <summary>The log is folded into the file once it holds this many pages (about a megabyte).</summary>
+    private const int AutoCheckpointPages = 256;
+
+    /// <summary>A log folded in is cut back to this size, so a long session leaves no large file.</summary>
+    private const long LogSizeLimitBytes = 1 << 20;
+
     /// <summary>How long the last save at quit may wait.</summary>
     public const int QuitWaitMs = 1000;
 
@@ -43,9 +49,24 @@ public sealed partial class SqlitePreferenceStore
 
     public void Pump()
     {
+        if (Mode == PreferenceStoreMode.Waiting)
+        {
+            PumpWaiting();
+            return;
+        }
         if (!HasPending || _batchDepth > 0 || Mode != PreferenceStoreMode.Saved) return;
         if (_clock.UtcNow < _retryAt) return;
         TryFlush(SaveWaitMs);
+    }
+
+    /// <summary>A safe point (between scenes, nothing pending): the log is folded into the file and cut to nothing.</summary>
+    public void Checkpoint()
+    {
+        if (_db is null || Mode != PreferenceStoreMode.Saved || HasPending) return;
+        sqlite3 h = _db.Handle!;
+        raw.sqlite3_busy_timeout(h, SaveWaitMs);
+        // A reader elsewhere may stop it half way; SQLite finishes it at the next one.
+        raw.sqlite3_exec(h, "PRAGMA wal_checkpoint(TRUNCATE)");
     }
 
     public void KeepOriginal(string why)
@@ -121,7 +142,7 @@ public sealed partial class SqlitePreferenceStore
     {
         string message = raw.sqlite3_errmsg(h).utf8_to_string() ?? rc.ToString(CultureInfo.InvariantCulture);
         if (inTransaction) raw.sqlite3_exec(h, "ROLLBACK");
-        if (SqliteTroubles.Of(rc) == SqliteTrouble.Unreadable && TryReplaceDamagedFile(message)) return true;
+        if (SqliteTroubles.Of(rc) is SqliteTrouble.Unreadable or SqliteTrouble.Damaged && TryReplaceDamagedFile(message)) return true;
 
         _retryAt = _clock.UtcNow + _retryAfter;
         _retryAfter = _retryAfter * 2 > LongestRetry ? LongestRetry : _retryAfter * 2;

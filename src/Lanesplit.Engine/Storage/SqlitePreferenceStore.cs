@@ -7,8 +7,8 @@ public enum PreferenceStoreMode
 {
     /// <summary>Loaded from the file and saved to it.</summary>
     Saved,
-    /// <summary>Loaded from the file, which cannot be written (read-only, or in use by another program): nothing is saved.</summary>
-    ReadOnly,
+    /// <summary>Loaded from the file, which cannot be written just now (in use by another program, a full or read-only disk): changes are kept and written once it can be.</summary>
+    Waiting,
     /// <summary>The file could not be read or made: values live in memory for this run only.</summary>
     MemoryOnly,
 }
@@ -55,6 +55,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenc
 
     public bool Unsaved => Mode != PreferenceStoreMode.Saved || HasPending;
 
+    public bool SavesLater => Mode == PreferenceStoreMode.Waiting;
+
     /// <summary>Where an unreadable file was moved on open, if it was.</summary>
     public string? MovedAsideTo { get; private set; }
 
@@ -89,8 +91,16 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenc
             }
             return whole;
         }
+        if (text is not null && _readAcrossTypes.Add(key))
+        {
+            _log.Warning($"Preference '{key}' keeps the text \"{Shorten(text)}\" where a number is read; it is read as {defaultValue}.");
+            KeepOriginal("text where a number belongs");
+        }
         return defaultValue;
     }
+
+    private static string Shorten(string text) =>
+        string.Concat((text.Length > 40 ? text[..40] + "…" : text).Where(c => !char.IsControl(c)));
 
     public string GetString(string key, string defaultValue = "")
     {
@@ -153,9 +163,18 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenc
 
     private static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key), "A preference key cannot be null.");
 
+    /// <summary>Another game holds the data folder now: nothing more is written; the values stay in memory.</summary>
+    public void StopSaving()
+    {
+        CloseFile();
+        Mode = PreferenceStoreMode.MemoryOnly;
+    }
+
     public void Dispose()
     {
-        if (HasPending && Mode == PreferenceStoreMode.Saved && !TryFlush(QuitWaitMs))
+        if (HasPending && Mode == PreferenceStoreMode.Waiting && !TryReopen(QuitWaitMs))
+            _log.Error($"{PendingCount} preference changes could not be saved to {Path} before the game closed: it still cannot be written.");
+        else if (HasPending && Mode == PreferenceStoreMode.Saved && !TryFlush(QuitWaitMs))
             _log.Error($"{PendingCount} preference changes could not be saved to {Path} before the game closed.");
         CloseFile();
     }

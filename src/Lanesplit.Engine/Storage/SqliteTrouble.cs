@@ -9,7 +9,9 @@ internal enum SqliteTrouble
     NotWritable,
     /// <summary>The disk or quota is full.</summary>
     Full,
-    /// <summary>The bytes are not a database, or the database is damaged.</summary>
+    /// <summary>A database whose pages are damaged: never written into, salvaged from.</summary>
+    Damaged,
+    /// <summary>The bytes are not a database at all.</summary>
     Unreadable,
     /// <summary>An input/output error or anything else that may pass.</summary>
     Passing,
@@ -22,7 +24,8 @@ internal static class SqliteTroubles
         5 or 6 => SqliteTrouble.Locked,          // BUSY, LOCKED
         3 or 8 or 14 or 23 => SqliteTrouble.NotWritable, // PERM, READONLY, CANTOPEN, AUTH
         13 => SqliteTrouble.Full,                // FULL
-        11 or 26 => SqliteTrouble.Unreadable,    // CORRUPT, NOTADB
+        11 => SqliteTrouble.Damaged,             // CORRUPT
+        26 => SqliteTrouble.Unreadable,          // NOTADB
         _ => SqliteTrouble.Passing,
     };
 }

@@ -125,9 +125,12 @@ public sealed class AD_Wrapper : MonoBehaviour
         adsInitialized = true;
         GoogleAdMobController_Single? adapter = Adapter;
         if (adapter is null) return;
-        if (showAppOpen) adapter.RequestAndLoadAppOpen(LoadFirebase);
+        if (showAppOpen && AdManager.instance && AdManager.instance.MayShowLaunchCard) adapter.RequestAndLoadAppOpen(LoadFirebase);
+        else LoadFirebase();
         adapter.Request_Interstitials();
         adapter.Request_RewardedAds();
+        // The front end no longer waits for the network: a page that wanted a banner before it was ready gets it now.
+        if (FindObjectOfType<BannerController>() is not null) ShowBanner(AdPosition.Bottom, AdSize.Banner);
     }
 
     /// <summary>Starts analytics; sends the first-install event once per installation.</summary>

@@ -15,7 +15,7 @@ public partial class AdManager
         {
             case PageType.Menu:
                 if (c.M_Ad_ButtonAction[(int)Actiontype.Menu_Play].IsActive) RequestAd();
-                if (c.IsMenuAdOn == 1 && !IsMenuAdShown && MenuAdTexture != null)
+                if (c.IsMenuAdOn == 1 && !IsMenuAdShown && MenuAdTexture != null && MayShowLaunchCard)
                 {
                     IsForceHideBannerAd = true;
                     AdPopUps.MenuAd?.Open();
@@ -35,6 +35,7 @@ public partial class AdManager
                 CountPageVisit("UpgradePageNavigationCount");
                 break;
             case PageType.InGame:
+                IsRaceStartedThisLaunch = true;
                 if (c.IsAdsOn == 1) RequestAd();
                 IsForceHideBannerAd = false;
                 break;
@@ -64,7 +65,7 @@ public partial class AdManager
             RequestRwdFirstTime = true;
         }
         Ad_ButtonAction row = M_Ad_Configs.M_Ad_ButtonAction[(int)CurrentAction];
-        if (!row.IsActive) return;
+        if (!row.IsActive || !IsCardAction(CurrentAction)) return;
         ShowAd();
         // The launch advert comes once per run.
         if (CurrentAction == Actiontype.Launch_Ad) row.IsActive = false;

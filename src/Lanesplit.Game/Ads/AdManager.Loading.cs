@@ -33,14 +33,33 @@ public partial class AdManager
         if (LoadingBar != null) LoadingBar.fillAmount = fraction;
     }
 
-    /// <summary>(Re)starts opening the front end: at once when the configuration was read, else after 3 s.</summary>
+    /// <summary>
+    /// (Re)starts opening the front end: at once when there is no configuration to wait for (no
+    /// address, no network, or its answer already read), else after 3 s at most.
+    /// </summary>
     public void LoadFirstScene()
     {
         Loading?.SetActive(false);
         if (IsMenuLoaded) return;
         Loading?.SetActive(true);
         if (OpenMenuRoutine != null) StopCoroutine(OpenMenuRoutine);
-        OpenMenuRoutine = StartCoroutine(OpenMenuScene(IsXmlDataLoaded || _openAtOnce ? 0f : ConfigurationWaitSeconds));
+        OpenMenuRoutine = StartCoroutine(OpenMenuScene(_openAtOnce || !IsConfigurationPending ? 0f : ConfigurationWaitSeconds));
+    }
+
+    /// <summary>The reader has its answer, whether it could be applied or not: nothing is left to wait for.</summary>
+    public bool IsConfigurationAnswered;
+
+    /// <summary>A configuration is on its way: an address is set, the network is there and no answer came yet.</summary>
+    public bool IsConfigurationPending =>
+        !IsXmlDataLoaded && !IsConfigurationAnswered
+        && Runtime.Current.Services.Get<RemoteAddresses>()?.ConfigFile is not null
+        && Application.internetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>The reader is done, with or without a usable file: the front end need not wait any longer.</summary>
+    public void ConfigurationAnswered()
+    {
+        IsConfigurationAnswered = true;
+        if (OpenMenuRoutine != null && !IsMenuLoaded) LoadFirstScene();
     }
 
     // The configuration asked for the front end at once; a welcome gift that held it lets it in at once on its close.

@@ -47,6 +47,12 @@ public sealed class Ad_Configs
     public List<int> RotationBannerAdsList = [1, 2];
     public List<int> AdPriorityList = [1, 1, 1];
     public int AdStartFromlvl;
+    /// <summary>Full-screen cards a launch may open before its first race (the app-open card or the menu advert).</summary>
+    public int LaunchCardsPerRun = 2;
+    /// <summary>1: opening a page may show an interstitial.</summary>
+    public int IsPageCardOn = 1;
+    /// <summary>1: only the race results may be followed by an interstitial, whatever the action table says.</summary>
+    public int IsCardOnlyAfterResults;
 
     /// <summary>The reference profile: every switch on, ratings after races 2 and 5, sharing after 50, banners on the pause page only.</summary>
     public void InitValues()

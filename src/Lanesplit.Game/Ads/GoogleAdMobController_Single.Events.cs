@@ -69,7 +69,11 @@ public sealed partial class GoogleAdMobController_Single
 
     private void OnOpened(AdFormat format)
     {
-        if (format == AdFormat.AppOpen) Debug.Log("App open ad opened.");
+        if (format == AdFormat.AppOpen)
+        {
+            Debug.Log("App open ad opened.");
+            if (AdManager.instance) AdManager.instance.LaunchCardOpened();
+        }
         if (format is not (AdFormat.Banner or AdFormat.MediumRectangle)) OnAdOpeningEvent?.Invoke();
     }
 
@@ -107,6 +111,7 @@ public sealed partial class GoogleAdMobController_Single
 
     private void OnClosed(AdFormat format)
     {
+        if (format is not (AdFormat.Banner or AdFormat.MediumRectangle) && AdManager.instance) AdManager.instance.CardEnded();
         switch (format)
         {
             case AdFormat.Interstitial:
@@ -129,11 +134,17 @@ public sealed partial class GoogleAdMobController_Single
                 Debug.Log("App open ad closed.");
                 ShowBottomBanner();
                 OnAdClosedEvent?.Invoke();
-                Action? closed = _appOpenClosed;
-                _appOpenClosed = null;
-                closed?.Invoke();
+                FinishAppOpen();
                 break;
         }
+    }
+
+    // Whoever waited for the app-open card goes on, whether it was shown or given up.
+    private void FinishAppOpen()
+    {
+        Action? closed = _appOpenClosed;
+        _appOpenClosed = null;
+        closed?.Invoke();
     }
 
     // A rewarded video that ends without its reward tells whoever asked.

@@ -203,8 +203,14 @@ public sealed partial class GoogleAdMobController_Single : MonoBehaviour
             return;
         }
         DateTimeOffset now = Runtime.Current.Services.Get<IPlatformClock>()?.UtcNow ?? appOpenExpireTime;
-        if (Ready && _network!.IsReady(AdFormat.AppOpen) && now < appOpenExpireTime) _network.Show(AdFormat.AppOpen);
-        else ShowBottomBanner();
+        // The menu advert may have taken the launch's one card while this loaded.
+        bool allowed = !AdManager.instance || AdManager.instance.MayShowLaunchCard;
+        if (allowed && Ready && _network!.IsReady(AdFormat.AppOpen) && now < appOpenExpireTime) _network.Show(AdFormat.AppOpen);
+        else
+        {
+            ShowBottomBanner();
+            if (!allowed) FinishAppOpen();
+        }
     }
 
     private static void ShowBottomBanner()

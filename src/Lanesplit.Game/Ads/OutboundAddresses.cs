@@ -40,6 +40,24 @@ public sealed record OutboundAddresses(
             Read(nameof(VandrelPrivacyPolicy), d.VandrelPrivacyPolicy), Read(nameof(OrbiskPrivacyPolicy), d.OrbiskPrivacyPolicy));
     }
 
+    /// <summary>A built-in address as the player's settings have it (a remote configuration's own address stays as it is).</summary>
+    public static string Settled(string link)
+    {
+        OutboundAddresses d = Build;
+        if (link.Length == 0) return link;
+        OutboundAddresses s = FromSettings();
+        if (link == d.VandrelDeveloperPage) return s.VandrelDeveloperPage;
+        if (link == d.OrbiskDeveloperPage) return s.OrbiskDeveloperPage;
+        if (link == d.StorePage) return s.StorePage;
+        if (link == d.VandrelPrivacyPolicy) return s.VandrelPrivacyPolicy;
+        if (link == d.OrbiskPrivacyPolicy) return s.OrbiskPrivacyPolicy;
+        if (link == d.VideoChannel) return s.VideoChannel;
+        if (link == d.Microblog) return s.Microblog;
+        if (link == d.SocialNetwork) return s.SocialNetwork;
+        if (link == d.PhotoSharing) return s.PhotoSharing;
+        return link;
+    }
+
     private static string Read(string name, string fallback)
     {
         string key = KeyPrefix + name;

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Outreach;
 
 namespace Lanesplit.Game.Autoplay;
@@ -18,10 +19,10 @@ public sealed class AdvertAutoplay : MonoBehaviour
 
     private float _wait = 1f;
 
-    /// <summary>Starts it once per process when autoplay is on.</summary>
+    /// <summary>Starts it once per process when autoplay is on or the start-up cards are to be answered.</summary>
     public static void Attach()
     {
-        if (!MenuAutoplay.Enabled || Instance) return;
+        if (!StartupCards.Answered || Instance) return;
         var go = new GameObject("Advert autoplay");
         DontDestroyOnLoad(go);
         Instance = go.AddComponent<AdvertAutoplay>();
@@ -48,10 +49,12 @@ public sealed class AdvertAutoplay : MonoBehaviour
     }
 
     // The pop-ups that lead out of the game are declined, as a player who only came to ride would.
+    // Answering only the start-up cards leaves the rating and sharing pages, which a tester may have opened.
     private static void Closeoutreach()
     {
         if (MenuAdPage.instance is { IsShown: true, CloseBtn: { } close } && close.transform.localScale.x > 0.9f)
             AutoplayInput.Click(close.GetComponent<Button>());
+        else if (StartupCards.OnlyCards) return;
         else if (RatePage.instance is { IsShown: true } rate) rate.Close();
         else if (SharePage.instance is { IsShown: true, CloseBtn: { } shareClose }) AutoplayInput.Click(shareClose.GetComponent<Button>());
     }

@@ -16,8 +16,8 @@ namespace Lanesplit.Game.Autoplay;
 /// </summary>
 public sealed class MenuAutoplay : MonoBehaviour
 {
-    /// <summary>Set from the command line before the menu first loads.</summary>
-    public static bool Enabled;
+    /// <summary>Set from the command line before the menu first loads; its home is <see cref="Unattended"/>.</summary>
+    public static bool Enabled { get => Unattended.On; set => Unattended.On = value; }
     public static MenuAutoplay? Instance;
 
     /// <summary>Seconds between two actions, so each page has slid in before it is used.</summary>

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Rewards;
 
 namespace Lanesplit.Game.Autoplay;
@@ -20,7 +21,7 @@ public sealed class RewardsAutoplay : MonoBehaviour
 
     public static void Attach()
     {
-        if (!MenuAutoplay.Enabled || Instance) return;
+        if (!StartupCards.Answered || Instance) return;
         var go = new GameObject("Rewards autoplay");
         DontDestroyOnLoad(go);
         Instance = go.AddComponent<RewardsAutoplay>();

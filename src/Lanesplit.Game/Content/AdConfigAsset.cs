@@ -3,8 +3,10 @@ using Lanesplit.Game.Outreach;
 namespace Lanesplit.Game.Content;
 
 /// <summary>
-/// The desktop build's stored advert configuration. Interstitials follow the race results, at
-/// most one every 90 s of play; the post-race pop-ups come after a few early won races of a run.
+/// The desktop build's stored advert configuration. A first start shows no advert card; a later
+/// launch at most one before its first race (the app-open card or the menu advert). Interstitials
+/// follow only the race results, at most one every 3 minutes of play and never right after another
+/// card; opening a page shows none. The post-race pop-ups come after a few early won races of a run.
 /// </summary>
 public static class AdConfigAsset
 {
@@ -12,7 +14,10 @@ public static class AdConfigAsset
     {
         var c = new Ad_Configs
         {
-            AdDelay = 90,
+            AdDelay = 180,
+            LaunchCardsPerRun = 1,
+            IsPageCardOn = 0,
+            IsCardOnlyAfterResults = 1,
             IsDebugOn = 1,
             IsAdsOn = 1,
             IsMenuAdOn = 1,

@@ -64,6 +64,14 @@ internal static class HudPages
         ui.Nextbuttontext = Caption(next.transform, "NEXT", 42, Ink);
         KeyHint(next.transform, ControlAction.Resultsnext);
         next.onClick.AddListener(ui.Nextbuttonclicked);
+
+        // Under the card, so NEXT keeps its place whether a new ghost was kept or not.
+        Button ghost = Button("Race ghost button", page.transform, Middle, new Vector2(0f, -300f), new Vector2(360f, 64f), "", Hudneutral, rounding: Rounding);
+        Caption(ghost.transform, "RACE THE GHOST", 30, Ink);
+        KeyHint(ghost.transform, ControlAction.Raceghost);
+        ghost.onClick.AddListener(ui.Raceghostclicked);
+        ghost.gameObject.SetActive(false);
+        ui.Raceghostbutton = ghost.gameObject;
         page.SetActive(false);
         return page;
     }

@@ -2,7 +2,6 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Autoplay;
 using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
 using Lanesplit.Game.Race;
 using Lanesplit.Game.Traffic;
 using static Lanesplit.Game.Content.Kit;
@@ -42,6 +41,7 @@ public static class IngameScene
         CheckpointModel.EnsureRegistered(Runtime.Current.Resources);
         FinishlineModel.EnsureRegistered(Runtime.Current.Resources);
         UIcontrol hud = HudBuilder.Build();
+        GhostBuilder.Build(ride, hud.transform);
         // The night look recolours this sun.
         hud.Directionlightref ??= sun;
     }

@@ -42,7 +42,11 @@ internal static class MenuPages
         Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, modes.ShowMenunow);
         Button("Settings button", page.transform, BottomRight, new Vector2(-40f, 40f), Small, "SETTINGS", Plain,
             () => { if (Menupage.Obj) Menupage.Obj.ShowSettingsnow(); });
-        Keys(page, back, freeride);
+        Button again = Button("Ride again button", page.transform, Bottom, new Vector2(0f, 40f), Wide, "RIDE AGAIN", Accent, modes.Rideagain, 32);
+        modes.Rideagainbutton = again.gameObject;
+        modes.Rideagaintext = Label("Ride again caption", page.transform, Bottom, new Vector2(0f, 116f), new Vector2(560f, 30f), "", 20, Muted);
+        // A returning player's focus starts on RIDE AGAIN; without a last ride the button is hidden and FREE RIDE has it.
+        Keys(page, back, again, freeride);
         return modes;
     }
 

@@ -5,7 +5,7 @@ using static Lanesplit.Game.Content.Palette;
 
 namespace Lanesplit.Game.Content;
 
-/// <summary>The settings page (volumes, sound, full screen, HUD size) and the keys page behind it.</summary>
+/// <summary>The settings page (volumes, sound, full screen, HUD size, frame rate) and the keys page behind it.</summary>
 internal static class SettingsPages
 {
     private static readonly Vector2 Small = new(220f, 60f);
@@ -16,20 +16,26 @@ internal static class SettingsPages
         Transform page = settings.transform;
         Heading(page, "SETTINGS");
         Box("Settings card", page, Middle, new Vector2(0f, -10f), new Vector2(1020f, 480f), Card);
-        Button master = Slider(page, "Master volume", 170f, "MASTER VOLUME", () => GameSettings.Mastervolume, v => GameSettings.Setvolume(null, v), 0, 100, GameSettings.Volumestep);
-        Slider(page, "Music volume", 110f, "MUSIC", () => GameSettings.Musicvolume, v => GameSettings.Setvolume(AudioGroup.Music, v), 0, 100, GameSettings.Volumestep);
-        Slider(page, "Effects volume", 50f, "EFFECTS", () => GameSettings.Effectsvolume, v => GameSettings.Setvolume(AudioGroup.Effects, v), 0, 100, GameSettings.Volumestep);
-        Rowlabel(page, -10f, "SOUND");
+        Button master = Slider(page, "Master volume", 180f, "MASTER VOLUME", () => GameSettings.Mastervolume, v => GameSettings.Setvolume(null, v), 0, 100, GameSettings.Volumestep);
+        Slider(page, "Music volume", 125f, "MUSIC", () => GameSettings.Musicvolume, v => GameSettings.Setvolume(AudioGroup.Music, v), 0, 100, GameSettings.Volumestep);
+        Slider(page, "Effects volume", 70f, "EFFECTS", () => GameSettings.Effectsvolume, v => GameSettings.Setvolume(AudioGroup.Effects, v), 0, 100, GameSettings.Volumestep);
+        Rowlabel(page, 15f, "SOUND");
         // The button shown is the one that changes the state; its caption says the state now.
-        settings.Soundoff = Button("Sound off button", page, Middle, new Vector2(60f, -10f), new Vector2(300f, 50f), "ON", Go, settings.Soundofffunc, 26).gameObject;
-        settings.Soundon = Button("Sound on button", page, Middle, new Vector2(60f, -10f), new Vector2(300f, 50f), "OFF", Warning, settings.Soundonfunc, 26).gameObject;
-        Rowlabel(page, -70f, "FULL SCREEN");
-        Button full = Button("Full screen button", page, Middle, new Vector2(60f, -70f), new Vector2(300f, 50f), "", Plain, settings.Fullscreenclick);
+        settings.Soundoff = Button("Sound off button", page, Middle, new Vector2(60f, 15f), new Vector2(300f, 50f), "ON", Go, settings.Soundofffunc, 26).gameObject;
+        settings.Soundon = Button("Sound on button", page, Middle, new Vector2(60f, 15f), new Vector2(300f, 50f), "OFF", Warning, settings.Soundonfunc, 26).gameObject;
+        Rowlabel(page, -40f, "FULL SCREEN");
+        Button full = Button("Full screen button", page, Middle, new Vector2(60f, -40f), new Vector2(300f, 50f), "", Plain, settings.Fullscreenclick);
         settings.Fullscreentext = Caption(full.transform, "OFF", 26, Ink);
-        Slider(page, "HUD size", -130f, "HUD SIZE", () => GameSettings.Hudscale, GameSettings.Sethudscale,
+        Slider(page, "HUD size", -95f, "HUD SIZE", () => GameSettings.Hudscale, GameSettings.Sethudscale,
             GameSettings.Hudscalemin, GameSettings.Hudscalemax, GameSettings.Hudscalestep);
-        Button("Keys button", page, Middle, new Vector2(-200f, -200f), new Vector2(360f, 56f), "KEYS AND PAD", Accent, settings.Keysclick, 26);
-        Button("Privacy policy button", page, Middle, new Vector2(200f, -200f), new Vector2(360f, 56f), "PRIVACY POLICY", Plain, settings.privacyPolicyClick, 26);
+        SettingSlider rate = Slider(page, "Frame rate", -150f, "FRAME RATE", () => GameSettings.Framerateindex, i => GameSettings.Setframerate(FrameRate.Choices[i]),
+            0, FrameRate.Choices.Count - 1, 1).GetComponent<SettingSlider>()!;
+        rate.Name = i => FrameRate.Choices[i].Label;
+        rate.Valuetext!.fontSize = 20;
+        Button("Keys button", page, Middle, new Vector2(-330f, -212f), new Vector2(300f, 56f), "KEYS AND PAD", Accent, settings.Keysclick, 26);
+        Button ghosts = Button("Ghosts button", page, Middle, new Vector2(0f, -212f), new Vector2(300f, 56f), "", Plain, settings.Ghostsclick);
+        settings.Ghoststext = Caption(ghosts.transform, "GHOSTS: ON", 26, Ink);
+        Button("Privacy policy button", page, Middle, new Vector2(330f, -212f), new Vector2(300f, 56f), "PRIVACY POLICY", Plain, settings.privacyPolicyClick, 26);
         Button back = Button("Back button", page, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, settings.ShowMenunow);
         Button("Test track button", page, BottomRight, new Vector2(-40f, 40f), Small, "TEST TRACK", Plain, settings.Testtrackclick);
         MenuPages.Keys(settings.gameObject, back, master);

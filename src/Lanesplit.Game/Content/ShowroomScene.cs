@@ -2,7 +2,6 @@ using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
 using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;

@@ -6,6 +6,7 @@ public enum ControlAction
     Accelerate = 0, Brake, Leanleft, Leanright, Booster,
     Camera, Layout, Pause, Home, Moregames, Watchvideo, Resultsnext,
     Menuup, Menudown, Menuleft, Menuright, Menuselect, Menuback,
+    Raceghost,
 }
 
 /// <summary>Where an action is read. Two actions may share an input only when they are never read in the same place.</summary>
@@ -46,6 +47,7 @@ public static class ControlActions
         ControlAction.Menuright => new("MENU RIGHT", ControlPlace.Menu),
         ControlAction.Menuselect => new("MENU SELECT", ControlPlace.Menu),
         ControlAction.Menuback => new("MENU BACK", ControlPlace.Menu),
+        ControlAction.Raceghost => new("RESULTS: RACE GHOST", ControlPlace.Results),
         _ => throw new ArgumentOutOfRangeException(nameof(a), a, null),
     };
 

@@ -26,5 +26,6 @@ public static partial class ControlBindings
         new(KeyCode.RightArrow, KeyCode.None, PadInput.DPadRight, PadInput.None),
         new(KeyCode.Return, KeyCode.KeypadEnter, PadInput.South, PadInput.None),
         new(KeyCode.Escape, KeyCode.Backspace, PadInput.East, PadInput.None),
+        new(KeyCode.G, KeyCode.None, PadInput.North, PadInput.None),
     ];
 }

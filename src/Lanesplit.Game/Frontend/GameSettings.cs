@@ -3,8 +3,8 @@ using Lanesplit.Engine;
 namespace Lanesplit.Game.Frontend;
 
 /// <summary>
-/// The player's settings that last across starts: volumes, sound on or off, full screen and the
-/// HUD's size. Read from the store once a program run, applied to the audio, window and HUD.
+/// The player's settings that last across starts: volumes, sound on or off, full screen, the
+/// HUD's size and the frame rate. Read from the store once a program run, applied to the audio, window and HUD.
 /// </summary>
 public static class GameSettings
 {
@@ -14,6 +14,8 @@ public static class GameSettings
     public const string Mutedkey = "Settings.Soundmuted";
     public const string Fullscreenkey = "Settings.Fullscreen";
     public const string Hudscalekey = "Settings.Hudscale";
+    public const string Frameratekey = "Settings.Framerate";
+    public const string Ghostskey = "Settings.Ghosts";
 
     public const int Volumestep = 10;
     public const int Hudscalemin = 70, Hudscalemax = 150, Hudscalestep = 10;
@@ -25,6 +27,9 @@ public static class GameSettings
     public static bool Fullscreen { get; private set; }
     /// <summary>The HUD's size in per cent of its designed size.</summary>
     public static int Hudscale { get; private set; } = 100;
+    public static FrameRate Framerate { get; private set; } = FrameRate.Vsync;
+    /// <summary>The best ride's ghost rides along; on unless turned off.</summary>
+    public static bool Ghosts { get; private set; } = true;
 
     private static bool _loaded;
     private static readonly Func<int, float> Steeringkeys = ControlBindings.Axiskeys;
@@ -34,6 +39,8 @@ public static class GameSettings
         Mastervolume = Musicvolume = Effectsvolume = 100;
         Fullscreen = false;
         Hudscale = 100;
+        Framerate = FrameRate.Vsync;
+        Ghosts = true;
         _loaded = false;
     }
 
@@ -51,9 +58,13 @@ public static class GameSettings
             Hudscale = Percent(Hudscalekey, 100, Hudscalemin, Hudscalemax);
             Settingspage.IsMute = Flag(Mutedkey);
             Fullscreen = Flag(Fullscreenkey);
+            Ghosts = !PlayerPrefs.HasKey(Ghostskey) || Flag(Ghostskey);
             // A full screen asked for on the command line stays; the saved one is applied over a window.
             IDisplayMode? display = Runtime.Current.Services.Get<IDisplayMode>();
             if (display is not null && Fullscreen && !display.FullScreen) display.FullScreen = true;
+            Framerate = Savedframerate();
+            // So does a frame rate given with --fps, for this run.
+            if (Runtime.Current.Services.Get<HostOptions>()?.FrameRate is null) Applyframerate();
         }
         Applyvolumes();
     }
@@ -83,6 +94,45 @@ public static class GameSettings
         Save(Fullscreenkey, on ? 1 : 0);
         IDisplayMode? display = Runtime.Current.Services.Get<IDisplayMode>();
         if (display is not null && display.FullScreen != on) display.FullScreen = on;
+    }
+
+    public static void Setframerate(FrameRate rate)
+    {
+        Framerate = rate;
+        Save(Frameratekey, rate.Code);
+        Applyframerate();
+    }
+
+    /// <summary>The frame rate's place among the settings page's choices (vsync first).</summary>
+    public static int Framerateindex
+    {
+        get
+        {
+            for (int i = 0; i < FrameRate.Choices.Count; i++)
+                if (FrameRate.Choices[i] == Framerate) return i;
+            return 0;
+        }
+    }
+
+    private static void Applyframerate()
+    {
+        IFrameRateControl? control = Runtime.Current.Services.Get<IFrameRateControl>();
+        if (control is not null) control.FrameRate = Framerate;
+    }
+
+    private static FrameRate Savedframerate()
+    {
+        if (!PlayerPrefs.HasKey(Frameratekey)) return FrameRate.Vsync;
+        int v = PlayerPrefs.GetInt(Frameratekey, FrameRate.Vsync.Code);
+        if (FrameRate.FromCode(v) is FrameRate rate && FrameRate.Choices.Contains(rate)) return rate;
+        Debug.LogWarning($"Saved setting {Frameratekey} = {v} is not a frame rate of the settings (-1 vsync, 30, 60, 120, 144, 0 unlimited); vsync is used");
+        return FrameRate.Vsync;
+    }
+
+    public static void Setghosts(bool on)
+    {
+        Ghosts = on;
+        Save(Ghostskey, on ? 1 : 0);
     }
 
     public static void Sethudscale(int percent)

@@ -54,6 +54,8 @@ public partial class Menupage : SlidingPage
         {
             IsTilt = true;
             Isstarted = true;
+            // A new launch: the garage opens on the bike of the last race.
+            if (LastRide.Bike is int bike) Upgradepage.Bikeindexvalue = bike;
             Invoke(nameof(ShowModesNow), 0f);
         }
 

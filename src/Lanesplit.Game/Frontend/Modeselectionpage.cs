@@ -1,3 +1,4 @@
+using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Data;
 using Random = Lanesplit.Engine.Random;
@@ -8,6 +9,11 @@ namespace Lanesplit.Game.Frontend;
 public sealed class Modeselectionpage : SlidingPage
 {
     public static Modeselectionpage? Obj;
+
+    /// <summary>Starts the last kind of ride on the last bike; shown only once there was a race.</summary>
+    public GameObject? Rideagainbutton;
+    /// <summary>Names the ride RIDE AGAIN starts.</summary>
+    public Text? Rideagaintext;
 
     public static void ResetStatics() => Obj = null;
 
@@ -20,8 +26,41 @@ public sealed class Modeselectionpage : SlidingPage
     /// <summary>Opening this page starts every route afresh: the flags of the last race are cleared.</summary>
     public void Modeselectionup()
     {
+        Showrideagain();
         Slidein();
         Menupage.Clearroute();
+    }
+
+    private void Showrideagain()
+    {
+        RaceSetup? last = LastRide.Stored;
+        if (Rideagainbutton) Rideagainbutton.SetActive(last is not null);
+        if (Rideagaintext)
+        {
+            Rideagaintext.gameObject.SetActive(last is not null);
+            if (last is RaceSetup ride) Rideagaintext.text = LastRide.Describe(ride);
+        }
+    }
+
+    /// <summary>
+    /// The last ride again, straight from this page: its mode and bike, the route flags it had, so
+    /// the race comes back to the same page; a duel draws its night and traffic afresh.
+    /// </summary>
+    public void Rideagain()
+    {
+        if (LastRide.Stored is not RaceSetup ride || !Upgradepage.Obj) return;
+        // A duel shows the player's name: without one it goes the long way, through the profile page.
+        if (ride.Mode == RaceMode.Duel && !PlayerPrefs.HasKey(Upgradepage.Username))
+        {
+            Multiplayerbuttonclick();
+            return;
+        }
+        if (ride.Mode == RaceMode.Duel) ride = RaceSetup.Duel(Random.Range(1, 100) >= 41, Random.Range(1, 10) >= 5) with { Bike = ride.Bike };
+        ride.Apply();
+        Menupage.IsFromDayNightmodepage = ride.Mode == RaceMode.Free;
+        Menupage.IsFromChallengespage = ride.Mode == RaceMode.Mission;
+        ModeselectionDown();
+        Upgradepage.Obj.Playbuttonclicked();
     }
 
     public void ModeselectionDown() => Slideout();

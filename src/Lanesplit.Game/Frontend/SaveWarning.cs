@@ -12,8 +12,12 @@ public static class SaveWarning
 {
     public const string Text = "PROGRESS IS NOT BEING SAVED";
 
+    /// <summary>The file is held or the disk full just now: the progress is kept and written once it can be.</summary>
+    public const string LaterText = "PROGRESS WILL BE SAVED ONCE THE SAVE FILE IS FREE";
+
     public static void Showifunsaved()
     {
-        if (Runtime.Current.Store.Unsaved) Toast.Show(Text);
+        IPreferenceStore store = Runtime.Current.Store;
+        if (store.Unsaved) Toast.Show(store.SavesLater ? LaterText : Text);
     }
 }

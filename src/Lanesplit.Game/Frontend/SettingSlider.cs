@@ -4,7 +4,7 @@ namespace Lanesplit.Game.Frontend;
 
 /// <summary>
 /// A value from a range set with the menu's Left and Right while focused, or the - and + buttons
-/// with the mouse: a volume or the HUD's size. It shows its value as a bar and a number.
+/// with the mouse: a volume, the HUD's size or the frame rate. It shows its value as a bar and a number.
 /// </summary>
 public sealed class SettingSlider : MonoBehaviour
 {
@@ -12,6 +12,8 @@ public sealed class SettingSlider : MonoBehaviour
     public Action<int>? Write;
     public int Min, Max = 100, Stepsize = 10;
     public string Unit = "%";
+    /// <summary>Names the value in place of the number and unit (a choice from a list).</summary>
+    public Func<int, string>? Name;
     public Image? Fill;
     public Text? Valuetext;
 
@@ -46,6 +48,6 @@ public sealed class SettingSlider : MonoBehaviour
         if (v == _shown) return;
         _shown = v;
         if (Fill) Fill.fillAmount = Max > Min ? (v - Min) / (float)(Max - Min) : 1f;
-        if (Valuetext) Valuetext.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture) + Unit;
+        if (Valuetext) Valuetext.text = Name?.Invoke(v) ?? v.ToString(System.Globalization.CultureInfo.InvariantCulture) + Unit;
     }
 }

@@ -53,6 +53,11 @@ public sealed class Settingspage : SlidingPage
 
     public void Fullscreenclick() => GameSettings.Setfullscreen(!Fullscreennow);
 
+    /// <summary>"GHOSTS: ON" or "OFF": whether the best ride of a kind rides along in the next one.</summary>
+    public Text? Ghoststext;
+
+    public void Ghostsclick() => GameSettings.Setghosts(!GameSettings.Ghosts);
+
     /// <summary>The keys page, where every action's keys and pad buttons are set.</summary>
     public void Keysclick() => Goto(KeysPage.Obj, nameof(KeysPage.Keysup));
 
@@ -62,6 +67,7 @@ public sealed class Settingspage : SlidingPage
     protected override void Update()
     {
         if (Fullscreentext) Fullscreentext.text = Fullscreennow ? "ON" : "OFF";
+        if (Ghoststext) Ghoststext.text = GameSettings.Ghosts ? "GHOSTS: ON" : "GHOSTS: OFF";
     }
 
     public void privacyPolicyClick()

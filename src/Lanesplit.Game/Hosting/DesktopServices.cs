@@ -1,6 +1,8 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 
+using Lanesplit.Game.Data;
+
 namespace Lanesplit.Game.Hosting;
 
 /// <summary>The desktop's platform services the advert layer and outreach stand on.</summary>
@@ -12,7 +14,9 @@ public static class DesktopServices
         Func<ConsentDialog, ConsentDialogView> consentView, Func<HouseAdvertNetwork, HouseAdvertScreen> advertScreen)
     {
         ServiceRegistry s = runtime.Services;
-        s.Set<IReachability>(new DesktopReachability(options.Offline));
+        // A replay sends nothing, but shows the network as the recorded run saw it, so it plays the same.
+        bool reachable = options.Replay is ReplayFile replay ? replay.Online : !options.Offline;
+        s.Set<IReachability>(new DesktopReachability(!reachable));
         s.Set<IWebRequests>(new HttpWebRequests(runtime, options.Offline, agent: GameProduct.Info.Name));
         RemoteAddresses remote = Remote(options, Environment.GetEnvironmentVariable, runtime.Log);
         s.Set(remote);

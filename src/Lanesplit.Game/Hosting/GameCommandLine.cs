@@ -18,7 +18,9 @@ public static class GameCommandLine
         .Add(CommandLineOption.Switch("--debug", "developer keys: Left Control fills the nitro meter, Space adds traffic\n(both kept off the keys page while on)",
             o => o.With(o.Get<GameOptions>() with { Debug = true })))
         .Add(CommandLineOption.Valued("--geo-url", "URL", "geolocation service (http or https) for the remote configuration's country switch\n(default: $" + RemoteAddresses.GeoVariable + ")",
-            (o, n, v) => o.With(o.Get<GameOptions>() with { GeoUrl = OptionValue.WebAddress(n, v) })));
+            (o, n, v) => o.With(o.Get<GameOptions>() with { GeoUrl = OptionValue.WebAddress(n, v) })).Network())
+        .Add(CommandLineOption.Valued("--write-icon", "PATH", $"write the game's icon and exit: a {IconWriter.PngSize}-pixel PNG, or every size in a PATH ending in .ico",
+            (o, n, v) => o.With(o.Get<GameOptions>() with { IconPath = OptionValue.FilePath(n, v) })).Outside());
 
     private static HostOptions Race(HostOptions options, Func<RaceSetup, RaceSetup> change)
     {

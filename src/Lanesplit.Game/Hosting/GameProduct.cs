@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Hosting;
 
@@ -9,5 +10,7 @@ public static class GameProduct
     {
         Identifier = "io.lanesplit.game",
         Version = GameVersion.Current,
+        OwnFolders = ["replays"],
+        Icon = GameIcon.Draw,
     };
 }

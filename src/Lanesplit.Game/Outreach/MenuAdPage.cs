@@ -58,8 +58,15 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
             Invoke(nameof(showMenuAd), Retryseconds);
             return;
         }
+        // The app-open card may have come first, or a race may have started meanwhile.
+        if (AdManager.instance && !AdManager.instance.MayShowLaunchCard)
+        {
+            Debug.Log("Menu advert left out: this launch has had its card.");
+            return;
+        }
         Page.SetActive(true);
         Debug.Log("Menu advert shown.");
+        if (AdManager.instance) AdManager.instance.LaunchCardOpened();
         if (MenuAdImg)
         {
             RawImage img = MenuAdImg;
@@ -76,7 +83,7 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
 
     public void MenuAdClick()
     {
-        string link = AdManager.instance ? AdManager.instance.M_Ad_Configs.MenuAdLinkTo ?? "" : "";
+        string link = OutboundAddresses.Settled(AdManager.instance ? AdManager.instance.M_Ad_Configs.MenuAdLinkTo ?? "" : "");
         Debug.Log("MenuAdLink=" + link);
         if (link.Length > 0) Application.OpenURL(link);
         Close();
@@ -85,6 +92,7 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
     public void Close()
     {
         CancelInvoke(nameof(showMenuAd));
+        if (Page && Page.activeSelf && AdManager.instance) AdManager.instance.CardEnded();
         if (Page) Page.SetActive(false);
         if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.Menu, 1);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 
 namespace Lanesplit.Game.Progress;
 
@@ -74,7 +75,8 @@ public static class PlayerProgress
     /// <summary>
     /// Progress the game could never have saved (a store edited by hand or by another tool) is read
     /// as the nearest sound value and written back, one log line each, after the store has kept a
-    /// copy of itself: a negative balance is 0, a mission count below 1 is 1, and in the owned-bikes
+    /// copy of itself: a negative balance is 0, a mission count below 1 is 1 and one past every mission is
+    /// every mission won, and in the owned-bikes
     /// string only '1' is owned, bike 0 always is, and a short string is filled with "not owned".
     /// </summary>
     private static void Repairprogress()
@@ -83,10 +85,12 @@ public static class PlayerProgress
         string bikes = PlayerPrefs.GetString(Bikesunlocked, FirstBikesunlocked);
         string soundbikes = Soundbikes(bikes);
         int missions = PlayerPrefs.GetInt(Totalchallengesunlocked, 1);
+        // Winning the last mission counts one past it; more than that no game saved.
+        int mostMissions = MissionTable.Count + 1;
         // A number kept as text becomes a number again (no write when it already is one).
         if (PlayerPrefs.HasKey(Totalcash) && cash >= 0) PlayerPrefs.SetInt(Totalcash, cash);
-        if (PlayerPrefs.HasKey(Totalchallengesunlocked) && missions >= 1) PlayerPrefs.SetInt(Totalchallengesunlocked, missions);
-        if (cash >= 0 && soundbikes == bikes && missions >= 1) return;
+        if (PlayerPrefs.HasKey(Totalchallengesunlocked) && missions >= 1 && missions <= mostMissions) PlayerPrefs.SetInt(Totalchallengesunlocked, missions);
+        if (cash >= 0 && soundbikes == bikes && missions >= 1 && missions <= mostMissions) return;
 
         PlayerPrefs.KeepOriginal("saved progress out of form");
         using (Saveprogress("progress out of form repaired"))
@@ -101,10 +105,11 @@ public static class PlayerProgress
                 Debug.LogWarning($"The saved owned-bikes string \"{bikes}\" is not made of 0 and 1 with bike 0 owned; it is read as \"{soundbikes}\".");
                 PlayerPrefs.SetString(Bikesunlocked, soundbikes);
             }
-            if (missions < 1)
+            if (missions < 1 || missions > mostMissions)
             {
-                Debug.LogWarning($"The saved count of unlocked missions is {missions}; it is read as 1.");
-                PlayerPrefs.SetInt(Totalchallengesunlocked, 1);
+                int sound = missions < 1 ? 1 : mostMissions;
+                Debug.LogWarning($"The saved count of unlocked missions is {missions}; it is read as {sound}.");
+                PlayerPrefs.SetInt(Totalchallengesunlocked, sound);
             }
         }
     }

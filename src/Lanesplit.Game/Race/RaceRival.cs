@@ -14,10 +14,31 @@ public abstract class RaceRival : MonoBehaviour
     /// <summary>Distance units (4 world units each) since the rival's start, for the progress bar.</summary>
     public static float Travelleddistance;
 
+    // The rival's own shared state, apart from the player's.
+    public static float Steerinput;
+    public static bool Leftlean;
+    public static bool Rightlean;
+    public static bool Accel;
+    public static bool Deaccel;
+    public static bool Boosterclicked;
+    public static bool Intronow;
+
     public static void ResetStatics()
     {
         Rider = null;
         Travelleddistance = 0f;
+        Steerinput = 0f;
+        ClearFlags();
+        Intronow = false;
+    }
+
+    protected static void ClearFlags()
+    {
+        Leftlean = false;
+        Rightlean = false;
+        Accel = false;
+        Deaccel = false;
+        Boosterclicked = false;
     }
 
     public float speed = 50f;
@@ -35,8 +56,14 @@ public abstract class RaceTraffic : MonoBehaviour
 {
     /// <summary>The traffic spawner of this race, if there is one.</summary>
     public static RaceTraffic? Spawner;
+    /// <summary>This race's traffic runs both ways (copied from the mode flags when the spawner wakes).</summary>
+    public static bool Istwoway;
 
-    public static void ResetStatics() => Spawner = null;
+    public static void ResetStatics()
+    {
+        Spawner = null;
+        Istwoway = false;
+    }
 
     public List<GameObject> Allvehilces = new(96);
     public List<Rigidbody> Allvehiclesrigidbodies = new(96);

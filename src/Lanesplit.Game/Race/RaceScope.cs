@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Lanesplit.Game.Race;
 
 /// <summary>Marks a class whose statics all belong to one race: leaving the race puts them back.</summary>
@@ -13,15 +11,18 @@ public sealed class RaceScopedAttribute : Attribute;
 /// </summary>
 public static class RaceScope
 {
-    private static readonly Action[] Resets = typeof(RaceScope).Assembly.GetTypes()
-        .Where(t => t.IsDefined(typeof(RaceScopedAttribute), false))
-        .Select(t => t.GetMethod("ResetStatics", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly, Type.EmptyTypes)
-            ?? throw new InvalidOperationException(t.FullName + " is race-scoped but has no ResetStatics()"))
-        .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal)
-        .Select(m => m.CreateDelegate<Action>())
-        .ToArray();
+    // Named one by one so a trimmed program keeps them; a test checks the list against the marked classes.
+    private static readonly Action[] Resets =
+    [
+        Camfollow.ResetStatics,
+        Gamecontrol.ResetStatics,
+        GhostRider.ResetStatics,
+        Loopcontrol.ResetStatics,
+        RaceRival.ResetStatics,
+        RaceTraffic.ResetStatics,
+    ];
 
-    /// <summary>The race-scoped classes.</summary>
+    /// <summary>The classes leaving a race puts back.</summary>
     public static IEnumerable<Type> Covered => Resets.Select(r => r.Method.DeclaringType!);
 
     public static void Leave()

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Lanesplit.Engine;
 
+
 namespace Lanesplit.Game.Race;
 
 /// <summary>One race as the report tells it; the race code fills it in as the race goes.</summary>
@@ -32,9 +33,30 @@ public sealed class RaceSummary
     /// <summary>Textures and meshes sent to the graphics card once the countdown was over (each one a stall).</summary>
     public long UploadsAfterCountdown { get; set; }
 
+    /// <summary>The ghost the ride raced; written as null when it had none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
+    public GhostSummary? Ghost { get; set; }
+
+    /// <summary>The day of a day's ride ("yyyy-MM-dd"); written as null on other rides.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
+    public string? Daily { get; set; }
+
     /// <summary>The duel's line, reward and outcome; written as null outside duels.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
     public DuelSummary? Duel { get; set; }
+}
+
+/// <summary>The ghost a ride raced, as the report tells it.</summary>
+public sealed class GhostSummary
+{
+    /// <summary>The kind of ride the ghost belongs to ("free-day-oneway", "mission3", …).</summary>
+    public string Kind { get; set; } = "";
+
+    /// <summary>The distance record the ghost's ride set.</summary>
+    public int BestDistance { get; set; }
+
+    /// <summary>Distance units the player was ahead of the ghost when the ride ended (negative behind).</summary>
+    public double GapAtEnd { get; set; }
 }
 
 /// <summary>A duel as the report tells it.</summary>
@@ -62,7 +84,7 @@ public static class RaceReport
 
     public static List<RaceSummary> Races(Runtime runtime) => Races(RunReport.Of(runtime));
 
-    public static List<RaceSummary> Races(RunReport report) => report.Section<List<RaceSummary>>(SectionName);
+    public static List<RaceSummary> Races(RunReport report) => report.Section(SectionName, RaceReportJson.Default.ListRaceSummary);
 
     /// <summary>Starts a race entry and returns it for the race code to fill in.</summary>
     public static RaceSummary BeginRace(Runtime runtime, string mode)

@@ -38,6 +38,11 @@ public class RideReport : MonoBehaviour
         _race.BoostersCollected = bike.Boosterscollected;
         _race.Crashes = bike.Crashes;
         if (Loopcontrol.Obj) _race.RoadPiecesLaid = Loopcontrol.Obj.Pieceslaidcount;
+        if (GhostRider.Obj && GhostRider.Obj.Ghost is not null)
+        {
+            _race.Ghost ??= new GhostSummary { Kind = GhostRider.Obj.Kind, BestDistance = GhostRider.Obj.Bestdistance };
+            _race.Ghost.GapAtEnd = Math.Round(GhostRider.Obj.Gap, 1);
+        }
         if (UIcontrol.Obj)
         {
             _race.Continues = UIcontrol.Obj.Continuesused;

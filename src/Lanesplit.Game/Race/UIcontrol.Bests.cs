@@ -12,6 +12,23 @@ public partial class UIcontrol
     /// <summary>The records this race beat, by report name; empty until the results page.</summary>
     public string[] Bestsbroken { get; private set; } = [];
 
+    /// <summary>This ride set the distance record and its path became the kind's ghost.</summary>
+    public bool Newghostkept { get; private set; }
+
+    /// <summary>The results page's "RACE THE GHOST": shown after a new distance best.</summary>
+    public GameObject? Raceghostbutton;
+
+    /// <summary>Rides the same kind again at once, against the ghost just kept.</summary>
+    public void Raceghostclicked()
+    {
+        if (!Resultsshown) return;
+        RaceScope.Leave();
+        Hidepauseset();
+        if (Levelcompleteset) Levelcompleteset.SetActive(false);
+        if (Loadingset) Loadingset.SetActive(true);
+        SceneManager.LoadScene("Ingame");
+    }
+
     private readonly int[] _ridevalues = new int[RideBest.Stats.Length];
 
     /// <summary>The race's value of each stat, as the results page shows them.</summary>
@@ -44,8 +61,12 @@ public partial class UIcontrol
             {
                 if (credit) Creditcoins();
                 RideBests.Keep(kind, values, broken, now, Upgradepage.Bikeindexvalue);
+                // The ghost is the ride that holds the distance record: both land or neither.
+                if (broken.Contains(RideStat.Distance) && GhostRider.Obj) Ghosts.Keep(kind, GhostRider.Obj.Path);
             }
         }
+        Newghostkept = broken.Contains(RideStat.Distance) && GhostRider.Obj && GhostRider.Obj.Path.Count >= 2;
+        if (Raceghostbutton) Raceghostbutton.SetActive(Newghostkept && GameSettings.Ghosts);
         Coinscredited = Gamecontrol.Collectedcoins;
 
         Bestsbroken = broken.Select(RideBest.ReportName).ToArray();

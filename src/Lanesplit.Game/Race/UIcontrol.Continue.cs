@@ -63,7 +63,7 @@ public partial class UIcontrol
             InvokeRepeating(nameof(Showmissiontimer), 6f, 1f);
         }
         Continuesused++;
-        Debug.LogError("Ad watched **************");
+        Debug.Log("Continue advert watched; the race goes on.");
     }
 
     /// <summary>The bike met the mission's objective: that race is won whatever else runs out.</summary>

@@ -96,5 +96,7 @@ public partial class UIcontrol
 
         if (Levelcompleteset != null && Levelcompleteset.activeSelf && ControlBindings.Pressed(ControlAction.Resultsnext))
             Nextbuttonclicked();
+        else if (Raceghostbutton != null && Raceghostbutton.activeSelf && ControlBindings.Pressed(ControlAction.Raceghost))
+            Raceghostclicked();
     }
 }

@@ -51,7 +51,8 @@ public partial class UIcontrol
         SetText(Travelleddistance, distance.ToString(CultureInfo.InvariantCulture));
         SetText(Overtakecounttext, overtakes.ToString(CultureInfo.InvariantCulture));
 
-        Creditandjudge(distance, overtakes);
+        // The record counts every overtake, as the race's report does; the page shows the mission's own count.
+        Creditandjudge(distance, Overtakenvehiclecount);
 
         if (Playbgaudiosource != null && Allclips.Length > 1)
         {

@@ -19,9 +19,10 @@ public static class RideBests
         string key = Key(kind, stat);
         if (!PlayerPrefs.HasKey(key)) return null;
         int value = PlayerPrefs.GetInt(key, 0);
-        if (value <= 0)
+        // The store reads a number past 32 bits as the largest there is: no ride makes that.
+        if (value <= 0 || value == int.MaxValue)
         {
-            Debug.LogWarning($"The record {key} holds {value}; it is treated as not set.");
+            Debug.LogWarning($"The record {key} holds {value}, which no ride makes; it is treated as not set.");
             return null;
         }
         string date = PlayerPrefs.GetString(key + "_Date", "");

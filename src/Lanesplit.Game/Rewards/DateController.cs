@@ -66,7 +66,8 @@ public sealed class DateController : MonoBehaviour
         if (!TimeStamp.TryRead(text, now.Offset, out DateTimeOffset old))
         {
             // A hand-edited or damaged stamp: start counting again from now rather than pay for a made-up absence.
-            Debug.LogWarning($"The saved {key} '{AddressPolicy.Printable(text)}' is not a time stamp; counting from now.");
+            Debug.LogWarning($"The saved {key} '{AddressPolicy.Printable(text)}' is not a time stamp between " +
+                $"{TimeStamp.Earliest:yyyy} and {TimeStamp.Latest:yyyy}; it is rewritten and counted from now.");
             PlayerPrefs.SetString(key, TimeStamp.Text(now));
             old = now;
         }

@@ -12,6 +12,10 @@ public static class TimeStamp
     private const ulong LocalKind = 0x8000_0000_0000_0000UL;
     private const ulong UtcKind = 0x4000_0000_0000_0000UL;
 
+    /// <summary>The stamps a player's clock can have made; beyond them a zone's offset could leave the calendar.</summary>
+    public static readonly DateTimeOffset Earliest = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    public static readonly DateTimeOffset Latest = new(2200, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     /// <summary>The local time <paramref name="now"/> as a stamp.</summary>
     public static long FromLocal(DateTimeOffset now) => unchecked((long)((ulong)now.UtcTicks | LocalKind));
 
@@ -19,7 +23,7 @@ public static class TimeStamp
 
     /// <summary>
     /// Reads stamp text back as a time in <paramref name="offset"/> (the zone in force now); false when it is
-    /// not integer text or holds no valid instant.
+    /// not integer text or holds an instant outside <see cref="Earliest"/>..<see cref="Latest"/>.
     /// </summary>
     public static bool TryRead(string text, TimeSpan offset, out DateTimeOffset time)
     {
@@ -30,7 +34,7 @@ public static class TimeStamp
         ulong kind = (ulong)stamp & (LocalKind | UtcKind);
         // A stamp without a kind holds wall-clock ticks as they were read; take them in today's zone.
         long utcTicks = kind == 0 ? ticks - offset.Ticks : ticks;
-        if (utcTicks < 0 || utcTicks > DateTime.MaxValue.Ticks) return false;
+        if (utcTicks < Earliest.UtcTicks || utcTicks > Latest.UtcTicks) return false;
         time = new DateTimeOffset(utcTicks, TimeSpan.Zero).ToOffset(offset);
         return true;
     }

@@ -11,40 +11,15 @@ namespace Lanesplit.Game.Traffic;
 /// touching traffic only holds its speed for two seconds. Every bike model carries it; the player's
 /// copy has it removed.
 /// </summary>
-[RaceScoped]
 public partial class AIcontrol : RaceRival
 {
     /// <summary>Declared like the player's; the rival drives itself and uses neither.</summary>
     public enum Controltype { Keys = 0, Mobile = 1 }
 
-    // The rival's own shared state, apart from the player's.
-    public static float Steerinput;
-    public static bool Leftlean;
-    public static bool Rightlean;
-    public static bool Accel;
-    public static bool Deaccel;
-    public static bool Boosterclicked;
+    // The rival's shared input flags, intro flag and progress live on RaceRival, apart from the player's.
+
     /// <summary>The rival of this race; the race reads it as <see cref="RaceRival.Rider"/>.</summary>
     public static AIcontrol? Obj { get => Rider as AIcontrol; set => Rider = value; }
-    public static bool Intronow;
-
-    /// <summary>Back to the state of a fresh program (tests).</summary>
-    public static new void ResetStatics()
-    {
-        Steerinput = 0f;
-        ClearFlags();
-        Intronow = false;
-        RaceRival.ResetStatics();
-    }
-
-    private static void ClearFlags()
-    {
-        Leftlean = false;
-        Rightlean = false;
-        Accel = false;
-        Deaccel = false;
-        Boosterclicked = false;
-    }
 
     public bool IsInAir;
     public Controltype _Controltype = Controltype.Keys;

@@ -26,7 +26,10 @@ public partial class AIvehilcecontrol
     public IEnumerator Delaycreate(int indexvalue)
     {
         yield return new WaitForSeconds(0.15f);
-        pos = new Vector3(Lanex(), VehicleHeight, PlayerZ + 50f * indexvalue + 50f);
+        float ahead = 50f * indexvalue + 50f;
+        float x = Lanex();
+        if (ahead <= FairStartReach) x = Clearofbike(x);
+        pos = new Vector3(x, VehicleHeight, PlayerZ + ahead);
         Createvehicle();
     }
 

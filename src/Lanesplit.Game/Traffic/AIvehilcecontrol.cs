@@ -8,7 +8,6 @@ namespace Lanesplit.Game.Traffic;
 /// Fills the endless road ahead of the player with traffic, coin sets and boosters, and brings back
 /// what the player has left behind instead of creating more.
 /// </summary>
-[RaceScoped]
 public partial class AIvehilcecontrol : RaceTraffic
 {
     public const string VehiclePrefix = "Prefabs/Vehicle";
@@ -32,7 +31,6 @@ public partial class AIvehilcecontrol : RaceTraffic
     /// <summary>The spawner of this race; the race reads it as <see cref="RaceTraffic.Spawner"/>.</summary>
     public static AIvehilcecontrol? Obj { get => Spawner as AIvehilcecontrol; set => Spawner = value; }
     public float AIgeneratetime = 1f;
-    public static bool Istwoway;
     internal Vector3 pos;
     internal float offsetvalue;
     internal float randomgap = 5f;
@@ -42,13 +40,6 @@ public partial class AIvehilcecontrol : RaceTraffic
     internal bool Stopcreatingcoins;
     internal bool Stopcreatingboosters;
     internal int number;
-
-    /// <summary>Back to the state of a fresh program (tests).</summary>
-    public static new void ResetStatics()
-    {
-        RaceTraffic.ResetStatics();
-        Istwoway = false;
-    }
 
     protected override void Awake()
     {

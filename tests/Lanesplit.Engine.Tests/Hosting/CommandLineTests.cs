@@ -50,7 +50,7 @@ public sealed class CommandLineTests
             Headless = true, Frames = 120, Seconds = 2.5, Seed = -7, DataDir = "/tmp/d", Scene = "Ingame",
             ScreenshotPath = "shot.png", ReportPath = "r.json", Offline = true,
             ConfigUrl = new Uri("https://example.org/cfg/"), Width = 1920, Height = 1080, Fullscreen = true,
-            RideArgs = new OptionArgs(["--frames=120", "--seconds=2.5", "--seed=-7", "--scene=Ingame", "--level=4", "--hard", "--offline", "--config-url=https://example.org/cfg/"]),
+            RideArgs = new OptionArgs(["--frames=120", "--seconds=2.5", "--seed=-7", "--scene=Ingame", "--level=4", "--hard"]), // the network is never recorded
         }.With(new LevelOptions { Level = 4, Hard = true }), o);
         Assert.NotEqual(o.With(new LevelOptions { Level = 5, Hard = true }), o);
     }
@@ -74,12 +74,27 @@ public sealed class CommandLineTests
     [InlineData("--level 0", "--level needs a whole number from 1 to 9, not '0'")]
     [InlineData("--level", "--level needs a value")]
     [InlineData("--hard=1", "--hard takes no value")]
+    [InlineData("--fps -1", "--fps needs a whole number from 0 to 1000, not '-1'")]
+    [InlineData("--fps fast", "--fps needs a whole number from 0 to 1000")]
     public void Bad_options_are_errors_with_a_clear_message(string line, string expected)
     {
         ParsedCommandLine r = Line().Parse(line.Split(' '));
         Assert.False(r.ShouldRun);
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(expected, r.Error);
+    }
+
+    [Theory]
+    [InlineData("--fps 0", 0)]
+    [InlineData("--fps 60", 60)]
+    [InlineData("--fps=144", 144)]
+    [InlineData("--fps vsync", -1)]
+    public void The_frame_rate_is_read_and_does_not_shape_a_recorded_run(string line, int code)
+    {
+        HostOptions o = Ok(line.Split(' '));
+        Assert.Equal(FrameRate.FromCode(code), o.FrameRate);
+        Assert.Empty(o.RideArgs.Items);
+        Assert.Null(Ok().FrameRate);
     }
 
     [Fact]

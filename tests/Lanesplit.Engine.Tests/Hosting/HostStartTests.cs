@@ -7,7 +7,7 @@ public sealed class HostStartTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lanesplit-start-").FullName;
     private readonly StringWriter _stderr = new();
-    private static readonly HostProduct Product = new("Testgame", "Usage: testgame");
+    private static readonly HostProduct Product = new("Testgame", "Usage: testgame") { OwnFolders = ["replays"] };
 
     public void Dispose() => Directory.Delete(_dir, true);
 
@@ -34,6 +34,10 @@ public sealed class HostStartTests : IDisposable
         { "{data}/prefs.db-wal", "own files" },
         { "{data}/testgame.log", "own files" },
         { "{data}/testgame.lock", "own files" },
+        { "{data}/reminders.json", "own files" },
+        { "{data}/prefs.db.last-sound", "own files" },
+        { "{data}/replays/best.replay", "own files" },
+        { "{data}/replays", "own files" },
         { "{data}/link-to-store.json", "own files" },
         { "/dev/null", "not a regular file" },
         { "{data}", "is a folder" },
@@ -80,6 +84,50 @@ public sealed class HostStartTests : IDisposable
             Assert.Equal(log, File.ReadAllText(Data("testgame.log")));
         }
         Assert.Equal(0, Run(new HostOptions())); // released with its holder
+    }
+
+    [Fact]
+    public void A_lock_file_that_is_a_folder_refuses_the_start_with_status_2_and_one_line()
+    {
+        (byte[] store, _) = Played();
+        File.Delete(Data("testgame.lock"));
+        Directory.CreateDirectory(Data("testgame.lock"));
+        Assert.Equal(2, Run(new HostOptions()));
+        string said = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("is a folder", said);
+        Assert.Equal(store, File.ReadAllBytes(Data("prefs.db")));
+    }
+
+    [SkippableFact]
+    public void A_lock_file_that_cannot_be_opened_refuses_the_start()
+    {
+        Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "root opens any file, so no permission can stop it here");
+        Played();
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Data("testgame.lock"), UnixFileMode.None);
+        Assert.Equal(2, Run(new HostOptions()));
+        Assert.Contains("cannot be taken", _stderr.ToString());
+    }
+
+    [Fact]
+    public void A_running_game_takes_its_deleted_lock_again_and_stops_saving_when_another_game_has_taken_it()
+    {
+        using DataFolderLock first = DataFolderLock.TryTake(_dir, Product, out _)!;
+        Assert.Null(first.Check(now: true));
+
+        File.Delete(Data("testgame.lock"));
+        Assert.Contains("taken again", first.Check(now: true));
+        Assert.True(first.Held);
+        Assert.Null(DataFolderLock.TryTake(_dir, Product, out string problem));
+        Assert.Contains("already running", problem);
+
+        // Deleted and taken by a second game before the first looked.
+        File.Delete(Data("testgame.lock"));
+        using DataFolderLock second = DataFolderLock.TryTake(_dir, Product, out _)!;
+        Assert.NotNull(second);
+        Assert.Contains("saves nothing more", first.Check(now: true));
+        Assert.False(first.Held);
+        Assert.Null(second.Check(now: true));
+        Assert.True(second.Held);
     }
 
     [Fact]

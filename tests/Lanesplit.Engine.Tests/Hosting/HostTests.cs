@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Lanesplit.Engine;
 using Microsoft.Data.Sqlite;
 
@@ -125,11 +127,14 @@ public sealed class HostTests : IDisposable
     }
 
     /// <summary>What a game might add to the report.</summary>
-    private sealed class Round
+    internal sealed class Round
     {
         public string Name { get; set; } = "";
         public int Points { get; set; }
     }
+
+    private static JsonTypeInfo<List<Round>> Rounds => RoundJson.Default.ListRound;
+    private static JsonTypeInfo<Round> Best => RoundJson.Default.Round;
 
     [Fact]
     public void Quitting_ends_the_run_and_the_report_is_still_written_with_the_games_sections()
@@ -137,17 +142,17 @@ public sealed class HostTests : IDisposable
         int exit = Run(Options(null), rt =>
         {
             new GameObject("Quitter").AddComponent<QuitsAtFrame30>();
-            RunReport.Of(rt).Section<List<Round>>("rounds").Add(new Round { Name = "second", Points = 17 });
-            RunReport.Of(rt).Section<Round>("best").Points = 3;
+            RunReport.Of(rt).Section("rounds", Rounds).Add(new Round { Name = "second", Points = 17 });
+            RunReport.Of(rt).Section("best", Best).Points = 3;
         });
 
         Assert.Equal(0, exit);
         RunReport r = ReadReport();
         Assert.Equal(30, r.Frames);
         Assert.Equal("quit", r.ExitReason);
-        Round round = Assert.Single(r.Section<List<Round>>("rounds"));
+        Round round = Assert.Single(r.Section("rounds", Rounds));
         Assert.Equal(("second", 17), (round.Name, round.Points));
-        Assert.Equal(3, r.Section<Round>("best").Points);
+        Assert.Equal(3, r.Section("best", Best).Points);
         // The game's sections follow the errors, in the order the game added them.
         string json = File.ReadAllText(ReportPath);
         int errors = json.IndexOf("\"errors\"", StringComparison.Ordinal);
@@ -162,8 +167,8 @@ public sealed class HostTests : IDisposable
     public void A_report_section_asked_for_as_another_type_is_an_error()
     {
         var report = new RunReport();
-        report.Section<Round>("best");
-        Assert.Throws<InvalidOperationException>(() => report.Section<List<Round>>("best"));
+        report.Section("best", Best);
+        Assert.Throws<InvalidOperationException>(() => report.Section("best", Rounds));
     }
 
     /// <summary>A window stand-in: closes after some frames and tells about focus on the way.</summary>
@@ -269,3 +274,7 @@ public sealed class HostTests : IDisposable
         Assert.Contains(r.Errors, e => e.Message == "display lost");
     }
 }
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(List<HostTests.Round>))]
+internal sealed partial class RoundJson : JsonSerializerContext;

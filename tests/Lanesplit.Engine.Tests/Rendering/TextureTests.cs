@@ -65,6 +65,35 @@ public class TextureTests
         Assert.Equal(Color.FromBytes(0, 0, 200, 128), t.GetPixel(2, 1));
     }
 
+    /// <summary>A 16×16 header over pixel data that inflates to <paramref name="inflated"/> bytes of zeros.</summary>
+    private static byte[] Bomb(long inflated, int width = 16, int height = 16)
+    {
+        var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (long left = inflated; left > 0; left -= zeros.Length) z.Write(zeros, 0, (int)Math.Min(zeros.Length, left));
+        }
+        var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        PngWriter.Chunk(png, "IHDR", PngWriter.Header(width, height));
+        PngWriter.Chunk(png, "IDAT", packed.ToArray());
+        PngWriter.Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    [Fact]
+    public void A_decompression_bomb_is_refused_from_its_header_and_a_bounded_inflate_without_decoding()
+    {
+        byte[] bomb = Bomb(1L << 30);
+        Assert.InRange(bomb.Length, 1, 4 << 20); // it passes the download cap
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(TextureLoader.TryDecode(bomb, 2048, out _, out string error));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Contains("inflates beyond its 16×16 pixels", error);
+        Assert.True(allocated < 1 << 20, $"{allocated} bytes allocated refusing it");
+    }
+
     public static TheoryData<string, byte[]> BadPictures()
     {
         byte[] good = PngWriter.Encode(4, 4, (_, _) => (1, 2, 3, 255));
@@ -78,6 +107,8 @@ public class TextureTests
             { "not a PNG or JPEG", "<html>not found</html>"u8.ToArray() },
             { "outside", huge.ToArray() },
             { "", good[..40] },
+            { "inflates beyond", Bomb(16 * 65 + 1) },
+            { "would decode to more than", Bomb(100, 8000, 8000) },
         };
     }
 
@@ -89,6 +120,7 @@ public class TextureTests
         Assert.Null(t);
         Assert.NotEmpty(error);
         Assert.True(error.Contains(reason, StringComparison.Ordinal), error);
+        Assert.DoesNotContain(error, c => char.IsControl(c));
     }
 
     [Fact]

@@ -81,50 +81,82 @@ public sealed class StoreBatchAndLockTests : StoreFixture
         Assert.Equal(("absent", "int:700"), (OnDisk("Bikesunlocked"), OnDisk("Totalcash")));
     }
 
-    [Fact]
-    public void A_store_locked_by_another_program_at_start_is_loaded_read_only_and_left_untouched()
+    public static TheoryData<string> LocksAtStart => new()
     {
-        using (SqlitePreferenceStore s = Open()) s.SetInt("Totalcash", 5000);
-        byte[] before = File.ReadAllBytes(DbPath);
+        "a write lock in the write-ahead log",
+        "an exclusive lock on the rollback journal, mid-write",
+        "an exclusive lock in the write-ahead log",
+    };
 
-        using SqliteConnection other = Outside();
-        Exec(other, "BEGIN IMMEDIATE");
-        using SqlitePreferenceStore locked = Open();
-        Assert.Equal(PreferenceStoreMode.ReadOnly, locked.Mode);
-        Assert.True(locked.Unsaved);
-        Assert.Equal(5000, locked.GetInt("Totalcash"));
-        Assert.Null(locked.MovedAsideTo);
+    /// <summary>Another program's lock taken on a store holding 5000 coins; the lock is released by disposing it.</summary>
+    private SqliteConnection HoldLock(string how)
+    {
+        if (how.Contains("rollback", StringComparison.Ordinal))
+        {
+            using (SqliteConnection maker = Outside())
+                Exec(maker, "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT);" +
+                    "INSERT INTO prefs VALUES ('Totalcash', 5000, NULL);");
+        }
+        else
+        {
+            using SqlitePreferenceStore s = Open();
+            s.SetInt("Totalcash", 5000);
+        }
+        SqliteConnection other = Outside();
+        Exec(other, how.Contains("exclusive", StringComparison.Ordinal)
+            ? "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE prefs SET int_value = 1;"
+            : "BEGIN IMMEDIATE; UPDATE prefs SET int_value = 1;");
+        return other;
+    }
+
+    [Theory]
+    [MemberData(nameof(LocksAtStart))]
+    public void A_store_locked_at_start_loads_the_saved_progress_keeps_the_session_and_writes_it_once_the_lock_ends(string how)
+    {
+        SqliteConnection other = HoldLock(how);
+        using SqlitePreferenceStore s = Open();
+        Assert.Equal(PreferenceStoreMode.Waiting, s.Mode);
+        Assert.Equal(5000, s.GetInt("Totalcash"));
+        Assert.Null(s.MovedAsideTo);
         string warning = Assert.Single(Lines("WARN"));
         Assert.Contains("in use by another program", warning);
-        Assert.Contains("will be saved", warning);
+        Assert.Contains("as soon as it can be written", warning);
 
-        locked.SetInt("Totalcash", 1);
-        Assert.Equal(1, locked.GetInt("Totalcash"));
+        // Ten seconds of races while the lock holds: the progress stays in the game, nothing reaches the file.
+        for (int race = 1; race <= 10; race++)
+        {
+            s.SetInt("Totalcash", 5000 + race * 100);
+            Clock.Advance(TimeSpan.FromSeconds(1));
+            s.Pump();
+        }
+        Assert.True(s.Unsaved);
+        Assert.Equal(6000, s.GetInt("Totalcash"));
+
         Exec(other, "ROLLBACK");
-        locked.Pump();
+        other.Dispose();
         Assert.Equal("int:5000", OnDisk("Totalcash"));
-        Assert.Equal(before, File.ReadAllBytes(DbPath));
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        s.Pump();
+        Assert.Equal(PreferenceStoreMode.Saved, s.Mode);
+        Assert.False(s.Unsaved);
+        Assert.Equal("int:6000", OnDisk("Totalcash"));
+        s.SetInt("Totalcash", 6100);
+        Assert.Equal("int:6100", OnDisk("Totalcash"));
         Assert.Empty(AsideFiles());
+        Assert.Single(Lines("WARN"));
+        Assert.Empty(Lines("ERROR"));
     }
 
     [Fact]
-    public void A_store_another_program_holds_exclusively_is_not_read_and_not_replaced()
+    public void A_lock_that_outlasts_the_session_leaves_the_file_as_it_was_with_one_line_at_quit()
     {
-        // A program on the old rollback journal, in the middle of writing: nobody can read.
-        using (SqliteConnection maker = Outside())
-            Exec(maker, "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT);" +
-                "INSERT INTO prefs VALUES ('Totalcash', 900, NULL);");
-        using SqliteConnection other = Outside();
-        Exec(other, "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE prefs SET int_value = 901;");
-
-        using SqlitePreferenceStore s = Open();
-        Assert.Equal(PreferenceStoreMode.MemoryOnly, s.Mode);
-        Assert.False(s.HasKey("Totalcash"));
-        Assert.Null(s.MovedAsideTo);
-        Assert.Contains("in use by another program", Assert.Single(Lines("ERROR")));
-        Exec(other, "ROLLBACK");
-        other.Close();
-        Assert.Equal("int:900", OnDisk("Totalcash"));
-        Assert.Empty(AsideFiles());
+        SqliteConnection other = HoldLock("a write lock in the write-ahead log");
+        Exec(other, "ROLLBACK; BEGIN IMMEDIATE;");
+        byte[] before = File.ReadAllBytes(DbPath);
+        using (SqlitePreferenceStore s = Open()) s.SetInt("Totalcash", 1);
+        Assert.Contains("could not be saved", Assert.Single(Lines("ERROR")));
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+        other.Dispose();
+        Assert.Equal("int:5000", OnDisk("Totalcash"));
     }
 }

@@ -87,11 +87,43 @@ public sealed class StoreDiskTests : StoreFixture
         string target = Path.Combine(Dir, "report.json");
         Assert.ThrowsAny<IOException>(() => report.WriteTo(target));
         Assert.False(File.Exists(target));
-        Assert.False(File.Exists(target + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Dir, "*.tmp"));
     }
 
     [SkippableFact]
-    public void A_good_store_on_a_read_only_disk_loads_read_only_and_says_progress_is_not_saved()
+    public void A_disk_full_at_start_loads_the_saved_progress_and_writes_the_session_once_there_is_room()
+    {
+        RequireDisk();
+        using (SqlitePreferenceStore s = Open())
+        {
+            s.SetInt("Totalcash", 14594);
+            s.SetString("Bikesunlocked", "11100000000000000");
+        }
+        byte[] saved = File.ReadAllBytes(DbPath);
+        string filler = Fill();
+
+        using SqlitePreferenceStore full = Open();
+        Assert.Equal((14594, "11100000000000000"), (full.GetInt("Totalcash"), full.GetString("Bikesunlocked")));
+        Assert.Equal(PreferenceStoreMode.Waiting, full.Mode);
+        Assert.Contains("as soon as it can be written", Assert.Single(Lines("WARN")));
+        for (int race = 1; race <= 34; race++)
+        {
+            full.SetInt("Totalcash", 14594 + race * 10);
+            Clock.Advance(TimeSpan.FromSeconds(4.0 / 34));
+            full.Pump();
+        }
+        Assert.Equal(saved, File.ReadAllBytes(DbPath));
+
+        File.Delete(filler);
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        full.Pump();
+        Assert.Equal(PreferenceStoreMode.Saved, full.Mode);
+        Assert.Equal("int:14934", OnDisk("Totalcash"));
+        Assert.Equal("text:11100000000000000", OnDisk("Bikesunlocked"));
+    }
+
+    [SkippableFact]
+    public void A_good_store_on_a_read_only_disk_loads_and_keeps_the_session_until_the_disk_can_be_written()
     {
         RequireDisk();
         using (SqlitePreferenceStore s = Open())
@@ -102,16 +134,21 @@ public sealed class StoreDiskTests : StoreFixture
         Skip.IfNot(Remount(Dir, "ro"), "the small disk cannot be made read-only here");
 
         using SqlitePreferenceStore ro = Open();
-        Assert.Equal(PreferenceStoreMode.ReadOnly, ro.Mode);
+        Assert.Equal(PreferenceStoreMode.Waiting, ro.Mode);
         Assert.Equal((4321, "11000000000000000"), (ro.GetInt("Totalcash"), ro.GetString("Bikesunlocked")));
         string warning = Assert.Single(Lines("WARN"));
         Assert.Contains("read-only", warning);
-        Assert.Contains("nothing of this session will be saved", warning);
+        Assert.Contains("as soon as it can be written", warning);
 
         ro.SetInt("Totalcash", 1);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        ro.Pump();
         Assert.Equal(1, ro.GetInt("Totalcash"));
         Assert.Null(ro.MovedAsideTo);
         Assert.Empty(Lines("ERROR"));
         Remount(Dir, "rw");
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        ro.Pump();
+        Assert.Equal("int:1", OnDisk("Totalcash"));
     }
 }

@@ -15,9 +15,10 @@ public abstract class StoreFixture : IDisposable
 
     protected SqlitePreferenceStore Open() => SqlitePreferenceStore.OpenInDirectory(Dir, Log, Clock);
 
-    /// <summary>Files the store set aside or kept beside itself (prefs.db.something).</summary>
+    /// <summary>Files the store set aside or kept beside itself (prefs.db.something), but the spare copy it keeps at every start.</summary>
     protected string[] AsideFiles() =>
-        Directory.GetFiles(Dir).Where(f => Path.GetFileName(f).StartsWith("prefs.db.", StringComparison.Ordinal)).ToArray();
+        Directory.GetFiles(Dir).Where(f => Path.GetFileName(f).StartsWith("prefs.db.", StringComparison.Ordinal) &&
+            !f.EndsWith(SqlitePreferenceStore.SoundCopySuffix, StringComparison.Ordinal)).ToArray();
 
     protected IEnumerable<string> Lines(string level) => Log.Recent.Where(l => l.StartsWith(level, StringComparison.Ordinal));
 

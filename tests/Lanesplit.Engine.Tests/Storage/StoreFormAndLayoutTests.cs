@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Lanesplit.Engine.Tests.Storage;
 
-/// <summary>Stores written by hand or by other tools: values out of form, tables laid out otherwise, a log from another copy.</summary>
+/// <summary>Stores written by hand or by other tools: values out of form, tables laid out otherwise.</summary>
 public sealed class StoreFormAndLayoutTests : StoreFixture
 {
     private const string GameTable = "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT);";
@@ -22,6 +22,7 @@ public sealed class StoreFormAndLayoutTests : StoreFixture
         { "4611686018427387904, NULL", "int:2147483647", "2^62" },
         { "-9999999999, NULL", "int:-2147483648", "below 32 bits" },
         { "'abc', NULL", "text:abc", "number column holding words" },
+        { "NULL, 'lots'", "int:0", "words where the balance belongs" },
         { "7, 'seven'", "int:7", "both columns" },
         { "NULL, NULL", "absent", "neither column" },
         { "x'00ff', NULL", "absent", "bytes" },
@@ -92,43 +93,5 @@ public sealed class StoreFormAndLayoutTests : StoreFixture
         Assert.Equal(2L, Scalar(fresh, "SELECT count(*) FROM prefs"));
         Assert.Contains("key TEXT PRIMARY KEY NOT NULL", (string)Scalar(fresh, "SELECT sql FROM sqlite_master WHERE name = 'prefs'")!);
         Assert.Equal("int:41", OnDisk("Totalcash"));
-    }
-
-    /// <summary>A session's log as a crash leaves it: the files copied while the store is open.</summary>
-    private (byte[] Db, byte[] Wal) CrashedSession(int cash)
-    {
-        using SqlitePreferenceStore s = Open();
-        s.SetInt("Totalcash", cash);
-        return (File.ReadAllBytes(DbPath), File.ReadAllBytes(DbPath + "-wal"));
-    }
-
-    [Theory]
-    [InlineData(false, 200)]
-    [InlineData(true, 100)]
-    public void A_log_left_by_a_crash_is_replayed_but_one_beside_a_restored_backup_is_set_aside(bool restoreBackup, int expected)
-    {
-        using (SqlitePreferenceStore s = Open()) s.SetInt("Totalcash", 100);
-        byte[] backup = File.ReadAllBytes(DbPath);
-        using (SqlitePreferenceStore s = Open()) s.SetInt("Totalcash", 150); // the file moves on after the backup
-        (byte[] db, byte[] wal) = CrashedSession(200);
-        File.Delete(DbPath + "-shm");
-        File.WriteAllBytes(DbPath, restoreBackup ? backup : db);
-        File.WriteAllBytes(DbPath + "-wal", wal);
-        Log.Dispose();
-
-        using var log = new Logger { ToConsole = false };
-        using SqlitePreferenceStore again = SqlitePreferenceStore.OpenInDirectory(Dir, log, Clock);
-        Assert.Equal(expected, again.GetInt("Totalcash"));
-        string[] stale = Directory.GetFiles(Dir, "prefs.db-wal.stale-*").Where(f => !f.EndsWith("-shm", StringComparison.Ordinal)).ToArray();
-        if (restoreBackup)
-        {
-            Assert.Contains("does not belong", Assert.Single(log.Recent, l => l.StartsWith("WARN", StringComparison.Ordinal)));
-            Assert.Equal(wal, File.ReadAllBytes(Assert.Single(stale)));
-        }
-        else
-        {
-            Assert.Empty(stale);
-            Assert.DoesNotContain(log.Recent, l => l.StartsWith("WARN", StringComparison.Ordinal));
-        }
     }
 }

@@ -15,6 +15,8 @@ public sealed class AdvertAutoplayTests : GameWorld
         adverts.Install(Runtime, house: true);
         var dialog = new ConsentDialog(ConsentDialogBuilder.Build);
         Runtime.Services.Set<IConsentForm>(dialog);
+        // A returning player who never answered the form: a first start would show no advert card.
+        Runtime.Store.SetInt("SessionCount", 1);
         Runtime.Input.UseScripted();
         MenuAutoplay.Enabled = true;
         BootstrapScene.Register(Runtime);

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
+using Lanesplit.Tests.Shared;
 
 namespace Lanesplit.Game.Tests.Ads;
 
@@ -16,8 +17,12 @@ internal sealed class AdvertWorld : GameWorld
     public ScriptedSwitches Switches { get; } = new();
     public ScriptedConsentForm Consent { get; } = new();
 
+    private LoopbackServer? _silentServer;
+
     /// <param name="firstStart">A store that has never started the game, so the welcome gift holds the start-up; otherwise a returning player's.</param>
-    public AdvertWorld(Action<IPreferenceStore>? prepare = null, int seed = 1, Action<AdvertWorld>? beforeLoad = null, bool firstStart = false) : base(seed)
+    /// <param name="configurationPending">A configuration address whose server never answers, so the start-up waits its longest.</param>
+    public AdvertWorld(Action<IPreferenceStore>? prepare = null, int seed = 1, Action<AdvertWorld>? beforeLoad = null, bool firstStart = false,
+        bool configurationPending = false) : base(seed)
     {
         Runtime.Log.KeepLast = 2000;
         if (!firstStart) Runtime.Store.SetInt("SessionCount", 1);
@@ -30,10 +35,23 @@ internal sealed class AdvertWorld : GameWorld
         s.Set<IHostedSwitches>(Switches);
         s.Set<IConsentForm>(Consent);
         s.Set<IPlatformClock>(new ManualClock());
+        if (configurationPending)
+        {
+            _silentServer = new LoopbackServer().Serve(RemoteConfigWorld.ConfigFile, ServedAnswer.Silence);
+            // The runtime disposes its services, this one with them.
+            s.Set<IWebRequests>(new HttpWebRequests(Runtime, offline: false, new WebRequestLimits { Timeout = TimeSpan.FromMinutes(1) }));
+            s.Set(new RemoteAddresses(new Uri(_silentServer.Base), null, GameProduct.Info.Identifier));
+        }
         beforeLoad?.Invoke(this);
         BootstrapScene.Register(Runtime);
         Runtime.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, static () => _ = new GameObject("Front end"));
         Runtime.Scenes.LoadNow(BootstrapScene.Name);
+    }
+
+    protected override void ResetAfter()
+    {
+        _silentServer?.Dispose();
+        base.ResetAfter();
     }
 
     public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("No advert manager.");

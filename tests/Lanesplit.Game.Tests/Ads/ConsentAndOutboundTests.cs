@@ -84,7 +84,7 @@ public sealed class ConsentAndOutboundTests
     [Fact]
     public void Added_coins_are_credited_and_the_player_is_told()
     {
-        using var w = new AdvertWorld(prepare: s => s.SetInt("Totalcash", 100));
+        using var w = new AdvertWorld(prepare: s => s.SetInt("Totalcash", 100), configurationPending: true);
         var toastObject = new GameObject("Toast");
         ToastHandler toast = toastObject.AddComponent<ToastHandler>();
         toast.ToastTxt = toastObject.AddComponent<Text>();

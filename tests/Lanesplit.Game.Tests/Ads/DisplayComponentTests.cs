@@ -18,6 +18,8 @@ public sealed class DisplayComponentTests
     public void A_banner_page_shows_the_banner_while_it_is_up_and_an_interstitial_page_asks_each_time_it_opens()
     {
         using AdvertWorld w = Ready();
+        // A configuration that wants cards on opening pages; the desktop's own wants none.
+        w.Manager.M_Ad_Configs.IsPageCardOn = 1;
         var page = new GameObject("Page");
         page.AddComponent<BannerController>();
         Assert.True(w.Network.IsViewShown(AdFormat.Banner));
@@ -37,7 +39,7 @@ public sealed class DisplayComponentTests
     [InlineData(1, new bool[0], 1)]
     public void Full_screen_comes_once_a_second_after_the_first_start(int stored, bool[] changes, int after)
     {
-        using var w = new AdvertWorld(prepare: s => s.SetInt("EnableFullScreen", stored));
+        using var w = new AdvertWorld(prepare: s => s.SetInt("EnableFullScreen", stored), configurationPending: true);
         var display = new RecordingDisplayMode();
         w.Runtime.Services.Set<IDisplayMode>(display);
         new GameObject("Screen").AddComponent<FullScreenController>();
@@ -60,7 +62,7 @@ public sealed class DisplayComponentTests
         {
             s.SetInt("SessionCount", 5);
             s.SetInt("UpgradePageNavigationCount", 3);
-        });
+        }, configurationPending: true);
         var go = new GameObject("Count");
         Text text = go.AddComponent<Text>();
         Session_N_PageNav_CountDisplay count = go.AddComponent<Session_N_PageNav_CountDisplay>();

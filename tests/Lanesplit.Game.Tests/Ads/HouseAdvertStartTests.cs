@@ -15,6 +15,8 @@ public sealed class HouseAdvertStartTests : GameWorld
         adverts.Install(Runtime, house: true);
         Runtime.Services.Set<IConsentForm>(new ConsentDialog(ConsentDialogBuilder.Build));
         Runtime.Store.SetInt("GDPRConsent", 1);
+        // A returning player: a first start shows no advert card.
+        Runtime.Store.SetInt("SessionCount", 1);
         Runtime.Store.SetString(ConsentDialog.ChoiceKey, "granted");
         BootstrapScene.Register(Runtime);
         Runtime.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, static () => _ = new GameObject("Front end"));

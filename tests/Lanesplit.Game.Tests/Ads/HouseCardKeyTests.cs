@@ -15,6 +15,8 @@ public sealed class HouseCardKeyTests : GameWorld
         adverts.Install(Runtime, house: true);
         Runtime.Services.Set<IConsentForm>(new ConsentDialog(ConsentDialogBuilder.Build));
         Runtime.Store.SetInt("GDPRConsent", 1);
+        // A returning player: a first start shows no advert card.
+        Runtime.Store.SetInt("SessionCount", 1);
         Runtime.Store.SetString(ConsentDialog.ChoiceKey, "granted");
         ScriptedInput keys = Runtime.Input.UseScripted();
         BootstrapScene.Register(Runtime);

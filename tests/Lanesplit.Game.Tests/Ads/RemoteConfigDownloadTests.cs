@@ -34,32 +34,32 @@ public sealed class RemoteConfigDownloadTests
         using var w = RemoteConfigWorld.Serving(file, geo);
         float opened = w.FrontEndOpensAt();
         Assert.Equal(applied, w.Reader.IsXmlDataLoaded);
-        Assert.Equal(applied ? 45 : 90, w.Config.AdDelay);
-        if (applied) Assert.True(opened < 0.2f, name);
-        else Assert.InRange(opened, 3f, 3.1f);
+        Assert.Equal(applied ? 45 : 180, w.Config.AdDelay);
+        // Applied or dropped, the answer is in: nothing is left to wait for.
+        Assert.True(opened < 0.2f, name);
         Assert.Equal(geo is not null && geo.Contains("India", StringComparison.Ordinal), w.Reader.DataHandlerRef.IPIN);
     }
 
     [Fact]
-    public void Without_a_base_address_nothing_is_requested_and_the_timer_opens_the_front_end()
+    public void Without_a_base_address_nothing_is_requested_and_the_front_end_opens_at_once()
     {
         using var w = RemoteConfigWorld.Serving(ConfigFiles.Full, geo: "x", withBase: false);
-        Assert.InRange(w.FrontEndOpensAt(), 3f, 3.1f);
+        Assert.True(w.FrontEndOpensAt() < 0.1f);
         Assert.Equal(0, w.Server.TotalHits);
-        Assert.Equal(90, w.Config.AdDelay);
+        Assert.Equal(180, w.Config.AdDelay);
     }
 
     [Fact]
-    public void Offline_no_request_leaves_the_machine_and_the_front_end_opens_after_three_seconds()
+    public void Offline_no_request_leaves_the_machine_and_the_front_end_opens_at_once()
     {
         using var w = RemoteConfigWorld.Serving(ConfigFiles.Full, geo: "x", offline: true, realSwitches: true);
-        Assert.InRange(w.FrontEndOpensAt(), 3f, 3.1f);
+        Assert.True(w.FrontEndOpensAt() < 0.2f);
         Assert.Equal(0, w.Server.TotalHits);
         Assert.True(w.Logged("Web request for " + w.Server.Url(RemoteConfigWorld.ConfigFile) + " not sent: offline."));
     }
 
     [Fact]
-    public void A_server_that_never_answers_ends_the_request_at_its_time_limit_and_the_timer_opens_the_front_end()
+    public void A_server_that_never_answers_ends_the_request_at_its_time_limit_and_the_front_end_opens_then()
     {
         using var w = RemoteConfigWorld.Serving(null, geo: "x", more: s => s.Serve(RemoteConfigWorld.ConfigFile, ServedAnswer.Silence),
             timeLimit: TimeSpan.FromMilliseconds(300));
@@ -67,8 +67,46 @@ public sealed class RemoteConfigDownloadTests
         w.RunUntil(() => w.Reader.DataHandlerRef.xmlData?.isDone == true, 1f);
         Assert.InRange(wall.Elapsed.TotalSeconds, 0.29, 5);
         Assert.Equal("no answer within 0.3 s", w.Reader.DataHandlerRef.xmlData!.error);
-        Assert.InRange(w.FrontEndOpensAt(), 3f, 3.1f);
+        // Frames here wait for the network, so the request's end comes at once in game time.
+        Assert.True(w.FrontEndOpensAt() < 0.2f);
         Assert.False(w.Reader.IsXmlDataLoaded);
+    }
+
+    private static string Named(string declared, string version) =>
+        (declared.Length == 0 ? "" : $"<?xml version=\"1.0\" encoding=\"{declared}\"?>")
+        + $"<GameData Version=\"\"><Version Version=\"{version}\" /><AdType RotationType=\"2\" RotationRewardType=\"2\" /></GameData>";
+
+    private static readonly System.Text.Encoding Latin1 = System.Text.Encoding.Latin1;
+    private static readonly System.Text.Encoding Utf8 = new System.Text.UTF8Encoding(false);
+
+    public static TheoryData<string, byte[], string> Encodings
+    {
+        get
+        {
+            System.Text.Encoding.RegisterProvider(System.Text.CodePagesEncodingProvider.Instance);
+            System.Text.Encoding cp1252 = System.Text.Encoding.GetEncoding(1252);
+            return new()
+            {
+                // case, the bytes served, the Content-Type header
+                { "Latin-1 declared, no HTTP charset", Latin1.GetBytes(Named("ISO-8859-1", "café")), "application/xml" },
+                { "a Windows code page declared, no HTTP charset", cp1252.GetBytes(Named("windows-1252", "café")), "text/xml" },
+                { "no declaration: UTF-8", Utf8.GetBytes(Named("", "café")), "application/xml" },
+                { "UTF-16 with its byte-order mark", [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(Named("UTF-16", "café"))], "application/xml" },
+                { "HTTP charset wins over the declaration", Utf8.GetBytes(Named("ISO-8859-1", "café")), "application/xml; charset=utf-8" },
+                { "HTTP Latin-1 wins over a UTF-8 declaration", Latin1.GetBytes(Named("UTF-8", "café")), "text/xml; charset=ISO-8859-1" },
+                { "an HTTP charset nobody knows decides nothing", Latin1.GetBytes(Named("ISO-8859-1", "café")), "application/xml; charset=x-unheard-of" },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void The_file_is_read_in_the_encoding_its_server_names_else_in_the_one_it_declares(string name, byte[] body, string type)
+    {
+        using var w = RemoteConfigWorld.Serving(null, more: s => s.Serve(RemoteConfigWorld.ConfigFile, ServedAnswer.Bytes(body, type)));
+        w.FrontEndOpensAt();
+        Assert.True(w.Reader.IsXmlDataLoaded, name);
+        Assert.Equal("café", w.Config.CurrentVersion);
     }
 
     /// <summary>Files that are refused before anything in them is used.</summary>
@@ -89,6 +127,7 @@ public sealed class RemoteConfigDownloadTests
                 { "another top element", ServedAnswer.Text("<Config><AdType RotationType=\"2\" RotationRewardType=\"2\" /></Config>"), "no GameData element at its top" },
                 { "nested too deep", ServedAnswer.Text("<GameData>" + string.Concat(Enumerable.Repeat("<a>", 40)) + string.Concat(Enumerable.Repeat("</a>", 40)) + "</GameData>"), "nests deeper than 16 levels" },
                 { "country switch not a number", ServedAnswer.Text("<GameData><IP On=\"on\" /><AdType RotationType=\"2\" RotationRewardType=\"2\" /></GameData>"), "IP/On holds 'on'" },
+                { "country switch neither off nor on", ServedAnswer.Text("<GameData><IP On=\"2\" /><AdType RotationType=\"2\" RotationRewardType=\"2\" /></GameData>"), "IP/On is 2, outside 0 … 1" },
             };
         }
     }
@@ -98,7 +137,7 @@ public sealed class RemoteConfigDownloadTests
     public void A_bad_or_hostile_file_is_a_failed_read_with_one_log_line_and_the_stored_values_stay(string name, ServedAnswer answer, string reason)
     {
         using var w = RemoteConfigWorld.Serving(null, more: s => s.Serve(RemoteConfigWorld.ConfigFile, answer));
-        Assert.InRange(w.FrontEndOpensAt(), 3f, 3.1f);
+        Assert.True(w.FrontEndOpensAt() < 0.2f, name);
         Assert.False(w.Reader.IsXmlDataLoaded, name);
         Assert.Equal([1], w.Config.RotationAdsList);
         Assert.Equal("0", w.Config.CurrentVersion);

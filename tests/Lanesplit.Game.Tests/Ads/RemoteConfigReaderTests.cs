@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Tests.Ads;
 
@@ -111,6 +112,66 @@ public sealed class RemoteConfigReaderTests
         Assert.Equal(versionRead ? "7" : "0", w.Config.CurrentVersion);
         // The sharing list stops the section after the rating list was already replaced.
         if (name.Contains("underscore", StringComparison.Ordinal)) Assert.Equal([2, 5, 9], w.Config.RatingPopInLevels);
+    }
+
+    /// <summary>Every number the file sets has a sound range; one outside it stops the reading with one line.</summary>
+    public static TheoryData<string, string, string> OutOfRange => new()
+    {
+        // text to replace, its replacement, the log's reason
+        { "Addelay=\"45\"", "Addelay=\"-600\"", "Addelay/Addelay is -600, outside 0 … 3600" },
+        { "Addelay=\"45\"", "Addelay=\"2000000000\"", "Addelay/Addelay is 2000000000, outside 0 … 3600" },
+        { "AdStartLvl=\"2\"", "AdStartLvl=\"-1\"", "Addelay/AdStartLvl is -1, outside 0 … 10000" },
+        { "RateInLvls=\"2_5_9\"", "RateInLvls=\"2_-5_9\"", "PopUpLvls/RateInLvls is -5, outside 0 … 10000" },
+        { "GiftInLvls=\"3_6\"", "GiftInLvls=\"3_60000\"", "PopUpLvls/GiftInLvls is 60000, outside 0 … 10000" },
+        { "LCCount=\"8\"", "LCCount=\"99999\"", "WatchToUnlockPop/LCCount is 99999, outside 0 … 10000" },
+        { "RotationType=\"2_1\"", "RotationType=\"2_7\"", "AdType/RotationType is 7, outside 0 … 3" },
+        { "RotationRewardType=\"3\"", "RotationRewardType=\"-1\"", "AdType/RotationRewardType is -1, outside 0 … 3" },
+        { "AdPriority=\"3_2_1\"", "AdPriority=\"3_2_1000\"", "AdType/AdPriority is 1000, outside 0 … 100" },
+        { "pages=\"1_0_0_0_1_1\"", "pages=\"1_0_0_0_1_5\"", "AdIn/pages is 5, outside 0 … 1" },
+        { "AdsOn=\"1\"", "AdsOn=\"2\"", "AdIn/AdsOn is 2, outside 0 … 1" },
+        { "MenuAdOn=\"1\"", "MenuAdOn=\"-1\"", "AdIn/MenuAdOn is -1, outside 0 … 1" },
+        { "<Debug IsOn=\"1\" />", "<Debug IsOn=\"3\" />", "Debug/IsOn is 3, outside 0 … 1" },
+        { "RateInLvls=\"2_5_9\"", "RateInLvls=\"" + string.Join('_', Enumerable.Range(1, 1001)) + "\"", "PopUpLvls/RateInLvls has more than 1000 items" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_number_outside_its_range_stops_the_reading_with_one_line(string from, string to, string reason)
+    {
+        using var w = RemoteConfigWorld.Serving(ConfigFiles.With(from, to));
+        float opened = w.FrontEndOpensAt();
+        Assert.InRange(opened, 3f, 3.1f);
+        Assert.False(w.Reader.IsXmlDataLoaded);
+        Assert.Equal(1, w.LoggedCount("Remote configuration: reading stopped, " + reason + "; the sections before it stay applied."));
+        // The delay is read first: a bad one leaves the stored delay in force.
+        if (from.StartsWith("Addelay", StringComparison.Ordinal)) Assert.Equal(AdConfigAsset.Desktop().AdDelay, w.Config.AdDelay);
+    }
+
+    [Fact]
+    public void A_negative_advert_delay_in_the_file_leaves_interstitials_paced_by_the_stored_delay()
+    {
+        using var w = RemoteConfigWorld.Serving(ConfigFiles.With("Addelay=\"45\"", "Addelay=\"-600\""), prepare: s => s.SetInt("GDPRConsent", 1));
+        w.FrontEndOpensAt();
+        ScriptedAdvertNetwork network = w.World.Network;
+        w.RunUntil(() => network.Showing == AdFormat.AppOpen, 2f);
+        network.Close();
+        AdManager m = w.Manager;
+        m.RequestAd();
+        int stored = AdConfigAsset.Desktop().AdDelay;
+        var shown = new List<float>();
+        // A request every 10 s for 400 s: the stored delay keeps them apart, not one after another.
+        for (int i = 0; i < 40; i++)
+        {
+            m.ShowAd();
+            if (network.Showing == AdFormat.Interstitial)
+            {
+                shown.Add(w.Now);
+                network.Close();
+            }
+            w.Run(10f);
+        }
+        Assert.NotEmpty(shown);
+        Assert.All(shown.Zip(shown.Skip(1)), p => Assert.True(p.Second - p.First >= stored - 0.1f, $"interstitials at {p.First} s and {p.Second} s"));
     }
 
     [Theory]

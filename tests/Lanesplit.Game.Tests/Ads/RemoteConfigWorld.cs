@@ -18,10 +18,10 @@ internal sealed class RemoteConfigWorld : IDisposable
     /// <summary>Long enough for a busy machine; the test of a silent server asks for a short one.</summary>
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(5);
 
-    private RemoteConfigWorld(LoopbackServer server, bool offline, bool withBase, bool withGeo, bool realSwitches, TimeSpan timeLimit, bool firstStart)
+    private RemoteConfigWorld(LoopbackServer server, bool offline, bool withBase, bool withGeo, bool realSwitches, TimeSpan timeLimit, bool firstStart, Action<IPreferenceStore>? prepare)
     {
         Server = server;
-        World = new AdvertWorld(beforeLoad: w =>
+        World = new AdvertWorld(prepare, beforeLoad: w =>
         {
             Web = new HttpWebRequests(w.Runtime, offline, new WebRequestLimits { Timeout = timeLimit });
             w.Runtime.Services.Set<IWebRequests>(Web);
@@ -33,14 +33,15 @@ internal sealed class RemoteConfigWorld : IDisposable
 
     /// <summary>A world whose server answers with <paramref name="config"/> (none: 404) and the geolocation text (none: 404).</summary>
     public static RemoteConfigWorld Serving(string? config, string? geo = null, bool offline = false, bool withBase = true, bool withGeo = true,
-        bool realSwitches = false, Action<LoopbackServer>? more = null, TimeSpan? timeLimit = null, bool firstStart = false)
+        bool realSwitches = false, Action<LoopbackServer>? more = null, TimeSpan? timeLimit = null, bool firstStart = false,
+        Action<IPreferenceStore>? prepare = null)
     {
         var server = new LoopbackServer();
         // "URL/" in a file stands for the server's own address.
         if (config is not null) server.Serve(ConfigFile, ServedAnswer.Text(config.Replace("URL/", server.Base, StringComparison.Ordinal), "application/xml"));
         if (geo is not null) server.Serve(GeoPath, ServedAnswer.Text(geo, "application/json"));
         more?.Invoke(server);
-        return new RemoteConfigWorld(server, offline, withBase, withGeo, realSwitches, timeLimit ?? DefaultTimeLimit, firstStart);
+        return new RemoteConfigWorld(server, offline, withBase, withGeo, realSwitches, timeLimit ?? DefaultTimeLimit, firstStart, prepare);
     }
 
     public LoopbackServer Server { get; }

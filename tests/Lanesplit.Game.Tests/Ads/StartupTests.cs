@@ -6,9 +6,22 @@ namespace Lanesplit.Game.Tests.Ads;
 public sealed class StartupTests
 {
     [Fact]
-    public void Without_configuration_the_front_end_opens_after_three_seconds_and_only_once()
+    public void With_nothing_to_wait_for_the_front_end_opens_at_once_and_only_once()
     {
         using var w = new AdvertWorld();
+        float opened = w.RunUntil(() => w.ActiveScene == "Menu", 0.5f);
+        Assert.InRange(opened, 0f, 0.1f);
+        Assert.False(w.Manager.Loading!.activeSelf);
+
+        w.Manager.LoadFirstScene();
+        w.Run(4f);
+        Assert.Equal(["Bootstrap", "Menu"], w.Runtime.Scenes.History);
+    }
+
+    [Fact]
+    public void A_configuration_that_never_answers_holds_the_front_end_three_seconds_and_only_once()
+    {
+        using var w = new AdvertWorld(configurationPending: true);
         w.Run(2.9f);
         Assert.Equal("Bootstrap", w.ActiveScene);
         Assert.True(w.Manager.Loading!.activeSelf);
@@ -26,7 +39,7 @@ public sealed class StartupTests
     [Fact]
     public void Configuration_read_before_three_seconds_opens_the_front_end_at_once()
     {
-        using var w = new AdvertWorld();
+        using var w = new AdvertWorld(configurationPending: true);
         w.Run(1f);
         w.Manager.IsXmlDataLoaded = true;
         w.Manager.LoadFirstScene();
@@ -41,7 +54,7 @@ public sealed class StartupTests
     [Fact]
     public void The_simulated_bar_stops_at_its_drawn_value_and_the_real_load_takes_over_only_above_it()
     {
-        using var w = new AdvertWorld();
+        using var w = new AdvertWorld(configurationPending: true);
         w.Run(0.1f);
         AdManager m = w.Manager;
         Assert.InRange(m.DummyLoadingvalue, 0.3f, 0.7f);
@@ -84,16 +97,18 @@ public sealed class StartupTests
     public void The_launch_advert_comes_three_seconds_after_the_front_end_and_once_per_run()
     {
         using var w = new AdvertWorld(prepare: s => s.SetInt("GDPRConsent", 1));
+        // A configuration that asks for a launch advert, which the desktop's own never does.
         w.Manager.M_Ad_Configs.M_Ad_ButtonAction[(int)AdManager.Actiontype.Launch_Ad].IsActive = true;
+        w.Manager.M_Ad_Configs.IsCardOnlyAfterResults = 0;
         w.Manager.M_Ad_Configs.AdDelay = 0;
         w.Manager.M_Ad_Configs.IsAdsOn = 1;
         w.RunUntil(() => w.ActiveScene == "Menu", 4f);
         w.Manager.RequestAd();
-        // The front end came at 3 s; closing the app-open card keeps the screen clear for the launch advert.
+        // The front end came at once; closing the app-open card keeps the screen clear for the launch advert.
         w.RunUntil(() => w.Network.Showing == AdFormat.AppOpen, 1f);
         w.Network.Close();
         float shown = w.RunUntil(() => w.Network.Showing == AdFormat.Interstitial, 4f);
-        Assert.InRange(shown, 6f, 6.1f);
+        Assert.InRange(shown, 3f, 3.2f);
         w.Network.Close();
 
         w.Manager.RunActions(AdManager.Actiontype.Launch_Ad);
@@ -127,9 +142,8 @@ public sealed class StartupTests
         gift.claimBtnClick();
         float claimed = w.Now;
         float opened = w.FrontEndOpensAt();
-        // A file that was read, or that asked for the front end at once, lets it in at once; without one the 3 s wait runs from the claim.
-        float wait = file.Length == 0 ? AdManager.ConfigurationWaitSeconds : 0f;
-        Assert.InRange(opened - claimed, wait, wait + 0.2f);
+        // The server's answer, a file or a refusal, is in by then: the front end comes at once on the claim.
+        Assert.InRange(opened - claimed, 0f, 0.2f);
         w.Run(4f);
         Assert.Equal(["Bootstrap", "Menu"], w.World.Runtime.Scenes.History);
     }

@@ -13,6 +13,7 @@ public sealed class AdvertCallTests
         AdManager m = AdManager.instance!;
         // Play buttons followed by an interstitial, each request on its own pacing slot.
         m.M_Ad_Configs.AdDelay = 0;
+        m.M_Ad_Configs.IsCardOnlyAfterResults = 0;
         m.M_Ad_Configs.M_Ad_ButtonAction[(int)AdManager.Actiontype.LvlSelection_Play].IsActive = true;
         m.M_Ad_Configs.M_Ad_ButtonAction[(int)AdManager.Actiontype.Upgrade_Play].IsActive = true;
         w.Settled();
@@ -34,7 +35,7 @@ public sealed class AdvertCallTests
     }
 
     [Fact]
-    public void Free_ride_and_settings_steps_show_the_short_loading_overlay_and_the_settings_page_asks_for_an_interstitial()
+    public void Free_ride_and_settings_steps_show_the_short_loading_overlay_and_no_advert_card()
     {
         using var w = new MenuWorld(adverts: true);
         GameObject overlay = AD_Wrapper.instance!.FakeLoading!;
@@ -56,10 +57,10 @@ public sealed class AdvertCallTests
         w.Run(2f);
 
         // Day-night page, its choice, the garage's back, back to the modes, the settings; the
-        // overlays bring no interstitial, the settings page asks for its own.
+        // overlays bring no interstitial, and neither does opening the settings.
         Assert.Equal(5, shown);
         Assert.False(overlay.GetComponent<FakeLoading>()!.ShowInterOnDisable);
-        Assert.Equal(1, AD_Wrapper.instance!.interstitialCallCount);
+        Assert.Equal(0, AD_Wrapper.instance!.interstitialCallCount);
     }
 
     [Fact]

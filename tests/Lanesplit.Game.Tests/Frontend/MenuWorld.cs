@@ -18,6 +18,7 @@ internal sealed class MenuWorld : GameWorld
         bool configurationRead = true, IPreferenceStore? store = null, bool nextRace = false) : base(seed, nextRace)
     {
         if (store is not null) Runtime.Store = store;
+        Runtime.Services.Set<IFrameRateControl>(FrameRate);
         prepare?.Invoke(Runtime.Store);
         beforeLoad?.Invoke();
         BikeModel.Register(Runtime);
@@ -33,6 +34,9 @@ internal sealed class MenuWorld : GameWorld
             Runtime.Scenes.LoadNow("Menu");
         }
     }
+
+    /// <summary>The window's frame rate as the settings set it, on a 60 Hz display.</summary>
+    public RecordingFrameRate FrameRate { get; } = new(60);
 
     public Menupage Menu => Menupage.Obj!;
     public Modeselectionpage Modes => Modeselectionpage.Obj!;

@@ -5,7 +5,7 @@ namespace Lanesplit.Game.Tests.Frontend;
 public sealed class SaveWarningTests
 {
     /// <summary>A store whose changes do not reach its file, as a locked or read-only save is.</summary>
-    private sealed class UnsavedStore(IPreferenceStore inner, bool unsaved) : IPreferenceStore
+    private sealed class UnsavedStore(IPreferenceStore inner, bool unsaved, bool later) : IPreferenceStore
     {
         public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
         public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
@@ -20,17 +20,19 @@ public sealed class SaveWarningTests
         public void Pump() { }
         public void KeepOriginal(string why) { }
         public bool Unsaved => unsaved;
+        public bool SavesLater => later;
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_front_end_says_when_progress_is_not_being_saved(bool unsaved)
+    [InlineData(true, false, "PROGRESS IS NOT BEING SAVED")]
+    [InlineData(true, true, "PROGRESS WILL BE SAVED ONCE THE SAVE FILE IS FREE")]
+    [InlineData(false, false, "")]
+    public void The_front_end_says_when_progress_is_not_being_saved(bool unsaved, bool later, string says)
     {
-        using var w = new MenuWorld(beforeLoad: () => Runtime.Current.Store = new UnsavedStore(Runtime.Current.Store, unsaved));
+        using var w = new MenuWorld(beforeLoad: () => Runtime.Current.Store = new UnsavedStore(Runtime.Current.Store, unsaved, later));
         w.Run(0.1f);
         Assert.Equal(unsaved, w.Toast.gameObject.activeSelf);
-        if (unsaved) Assert.Equal("PROGRESS IS NOT BEING SAVED", w.Toast.ToastTxt!.text);
+        if (unsaved) Assert.Equal(says, w.Toast.ToastTxt!.text);
 
         w.Run(3f); // the first toast has gone
         w.Settled().Modes.ShowMenunow();

@@ -82,8 +82,52 @@ public sealed class SettingsTests
         Assert.Equal(1f, w.Runtime.Audio.GetGroupVolume(AudioGroup.Effects), 3);
     }
 
+    [Fact]
+    public void The_frame_rate_steps_through_its_choices_reaches_the_window_and_is_kept()
+    {
+        var store = new MemoryPreferenceStore();
+        using (MenuWorld w = Opensettings(store))
+        {
+            Assert.Equal(FrameRate.Vsync, w.FrameRate.FrameRate);
+            Assert.Equal(60, w.FrameRate.Cap);
+            Button rate = Control(w, "Frame rate slider");
+            Text shown = rate.GetComponent<SettingSlider>()!.Valuetext!;
+            Assert.Equal("VSYNC", shown.text);
+            w.Runtime.Ui.SetFocus(rate);
+            var seen = new List<string>();
+            for (int i = 0; i < 6; i++)
+            {
+                Tap(w, KeyCode.RightArrow);
+                seen.Add(shown.text);
+            }
+            // The last choice holds at the end of the row.
+            Assert.Equal(["30", "60", "120", "144", "UNLIMITED", "UNLIMITED"], seen);
+            Assert.Null(w.FrameRate.Cap);
+            Tap(w, KeyCode.LeftArrow);
+            Assert.Equal(144, w.FrameRate.Cap);
+        }
+        using (MenuWorld again = new MenuWorld(store: store))
+            Assert.Equal(FrameRate.PerSecond(144), again.FrameRate.FrameRate);
+    }
+
+    [Fact]
+    public void A_frame_rate_from_the_command_line_wins_over_the_saved_one_for_the_run()
+    {
+        using var w = new MenuWorld(prepare: s => s.SetInt(GameSettings.Frameratekey, 30),
+            beforeLoad: () =>
+            {
+                // As the window opens with --fps 0.
+                Runtime.Current.Services.Set(new HostOptions { FrameRate = FrameRate.Unlimited });
+                Runtime.Current.Services.Get<IFrameRateControl>()!.FrameRate = FrameRate.Unlimited;
+            });
+        Assert.Equal(FrameRate.Unlimited, w.FrameRate.FrameRate);
+        Assert.Equal(FrameRate.PerSecond(30), GameSettings.Framerate);
+    }
+
     public static TheoryData<string, int> Outofrange => new()
     {
+        { GameSettings.Frameratekey, 50 },
+        { GameSettings.Frameratekey, -2 },
         { GameSettings.Masterkey, 250 },
         { GameSettings.Musickey, -5 },
         { GameSettings.Hudscalekey, 20 },

@@ -32,6 +32,19 @@ public sealed class GameStaticsTests : IDisposable
     }
 
     [Fact]
+    public void The_one_call_runs_every_ResetStatics_of_the_game()
+    {
+        HashSet<Type> covered = GameStatics.Covered.ToHashSet();
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        string[] left = typeof(GameStatics).Assembly.GetTypes()
+            .Where(t => t.GetMethod("ResetStatics", statics, Type.EmptyTypes) is not null && !covered.Contains(t))
+            .Select(t => t.FullName!)
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+        Assert.True(left.Length == 0, "GameStatics does not call ResetStatics of " + string.Join(", ", left));
+    }
+
+    [Fact]
     public void Reset_puts_the_race_the_menu_and_the_settings_back_as_a_fresh_process_has_them()
     {
         RaceSetup.ForMission(6, night: true, twoway: true).Apply();

@@ -52,7 +52,7 @@ public sealed class ReplayRunTests : IDisposable
     private string WriteReplay(params string[] args)
     {
         string path = PathOf("f.replay");
-        new ReplayFile { Seed = 11, Args = args, Deltas = [1f / 60f, 1f / 60f], Input = [new InputChange(1, InputChangeKind.Key, (int)KeyCode.Space, 1f)] }.WriteTo(path);
+        new ReplayFile { Seed = 11, Args = args, StartedAt = new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.FromHours(2)), Deltas = [1f / 60f, 1f / 60f], Input = [new InputChange(1, InputChangeKind.Key, (int)KeyCode.Space, 1f)] }.WriteTo(path);
         return path;
     }
 

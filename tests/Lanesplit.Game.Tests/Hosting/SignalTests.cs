@@ -13,7 +13,7 @@ public sealed class SignalTests : IDisposable
 
     private static string Game => Path.Combine(AppContext.BaseDirectory, "Lanesplit.dll");
 
-    private Process Start()
+    private Process Start(bool waitForScene = true)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in (string[])[Game, "--headless", "--autoplay", "--offline", "--seconds", "100000", "--data-dir", _dir,
@@ -24,23 +24,29 @@ public sealed class SignalTests : IDisposable
         p.ErrorDataReceived += static (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        // Running once the log says the first scene is up.
+        // Running once the log says the first scene is up; or, for the earliest moment, once the folder is locked.
         string log = Path.Combine(_dir, GameProduct.Info.LogFileName);
+        string folderLock = Path.Combine(_dir, GameProduct.Info.LockFileName);
         var wait = Stopwatch.StartNew();
-        while (wait.Elapsed < TimeSpan.FromSeconds(20) &&
-            !(File.Exists(log) && File.ReadAllText(log).Contains("start scene", StringComparison.Ordinal)))
-            Thread.Sleep(50);
+        while (wait.Elapsed < TimeSpan.FromSeconds(20) && (waitForScene
+            ? !(File.Exists(log) && File.ReadAllText(log).Contains("start scene", StringComparison.Ordinal))
+            : !File.Exists(folderLock)))
+            Thread.Sleep(waitForScene ? 50 : 1);
         return p;
     }
 
     [SkippableTheory]
-    [InlineData("TERM")]
-    [InlineData("HUP")]
-    public void A_termination_signal_ends_the_run_as_closing_the_window_does(string signal)
+    [InlineData("TERM", true)]
+    [InlineData("HUP", true)]
+    [InlineData("USR1", true)]
+    [InlineData("USR2", true)]
+    [InlineData("ALRM", true)]
+    [InlineData("TERM", false)]
+    public void A_termination_signal_ends_the_run_as_closing_the_window_does(string signal, bool running)
     {
         Skip.If(OperatingSystem.IsWindows(), "POSIX signals");
-        using Process game = Start();
-        Thread.Sleep(300);
+        using Process game = Start(waitForScene: running);
+        if (running) Thread.Sleep(300);
         using (Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
         Assert.True(game.WaitForExit(20000), "the game did not stop");
 

@@ -57,6 +57,7 @@ public sealed class CrossPromotionTests
         var counting = new CountingMenuAd(MenuAdPage.instance!, () => seen++);
         AdPopUps.MenuAd = counting;
         w.Manager.IsMenuAdShown = false;
+        w.Manager.LaunchCardsShown = 0;
         MenuAdPage.instance!.Close();
         // The notification after the close finds the advert not yet marked and opens it again: once.
         Assert.Equal(1, seen);
@@ -74,6 +75,18 @@ public sealed class CrossPromotionTests
     {
         public void Open() => opened();
         public void Close() => page.Close();
+    }
+
+    [Fact]
+    public void The_menu_advert_opens_the_developer_page_the_players_settings_name()
+    {
+        using var w = new OutreachWorld();
+        w.Run(1.2f);
+        PlayerPrefs.SetString(Lanesplit.Game.Ads.OutboundAddresses.KeyPrefix + "VandrelDeveloperPage", "https://mirror.example/vandrel");
+        w.Manager.IsMenuAdShown = true;
+        MenuAdPage.instance!.showMenuAd();
+        MenuAdPage.instance!.MenuAdClick();
+        Assert.Equal(["https://mirror.example/vandrel"], w.Opened);
     }
 
     [Fact]

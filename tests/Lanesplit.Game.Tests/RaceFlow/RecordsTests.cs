@@ -40,6 +40,21 @@ public sealed class RecordsTests : IDisposable
         Assert.Null(RideBests.Get("free-day-oneway", RideStat.Timeleft));
     }
 
+    [Fact]
+    public void An_overtake_missions_record_counts_every_overtake_as_the_race_does()
+    {
+        using var race = new RaceFixture(mission: true, missionnumber: 2);
+        race.RunTo(6f);
+        race.Ui.Overtakenvehiclecount = 34;
+        race.Ui.OvertakeHeavyvehilcecount = 2; // short of the mission's target
+        race.Tap(KeyCode.P);
+        race.Tap(KeyCode.H);
+
+        Assert.True(race.Ui.Levelcompleteset!.activeSelf);
+        Assert.Equal(34, RideBests.Get("mission2", RideStat.Overtakes)!.Value.Value);
+        Assert.Contains("overtakes", race.Ui.Bestsbroken);
+    }
+
     [Theory]
     [InlineData(null, 10, true)]
     [InlineData(9, 10, true)]
@@ -47,6 +62,7 @@ public sealed class RecordsTests : IDisposable
     [InlineData(11, 10, false)]
     [InlineData(null, 0, false)]
     [InlineData(-4, 3, true)]
+    [InlineData(int.MaxValue, 3, true)] // what the store reads for a number past 32 bits
     public void A_record_falls_only_to_a_higher_value(int? stored, int ridden, bool falls)
     {
         using var world = new StoreWorld();

@@ -4,6 +4,7 @@ using Lanesplit.Game.Content;
 using Lanesplit.Game.Tests.Ads;
 using Lanesplit.Game.Tests.Frontend;
 using Lanesplit.Game.Tests.RaceFlow;
+using Lanesplit.Tests.Shared;
 using StbImageSharp;
 
 namespace Lanesplit.Game.Tests.Window;
@@ -86,7 +87,7 @@ public sealed class AdvertWindowTests
     public void The_mode_page_carries_a_banner_at_its_bottom_edge_clear_of_its_buttons()
     {
         Skip.IfNot(WindowRun.HasDisplay, WindowRun.SkipReason);
-        // A later start: the adverts are up by the time the front end opens after the 3 s wait.
+        // A later start: the front end opens at once, and its banner comes when the adverts are up a second later.
         using var w = new MenuWorld(adverts: true, houseAdverts: true, configurationRead: false);
         w.Run(1.5f);
         HouseAdvertScreen screen = w.Adverts.House!.Screen!;
@@ -116,11 +117,15 @@ public sealed class AdvertWindowTests
             adverts.Install(runtime, house: true);
             var dialog = new ConsentDialog(ConsentDialogBuilder.Build);
             runtime.Services.Set<IConsentForm>(dialog);
+            using var silent = new LoopbackServer().Serve("io.lanesplit.game.xml", ServedAnswer.Silence);
             if (answered)
             {
                 runtime.Store.SetInt("GDPRConsent", 1);
                 runtime.Store.SetString(ConsentDialog.ChoiceKey, "granted");
                 runtime.Store.SetInt("SessionCount", 1);
+                // A configuration on its way keeps the loading screen up long enough to be seen.
+                runtime.Services.Set<IWebRequests>(new HttpWebRequests(runtime, offline: false, new WebRequestLimits { Timeout = TimeSpan.FromMinutes(1) }));
+                runtime.Services.Set(new RemoteAddresses(new Uri(silent.Base), null, GameProduct.Info.Identifier));
             }
             BootstrapScene.Register(runtime);
             runtime.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, static () => _ = new GameObject("Front end"));

@@ -9,7 +9,7 @@ namespace Lanesplit.Engine;
 /// <summary>
 /// A recorded run: its seed, the options that shaped it, the store and clock it started from, each
 /// frame's length, the desktop's events and every change of input, by frame. Two lines of JSON: a
-/// header (format, version, a digest of the body) and the body, so any edit is caught.
+/// header (format, version, a digest of the body) and the body, so a file damaged or cut short is caught.
 /// </summary>
 public sealed class ReplayFile
 {
@@ -20,6 +20,9 @@ public sealed class ReplayFile
     public string ProgramVersion { get; init; } = "";
 
     public int Seed { get; init; }
+
+    /// <summary>Whether the recorded run had the network; its replay shows the network as it was, and sends nothing.</summary>
+    public bool Online { get; init; }
 
     /// <summary>The options that shaped the run, as "--name" or "--name=value", in command-line order.</summary>
     public IReadOnlyList<string> Args { get; init; } = [];
@@ -38,43 +41,52 @@ public sealed class ReplayFile
     public void WriteTo(string path)
     {
         string body = Body().ToJsonString();
-        var header = new JsonObject { ["format"] = Format, ["version"] = Version, ["digest"] = Digest(body) };
-        File.WriteAllText(path, header.ToJsonString() + "\n" + body + "\n");
+        var header = new JsonObject { ["format"] = Format, ["version"] = Version, ["digest"] = Digest(Encoding.UTF8.GetBytes(body)) };
+        AtomicFile.WriteAllText(path, header.ToJsonString() + "\n" + body + "\n");
     }
 
+    /// <summary>Reads a replay from a regular file, within <see cref="ReplayLimits"/>; anything else is refused before it is read.</summary>
     public static ReplayFile Read(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            // A pipe would block the read and a device never ends: only a regular file is opened.
+            FileKind kind = FileKinds.Of(path);
+            if (kind == FileKind.Missing) throw new ReplayFileException($"{path} does not exist.");
+            if (kind == FileKind.Folder) throw new ReplayFileException($"{path} is a folder, not a replay file.");
+            if (kind != FileKind.Regular) throw new ReplayFileException($"{path} is not a regular file.");
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > ReplayLimits.FileBytes)
+                throw new ReplayFileException($"{path} is larger than a replay can be ({file.Length} bytes; at most {ReplayLimits.FileBytes}).");
+            bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new ReplayFileException($"{path} cannot be read ({ex.Message}).");
         }
-        return Parse(text, path);
+        return Parse(bytes, path);
     }
 
-    public static ReplayFile Parse(string text, string name)
+    public static ReplayFile Parse(string text, string name) => Parse(Encoding.UTF8.GetBytes(text), name);
+
+    public static ReplayFile Parse(ReadOnlySpan<byte> bytes, string name)
     {
-        string[] lines = text.Split('\n', 2);
-        if (lines.Length < 2) throw new ReplayFileException($"{name} is not a replay file (no header line).");
-        JsonObject header = Object(lines[0], name, "header");
+        if (bytes.Length > ReplayLimits.FileBytes) throw new ReplayFileException($"{name} is larger than a replay can be.");
+        int newline = bytes[..Math.Min(bytes.Length, ReplayLimits.HeaderBytes + 1)].IndexOf((byte)'\n');
+        if (newline < 0)
+            throw new ReplayFileException(bytes.Length > ReplayLimits.HeaderBytes
+                ? $"{name} is not a replay file (its first line is longer than a header)."
+                : $"{name} is not a replay file (no header line).");
+        JsonObject header = Object(Encoding.UTF8.GetString(bytes[..newline]), name, "header");
         if (Text(header, "format", name) != Format) throw new ReplayFileException($"{name} is not a replay file (format is not {Format}).");
         int version = Whole(header, "version", name);
         if (version != Version) throw new ReplayFileException($"{name} is a replay of version {version}; this game plays version {Version}.");
-        string body = lines[1].TrimEnd('\n', '\r');
+        ReadOnlySpan<byte> body = bytes[(newline + 1)..].TrimEnd("\r\n"u8);
         if (!string.Equals(Text(header, "digest", name), Digest(body), StringComparison.Ordinal))
             throw new ReplayFileException($"{name} was changed after it was recorded (its digest does not match).");
-        try
-        {
-            return FromBody(Object(body, name, "body"));
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or FormatException or OverflowException or ArgumentException or NullReferenceException)
-        {
-            throw new ReplayFileException($"{name} has a malformed body ({ex.Message}).");
-        }
+        return ReplayBodyReader.Read(body, name);
     }
 
     private JsonObject Body()
@@ -84,15 +96,16 @@ public sealed class ReplayFile
         var strings = new JsonObject();
         foreach ((string k, string v) in StoreStrings.OrderBy(kv => kv.Key, StringComparer.Ordinal)) strings[k] = v;
         var args = new JsonArray();
-        foreach (string a in Args) args.Add(a);
+        foreach (string a in Args) args.Add((JsonNode)a);
         var events = new JsonArray();
-        foreach ((int frame, HostEvent e) in Events) events.Add(new JsonArray(frame, e.ToString()));
+        foreach ((int frame, HostEvent e) in Events) events.Add((JsonNode)new JsonArray(frame, e.ToString()));
         var input = new JsonArray();
-        foreach (InputChange c in Input) input.Add(new JsonArray(c.Frame, (int)c.Kind, c.Index, c.A, c.B, c.C));
+        foreach (InputChange c in Input) input.Add((JsonNode)new JsonArray(c.Frame, (int)c.Kind, c.Index, c.A, c.B, c.C));
         return new JsonObject
         {
             ["programVersion"] = ProgramVersion,
             ["seed"] = Seed,
+            ["online"] = Online,
             ["args"] = args,
             ["startedAt"] = StartedAt.ToString("o", CultureInfo.InvariantCulture),
             ["storeInts"] = ints,
@@ -100,52 +113,6 @@ public sealed class ReplayFile
             ["deltas"] = RunLengths(Deltas),
             ["events"] = events,
             ["input"] = input,
-        };
-    }
-
-    private static ReplayFile FromBody(JsonObject b)
-    {
-        var deltas = new List<float>();
-        foreach (JsonNode? run in b["deltas"]!.AsArray())
-        {
-            JsonArray r = run!.AsArray();
-            float dt = r[0]!.GetValue<float>();
-            int count = r[1]!.GetValue<int>();
-            if (count < 1 || !(dt >= 0f) || float.IsInfinity(dt)) throw new FormatException("a frame length or count is out of range");
-            for (int i = 0; i < count; i++) deltas.Add(dt);
-        }
-        var events = new List<(int, HostEvent)>();
-        foreach (JsonNode? e in b["events"]!.AsArray())
-        {
-            JsonArray a = e!.AsArray();
-            events.Add((a[0]!.GetValue<int>(), Enum.Parse<HostEvent>(a[1]!.GetValue<string>())));
-        }
-        var input = new List<InputChange>();
-        int last = 0;
-        foreach (JsonNode? c in b["input"]!.AsArray())
-        {
-            JsonArray a = c!.AsArray();
-            int frame = a[0]!.GetValue<int>();
-            var kind = (InputChangeKind)a[1]!.GetValue<int>();
-            if (frame < last || !Enum.IsDefined(kind)) throw new FormatException("input changes are out of order or of an unknown kind");
-            last = frame;
-            input.Add(new InputChange(frame, kind, a[2]!.GetValue<int>(), a[3]!.GetValue<float>(), a[4]!.GetValue<float>(), a[5]!.GetValue<float>()));
-        }
-        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach ((string k, JsonNode? v) in b["storeInts"]!.AsObject()) ints[k] = v!.GetValue<int>();
-        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach ((string k, JsonNode? v) in b["storeStrings"]!.AsObject()) strings[k] = v!.GetValue<string>();
-        return new ReplayFile
-        {
-            ProgramVersion = b["programVersion"]?.GetValue<string>() ?? "",
-            Seed = b["seed"]!.GetValue<int>(),
-            Args = b["args"]!.AsArray().Select(a => a!.GetValue<string>()).ToArray(),
-            StartedAt = DateTimeOffset.Parse(b["startedAt"]!.GetValue<string>(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
-            StoreInts = ints,
-            StoreStrings = strings,
-            Deltas = deltas.ToArray(),
-            Events = events,
-            Input = input.ToArray(),
         };
     }
 
@@ -157,13 +124,15 @@ public sealed class ReplayFile
         {
             int j = i + 1;
             while (j < deltas.Length && deltas[j].Equals(deltas[i])) j++;
-            runs.Add(new JsonArray(deltas[i], j - i));
+            runs.Add((JsonNode)new JsonArray(deltas[i], j - i));
             i = j;
         }
         return runs;
     }
 
-    private static string Digest(string body) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body)));
+    // Catches a file cut short or changed by accident; it cannot resist a deliberate edit (any key
+    // would sit on the player's machine), which is what re-simulating a run is for.
+    private static string Digest(ReadOnlySpan<byte> body) => Convert.ToHexStringLower(SHA256.HashData(body));
 
     private static JsonObject Object(string json, string name, string part)
     {

@@ -95,12 +95,13 @@ public sealed class ReplayRecorder : IInputTap
         ToFile(seed, args, startedAt, Snapshot(startStore));
 
     public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store,
-        string programVersion = "")
+        string programVersion = "", bool online = false)
     {
         return new ReplayFile
         {
             ProgramVersion = programVersion,
             Seed = seed,
+            Online = online,
             Args = args,
             StartedAt = startedAt,
             StoreInts = store.Item1,

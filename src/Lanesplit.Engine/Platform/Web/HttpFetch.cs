@@ -4,7 +4,8 @@ using System.Text;
 namespace Lanesplit.Engine;
 
 /// <summary>What a fetch came to, made off the main thread and handed to it whole.</summary>
-internal readonly record struct FetchOutcome(WebRequestResult Result, int Status, string? Error, string? Text, DecodedPicture? Picture, long Bytes)
+internal readonly record struct FetchOutcome(WebRequestResult Result, int Status, string? Error, string? Text, DecodedPicture? Picture, long Bytes,
+    byte[]? Body = null, string? Charset = null)
 {
     public static FetchOutcome Failed(WebRequestResult result, string error, int status = 0) => new(result, status, error, null, null, 0);
 }
@@ -79,7 +80,10 @@ internal sealed class HttpFetch(HttpClient client, WebRequestLimits limits)
             return FetchOutcome.Failed(WebRequestResult.DataProcessingError, $"the answer is over the cap of {cap} bytes", status);
 
         if (content == WebContent.Text)
-            return new FetchOutcome(WebRequestResult.Success, status, null, Decode(body, response.Content.Headers.ContentType?.CharSet), null, body.Length);
+        {
+            string? charset = response.Content.Headers.ContentType?.CharSet;
+            return new FetchOutcome(WebRequestResult.Success, status, null, Decode(body, charset), null, body.Length, body, charset);
+        }
         if (!TextureLoader.TryDecode(body, limits.MaxPictureSide, out DecodedPicture picture, out string why))
             return FetchOutcome.Failed(WebRequestResult.DataProcessingError, why, status);
         return new FetchOutcome(WebRequestResult.Success, status, null, null, picture, body.Length);

@@ -78,7 +78,7 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
         if (outcome.Result == WebRequestResult.Success)
         {
             Texture2D? picture = outcome.Picture is DecodedPicture p ? TextureLoader.ToTexture(p, PictureName(request.url)) : null;
-            request.Succeed(outcome.Status, outcome.Text, picture);
+            request.Succeed(outcome.Status, outcome.Text, picture, outcome.Body, outcome.Charset);
             _log.Info($"Web request for {shown}: {outcome.Status}, {outcome.Bytes} bytes in {took.TotalMilliseconds:0} ms.");
         }
         else

@@ -40,8 +40,14 @@ public sealed class WebRequest : CustomYieldInstruction
     /// <summary>The HTTP status of the last answer, 0 when none came.</summary>
     public int responseCode { get; private set; }
 
-    /// <summary>The answer of a text request.</summary>
+    /// <summary>The answer of a text request, decoded by its HTTP charset (UTF-8 without one).</summary>
     public string? text { get; private set; }
+
+    /// <summary>The answer of a text request as it came, for formats that name their own encoding.</summary>
+    public byte[]? data { get; private set; }
+
+    /// <summary>The charset the server named for a text answer; null when it named none.</summary>
+    public string? charset { get; private set; }
 
     /// <summary>The decoded answer of a picture request.</summary>
     public Texture2D? texture { get; private set; }
@@ -63,11 +69,13 @@ public sealed class WebRequest : CustomYieldInstruction
 
     public override bool keepWaiting => !isDone;
 
-    internal void Succeed(int status, string? body, Texture2D? picture)
+    internal void Succeed(int status, string? body, Texture2D? picture, byte[]? raw = null, string? named = null)
     {
         responseCode = status;
         text = body;
         texture = picture;
+        data = raw;
+        charset = string.IsNullOrWhiteSpace(named) ? null : named.Trim('"', ' ');
         End(WebRequestResult.Success, null);
     }
 

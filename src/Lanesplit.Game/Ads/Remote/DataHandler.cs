@@ -65,7 +65,7 @@ public sealed class DataHandler(RemoteAddresses addresses)
             FinalXmlDoc = null;
             yield break;
         }
-        FinalXmlDoc = ConfigXml.Parse(xmlData.text!, out string error);
+        FinalXmlDoc = ConfigXml.Parse(xmlData, out string error);
         if (FinalXmlDoc is null)
         {
             Failure = "the file is not usable XML (" + error + ")";
@@ -91,7 +91,7 @@ public sealed class DataHandler(RemoteAddresses addresses)
         if (MyNode["IP"] is not XmlElement ip) return;
         try
         {
-            IPCheck = ConfigValues.Int(ip, "On");
+            IPCheck = ConfigValues.Int(ip, "On", XMLReader.Switch);
         }
         catch (ConfigReadStop stop)
         {

@@ -12,7 +12,7 @@ public sealed partial class XMLReader
     {
         Ad_Configs c = manager.M_Ad_Configs;
         MoreGamesNode = s;
-        bool on = s.HasAttribute("IsMgOn") && ConfigValues.Int(s, "IsMgOn") == 1;
+        bool on = s.HasAttribute("IsMgOn") && ConfigValues.Int(s, "IsMgOn", Switch) == 1;
         c.MgImgLinkList.Clear();
         c.MgLinkToList.Clear();
         manager.MgImgList.Clear();

@@ -42,6 +42,9 @@ public sealed partial class XMLReader : MonoBehaviour
     {
         yield return null;
         yield return DataHandlerRef.LoadData();
+        // Whatever came back, the start-up stops waiting for it; an applied file opens the front end below.
+        if (AdManager.instance && !(DataHandlerRef.Failure is null && DataHandlerRef.FinalXmlDoc?.DocumentElement is not null))
+            AdManager.instance.ConfigurationAnswered();
         if (DataHandlerRef.Failure is string failure)
         {
             Debug.LogWarning($"Remote configuration from {DataHandlerRef.xmlUrl} not applied: {failure}. The stored values apply.");

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 
+
 namespace Lanesplit.Game.Traffic;
 
 /// <summary>Rides on the test track as the report tells them: the "testtrack" section, there once the scene has run.</summary>
@@ -18,5 +19,5 @@ public sealed class TesttrackSummary
     /// <summary>Times the bike was brought to a standstill from over speed 50.</summary>
     public int Stops { get; set; }
 
-    public static TesttrackSummary Of(Runtime runtime) => RunReport.Of(runtime).Section<TesttrackSummary>(SectionName);
+    public static TesttrackSummary Of(Runtime runtime) => RunReport.Of(runtime).Section(SectionName, TesttrackReportJson.Default.TesttrackSummary);
 }

@@ -2,9 +2,10 @@ using Lanesplit.Engine;
 
 
 
-using Lanesplit.Game.Frontend;
 
-namespace Lanesplit.Game.Hosting;
+using Lanesplit.Game.Data;
+
+namespace Lanesplit.Game.Frontend;
 
 /// <summary>Applies the command line's race to the mode flags, as the front end would before a race.</summary>
 public static class RideOptions

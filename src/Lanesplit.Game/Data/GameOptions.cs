@@ -1,6 +1,5 @@
-using Lanesplit.Game.Data;
 
-namespace Lanesplit.Game.Hosting;
+namespace Lanesplit.Game.Data;
 
 /// <summary>The game's part of the command line, kept in the host options' sections.</summary>
 public sealed record GameOptions
@@ -13,6 +12,9 @@ public sealed record GameOptions
 
     /// <summary>The developer keys work (--debug): Left Control fills the nitro meter, Space thickens the traffic.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>Where --write-icon puts the icon (a PNG, or an icon file for a name ending in .ico); the run stops there.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>The geolocation service the remote configuration's country switch asks.</summary>
     public Uri? GeoUrl { get; init; }
