@@ -23,7 +23,5 @@ public partial class Menupage
         Missionmode = false;
         IsMultiplayer = false;
         Checkistwoway = false;
-        Missionnumber = 0;
-        IsTilt = true;
     }
 }

@@ -28,6 +28,8 @@ public partial class Menupage : SlidingPage
     public static void ResetStatics()
     {
         ResetModeFlags();
+        Missionnumber = 0;
+        IsTilt = true;
         Isstarted = false;
         IsFromChallengespage = false;
         IsFromDayNightmodepage = false;
