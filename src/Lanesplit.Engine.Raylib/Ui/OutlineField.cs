@@ -19,23 +19,24 @@ internal static class OutlineField
         var d2 = new float[width * height];
         for (int i = 0; i < d2.Length; i++) d2[i] = coverage[i] >= 128 ? 0f : Far;
         int n = Math.Max(width, height);
-        var f = new float[n];
-        var outRow = new float[n];
-        var v = new int[n];
-        var z = new float[n + 1];
-        for (int x = 0; x < width; x++)
+        // Every column, then every row, is a transform of its own: split among the processors, each
+        // with its own scratch, the result is the same as in one pass. It is most of the time before
+        // the first frame.
+        Parallel.For(0, width, () => new Scratch(n), (x, _, s) =>
         {
-            for (int y = 0; y < height; y++) f[y] = d2[y * width + x];
-            Transform1D(f, height, outRow, v, z);
-            for (int y = 0; y < height; y++) d2[y * width + x] = outRow[y];
-        }
-        for (int y = 0; y < height; y++)
+            for (int y = 0; y < height; y++) s.F[y] = d2[y * width + x];
+            Transform1D(s.F, height, s.Out, s.V, s.Z);
+            for (int y = 0; y < height; y++) d2[y * width + x] = s.Out[y];
+            return s;
+        }, static _ => { });
+        Parallel.For(0, height, () => new Scratch(n), (y, _, s) =>
         {
             int row = y * width;
-            for (int x = 0; x < width; x++) f[x] = d2[row + x];
-            Transform1D(f, width, outRow, v, z);
-            for (int x = 0; x < width; x++) d2[row + x] = outRow[x];
-        }
+            for (int x = 0; x < width; x++) s.F[x] = d2[row + x];
+            Transform1D(s.F, width, s.Out, s.V, s.Z);
+            for (int x = 0; x < width; x++) d2[row + x] = s.Out[x];
+            return s;
+        }, static _ => { });
         var alpha = new byte[width * height];
         for (int i = 0; i < alpha.Length; i++)
         {
@@ -44,6 +45,14 @@ internal static class OutlineField
             alpha[i] = (byte)(255f - MathF.Min(d, Range) * (255f / Range) + 0.5f);
         }
         return alpha;
+    }
+
+    private sealed class Scratch(int n)
+    {
+        public readonly float[] F = new float[n];
+        public readonly float[] Out = new float[n];
+        public readonly int[] V = new int[n];
+        public readonly float[] Z = new float[n + 1];
     }
 
     /// <summary>Where the parabolas rooted at q and p cross.</summary>

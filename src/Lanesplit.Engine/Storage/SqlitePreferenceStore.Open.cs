@@ -92,7 +92,7 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    private Attempt TryOpenFile(int waitMs, bool quiet = false)
+    private Attempt TryOpenFile(int waitMs, bool retry = false)
     {
         var a = new Attempt();
         SqliteConnection db = new(new SqliteConnectionStringBuilder
@@ -107,6 +107,13 @@ public sealed partial class SqlitePreferenceStore
         {
             db.Open();
             raw.sqlite3_busy_timeout(db.Handle!, waitMs);
+            if (retry)
+            {
+                // Asked first and directly: a command meeting a lock would wait a whole second, a frame held up.
+                int rc = raw.sqlite3_exec(db.Handle!, "BEGIN IMMEDIATE");
+                if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db.Handle!).utf8_to_string(), rc);
+                raw.sqlite3_exec(db.Handle!, "ROLLBACK");
+            }
             // The full check: the quick one passes a table whose rows are out of order.
             string check = IntegrityOf(db);
             if (check != "ok") return Fail(a, db, Outcome.Damaged, "integrity check says: " + check);
@@ -118,7 +125,7 @@ public sealed partial class SqlitePreferenceStore
             if (layout != PreferenceTableLayout.Absent)
             {
                 // A retry reads rows already named at start; it says nothing about them again.
-                using var quietLog = quiet ? new Logger { ToConsole = false } : null;
+                using var quietLog = retry ? new Logger { ToConsole = false } : null;
                 a.OddRows = PreferenceRows.Load(db, ints, strings, quietLog ?? _log);
             }
             a.Ints = ints;

@@ -36,7 +36,7 @@ public sealed partial class SqlitePreferenceStore
 
     private bool TryReopen(int waitMs)
     {
-        Attempt a = TryOpenFile(waitMs, quiet: true);
+        Attempt a = TryOpenFile(waitMs, retry: true);
         if (a.Outcome != Outcome.Opened)
         {
             _reopenAt = _clock.UtcNow + _reopenAfter;

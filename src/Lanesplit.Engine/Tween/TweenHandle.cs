@@ -23,7 +23,14 @@ public readonly struct TweenHandle
     /// <summary>The start value (for a value tween, x holds it); the object takes it at once and holds it through the delay.</summary>
     public TweenHandle From(Vector3 from)
     {
-        if (Live is { } s) { s.From = from; s.HasFrom = true; }
+        // The start value shows at once, so nothing is seen (or pressed) at its end value first.
+        if (Live is { } s)
+        {
+            s.From = from;
+            s.HasFrom = true;
+            // A value tween hands its first value over with the first step, as its callbacks expect.
+            if (s.Kind is not (TweenKind.Value or TweenKind.VectorValue)) s.Apply(from);
+        }
         return this;
     }
 

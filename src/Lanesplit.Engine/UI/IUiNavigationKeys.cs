@@ -13,11 +13,14 @@ public interface IUiNavigationKeys
     /// <summary>A direction in screen terms (y down) in the frame a move was asked for, else zero.</summary>
     Vector2 DirectionPressed(InputSystem input);
 
+    /// <summary>True in the frame the back keys were pressed: the top layer's back button is pressed.</summary>
+    bool BackPressed(InputSystem input);
+
     /// <summary>While true (a control is taking over the keys, such as a slider being set), focus does not move sideways.</summary>
     bool HoldsSideways(Selectable? focused);
 }
 
-/// <summary>Arrow keys or d-pad move, Enter, keypad Enter or the pad's A press.</summary>
+/// <summary>Arrow keys or d-pad move, Enter, keypad Enter or the pad's A press, Escape or the pad's B go back.</summary>
 public sealed class DefaultNavigationKeys : IUiNavigationKeys
 {
     public static readonly DefaultNavigationKeys Instance = new();
@@ -33,6 +36,8 @@ public sealed class DefaultNavigationKeys : IUiNavigationKeys
         if (input.GetKeyDown(KeyCode.RightArrow) || input.GetGamepadButtonDown(GamepadButton.DPadRight)) return new Vector2(1f, 0f);
         return Vector2.zero;
     }
+
+    public bool BackPressed(InputSystem input) => input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East);
 
     public bool HoldsSideways(Selectable? focused) => false;
 }

@@ -55,6 +55,11 @@ public abstract class Selectable : Behaviour, IPointerTarget
     /// <summary>Whether focus navigation can land here.</summary>
     public bool navigable { get; set; } = true;
 
+    internal int ShownStamp { get; set; }
+
+    /// <summary>Drawn at full size and opacity in the last layout: not popping in, not faded out.</summary>
+    public bool isShown => gameObject.Runtime.Ui.IsShown(this);
+
     public bool isPointerInside { get; internal set; }
     public bool isPointerDown { get; internal set; }
     public bool isFocused => gameObject.Runtime.Ui.Focused == this;

@@ -3,8 +3,9 @@ namespace Lanesplit.Engine;
 /// <summary>One graphic to draw this frame, laid out in window pixels, in drawing order.</summary>
 public readonly struct UiDrawItem
 {
-    internal UiDrawItem(Graphic graphic, Rect screenRect, Vector2 scale, Color color, bool raycast, Canvas canvas, Rect localRect)
+    internal UiDrawItem(Graphic graphic, Rect screenRect, Vector2 scale, Color color, bool raycast, Canvas canvas, Rect localRect, UiLayer? layer = null)
     {
+        Layer = layer;
         Graphic = graphic;
         ScreenRect = screenRect;
         Scale = scale;
@@ -29,6 +30,9 @@ public readonly struct UiDrawItem
     public bool Raycast { get; }
 
     public Canvas Canvas { get; }
+
+    /// <summary>The layer the graphic belongs to, or null outside every layer.</summary>
+    public UiLayer? Layer { get; }
 
     /// <summary>The rectangle in the element's own units (y up, relative to its pivot).</summary>
     public Rect LocalRect { get; }

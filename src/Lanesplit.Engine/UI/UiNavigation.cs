@@ -14,6 +14,44 @@ internal sealed class UiNavigation
     private float _heldFor;
     private float _nextRepeat;
 
+    /// <summary>
+    /// Keys on the layer that has the input: the back keys press its back button, Enter its focused
+    /// control, the arrows move the focus among its controls only. Whatever acts uses the press.
+    /// </summary>
+    public void ProcessLayer(UiSystem ui, InputSystem input, List<UiLayout.NavTarget> targets, UiLayer layer, float dt)
+    {
+        Vector2 stick = StickDirection(input, dt);
+        if (!ui.TakesPressOn(layer)) return;
+        IUiNavigationKeys keys = ui.NavigationKeys;
+        if (keys.BackPressed(input) && layer.CurrentBack is { } back)
+        {
+            // A back button not shown yet (still popping in) does nothing, and the press goes on unused.
+            if (ui.Press(back)) ui.UsePress();
+            return;
+        }
+        if (!layer.navigation) return;
+        Selectable? focused = ui.Focused;
+        int focusedIndex = focused is null ? -1 : UiSystem.IndexIn(targets, layer, focused);
+        if (focusedIndex >= 0 && keys.SubmitPressed(input))
+        {
+            ui.UsePress();
+            focused!.OnSubmit();
+            return;
+        }
+        Vector2 pressed = keys.DirectionPressed(input);
+        Vector2 dir = pressed != Vector2.zero ? pressed : stick;
+        if (dir == Vector2.zero) return;
+        if (dir.x != 0f && keys.HoldsSideways(focused)) return;
+        ui.UsePress();
+        if (focusedIndex < 0)
+        {
+            ui.SetFocus(UiSystem.FirstInReadingOrder(targets, layer));
+            return;
+        }
+        Selectable? next = Best(targets, focusedIndex, dir, layer);
+        if (next is not null) ui.SetFocus(next);
+    }
+
     public void Process(UiSystem ui, InputSystem input, List<UiLayout.NavTarget> targets, float dt)
     {
         // Index loops: a foreach over the list interface would box an enumerator every frame.
@@ -45,7 +83,7 @@ internal sealed class UiNavigation
             ui.SetFocus(FirstOnTop(targets));
             return;
         }
-        Selectable? next = Best(targets, focusedIndex, dir);
+        Selectable? next = Best(targets, focusedIndex, dir, null);
         if (next is not null) ui.SetFocus(next);
     }
 
@@ -88,7 +126,7 @@ internal sealed class UiNavigation
         return best;
     }
 
-    private static Selectable? Best(List<UiLayout.NavTarget> targets, int from, Vector2 dir)
+    private static Selectable? Best(List<UiLayout.NavTarget> targets, int from, Vector2 dir, UiLayer? layer)
     {
         Vector2 origin = targets[from].ScreenRect.center;
         Canvas canvas = targets[from].Canvas;
@@ -96,7 +134,8 @@ internal sealed class UiNavigation
         float bestScore = float.MaxValue;
         for (int i = 0; i < targets.Count; i++)
         {
-            if (i == from || !ReferenceEquals(targets[i].Canvas, canvas)) continue;
+            if (i == from || !ReferenceEquals(targets[i].Canvas, canvas) && layer is null) continue;
+            if (layer is not null && !ReferenceEquals(targets[i].Layer, layer)) continue;
             Vector2 d = targets[i].ScreenRect.center - origin;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;

@@ -1,18 +1,25 @@
+using Lanesplit.Engine;
+
 namespace Lanesplit.Game.Ads;
 
 /// <summary>
-/// Whether a full-screen advert card or the consent dialog lies over everything. While one does,
-/// the keys belong to it: the pages and the race leave their own keys alone.
+/// Whether a card lies over the screens: an advert, the consent dialog, a pop-up or a loading
+/// cover. Read from the interface's layers, so nothing has to count them open and closed.
 /// </summary>
 public static class AdvertOverlay
 {
-    private static int _open;
-
-    public static bool IsUp => _open > 0;
-
-    internal static void Opened() => _open++;
-
-    internal static void Closed() => _open = Math.Max(0, _open - 1);
-
-    public static void ResetStatics() => _open = 0;
+    public static bool IsUp
+    {
+        get
+        {
+            if (Runtime.TryGetCurrent() is not { } runtime) return false;
+            IReadOnlyList<UiLayer> layers = runtime.Ui.Layers;
+            for (int i = 0; i < layers.Count; i++)
+            {
+                UiLayer l = layers[i];
+                if (l.kind is UiLayerKind.Card or UiLayerKind.Alert && l.takesInput && !l.closing) return true;
+            }
+            return false;
+        }
+    }
 }

@@ -72,14 +72,4 @@ public sealed class ConsentDialogView : MonoBehaviour
         DeclineButton?.onClick.AddListener(() => Form?.Answer(false));
     }
 
-    protected override void OnEnable() => AdvertOverlay.Opened();
-
-    protected override void OnDisable() => AdvertOverlay.Closed();
-
-    // The dialog keeps the keys: whatever else took the focus, it comes back to the dialog.
-    protected override void Update()
-    {
-        UiSystem ui = Runtime.Current.Ui;
-        if (ui.Focused != AllowButton && ui.Focused != DeclineButton && AllowButton != null) ui.SetFocus(AllowButton);
-    }
 }

@@ -84,14 +84,11 @@ public sealed class HouseAdvertScreen : MonoBehaviour
             ProgressTrack?.SetActive(true);
         }
         Card?.SetActive(true);
-        AdvertOverlay.Opened();
         ShowCountdown();
-        if (CloseButton != null && CloseButton.gameObject.activeSelf) Runtime.Current.Ui.SetFocus(CloseButton);
     }
 
     public void HideCard()
     {
-        if (_open) AdvertOverlay.Closed();
         _open = false;
         Card?.SetActive(false);
     }
@@ -104,16 +101,6 @@ public sealed class HouseAdvertScreen : MonoBehaviour
     {
         Network?.Tick(Time.realtimeSinceStartup);
         if (!_open) return;
-        if (CloseButton != null && CloseButton.gameObject.activeSelf)
-        {
-            // The back key leaves a card the way its close button does, once that button is offered.
-            if (Input.backPressed)
-            {
-                OnClose();
-                return;
-            }
-            if (Runtime.Current.Ui.Focused != CloseButton) Runtime.Current.Ui.SetFocus(CloseButton);
-        }
         float up = CardSeconds;
         if (CardProgress != null) CardProgress.fillAmount = Mathf.Clamp01(up / Length);
         if (IsRewarded && up >= HouseAdvertNetwork.RewardSeconds)
@@ -124,7 +111,6 @@ public sealed class HouseAdvertScreen : MonoBehaviour
         if (!IsRewarded && up >= HouseAdvertNetwork.CloseDelaySeconds && CloseButton != null && !CloseButton.gameObject.activeSelf)
         {
             CloseButton.gameObject.SetActive(true);
-            Runtime.Current.Ui.SetFocus(CloseButton);
             ProgressTrack?.SetActive(false);
         }
         ShowCountdown();

@@ -66,6 +66,8 @@ public static class BootstrapScene
         canvas.gameObject.AddComponent<RectTransform>();
         canvas.gameObject.AddComponent<DontDestroyOnLoad>();
         canvas.gameObject.AddComponent<LoadingScreen>();
+        // A cover with nothing to press: the keys wait while it is on top.
+        Screenlayer(canvas.gameObject, UiLayerKind.Card).navigation = false;
         Image back = UiBuild.Panel(canvas, "Loading background", Color.white);
         back.texture = TextureMaker.Gradient(4, 64, new Color(0.02f, 0.03f, 0.10f), new Color(0.16f, 0.10f, 0.30f));
         Text title = UiBuild.Text(back, "Loading title", "LANESPLIT", 96, Middle, new Vector2(0f, 90f), new Vector2(1000f, 120f));
@@ -97,6 +99,7 @@ public static class BootstrapScene
         Image bar = UiBuild.Image(track, "Short loading bar", Middle, Vector2.zero, new Vector2(420f, 14f), Palette.Gold);
         bar.fillMethod = FillMethod.Horizontal;
         canvas.gameObject.AddComponent<LoadingScreen>();
+        Screenlayer(canvas.gameObject, UiLayerKind.Card).navigation = false;
         FakeLoading overlay = canvas.gameObject.AddComponent<FakeLoading>();
         overlay.fillSlider = bar;
         overlay.fillingTime = OverlaySeconds;

@@ -35,6 +35,8 @@ public static class ConsentDialogBuilder
             new Color(0.15f, 0.6f, 0.3f), 28);
         view.DeclineButton = UiBuild.Button(box, "Decline button", "NO THANKS", new Vector2(0.5f, 0f), new Vector2(150f, 60f), new Vector2(260f, 64f),
             new Color(0.35f, 0.35f, 0.4f), 28);
+        // Answered before anything else: over every card, with the focus on ALLOW.
+        Screenlayer(dim.gameObject, UiLayerKind.Alert, view.AllowButton);
         dim.gameObject.SetActive(true);
         return view;
     }

@@ -61,14 +61,10 @@ internal static class GaragePage
         garage.Loginscreen = Profile(canvas, garage);
         // Left and Right step the bikes while the focus is on the bike controls.
         foreach (Button b in new[] { prev, next, buy, play }) b.gameObject.AddComponent<SidewaysKeys>();
-        GarageKeys garagekeys = page.AddComponent<GarageKeys>();
-        garagekeys.Garage = garage;
-        garagekeys.Coveredby = garage.Loginscreen;
-        PageKeys keys = MenuPages.Keys(page, back, play, buy, next);
-        keys.Coveredby.Add(garage.Loginscreen);
+        page.AddComponent<GarageKeys>().Garage = garage;
+        UiLayer keys = MenuPages.Keys(page, back, play, buy, next);
         // Opened from the main menu, Back stays put; the back key then takes the way out.
-        keys.Backleadsaway = static () => Menupage.IsFromChallengespage || Menupage.IsFromDayNightmodepage || Menupage.IsMultiplayer;
-        keys.Fallbackbutton = menu;
+        keys.backChoice = () => Menupage.IsFromChallengespage || Menupage.IsFromDayNightmodepage || Menupage.IsMultiplayer ? back : menu;
         garage.Loadingset = Loadingpanel(canvas, "Garage loading");
         Matchmaking(canvas, garage);
         return garage;
@@ -79,6 +75,8 @@ internal static class GaragePage
         GameObject panel = Cover(name, canvas);
         panel.AddComponent<Image>().color = new Color(0.03f, 0.04f, 0.09f, 1f);
         panel.AddComponent<LoadingScreen>();
+        // Over every page, and the keys wait for it.
+        Screenlayer(panel, UiLayerKind.Card).navigation = false;
         Label("Loading text", panel.transform, Middle, Vector2.zero, new Vector2(800f, 90f), "LOADING...", 56, Ink);
         panel.SetActive(false);
         return panel;
@@ -88,6 +86,7 @@ internal static class GaragePage
     {
         Image box = Box("Toast", canvas, Top, new Vector2(0f, -250f), new Vector2(640f, 56f), new Color(0.05f, 0.05f, 0.08f, 0.96f), 10f);
         box.raycastTarget = false;
+        Screenlayer(box.gameObject, UiLayerKind.Toast);
         ToastHandler toast = box.gameObject.AddComponent<ToastHandler>();
         toast.ToastTxt = Caption(box.transform, "", 30, Ink);
         // Under the main menu's tagline, under a page's heading, above the bottom buttons, the corner; the first that is free.

@@ -51,6 +51,8 @@ public static class HouseAdvertCards
         s.CloseButton = UiBuild.Button(frame, "Advert close button", "CLOSE  X", new Vector2(1f, 1f), new Vector2(-110f, -30f), new Vector2(190f, 48f),
             new Color(0f, 0f, 0f, 0.75f), 24);
         s.CloseLabel = s.CloseButton.GetComponentInChildren<Text>(true);
+        // The close control takes Enter and the back keys once it is offered.
+        Screenlayer(s.Card, UiLayerKind.Card, s.CloseButton, s.CloseButton);
         s.Card.SetActive(false);
     }
 
@@ -65,6 +67,7 @@ public static class HouseAdvertCards
         s.BannerLine = UiBuild.Text(strip, "Banner line", "", 17, new Vector2(0f, 0.5f), new Vector2(190f, -20f), new Vector2(420f, 44f), TextAnchor.MiddleLeft);
         Text tag = UiBuild.Text(strip, "Banner tag", "AD", 14, new Vector2(1f, 1f), new Vector2(-18f, -12f), new Vector2(30f, 18f));
         tag.color = new Color(1f, 1f, 1f, 0.6f);
+        Screenlayer(s.Banner, UiLayerKind.Banner);
         s.Banner.SetActive(false);
     }
 
@@ -76,6 +79,7 @@ public static class HouseAdvertCards
         s.MrecTitle = UiBuild.Text(box, "Rectangle title", "", 40, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 50f));
         s.MrecTitle.color = Palette.Gold;
         s.MrecLine = UiBuild.Text(box, "Rectangle line", "", 20, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(560f, 60f));
+        Screenlayer(s.Mrec, UiLayerKind.Banner);
         s.Mrec.SetActive(false);
     }
 }

@@ -19,6 +19,8 @@ public static class HudBuilder
         var root = new GameObject("HUD");
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = GameSettings.Hudreference(canvas.referenceResolution);
+        // The riding screen: its keys are the race's, read through the bindings; the pages open over it.
+        Screenlayer(root, UiLayerKind.Page).navigation = false;
         UIcontrol ui = root.AddComponent<UIcontrol>();
         ui.Allmissions = MissionList.Build();
         ui.Nightskybox = SkyMaterial.Starry();

@@ -38,6 +38,7 @@ internal static class HudPages
         Label("Caption", video.transform, Middle, new Vector2(0f, 12f), new Vector2(180f, 100f), "WATCH\nVIDEO", 34, Ink);
         Label("Key hint", video.transform, Middle, new Vector2(0f, -56f), new Vector2(120f, 26f), "(" + ControlBindings.Keytext(ControlAction.Watchvideo) + ")", 20, new Color(1f, 1f, 1f, 0.85f));
         video.onClick.AddListener(ui.watchvideobuttonclicked);
+        Screenlayer(page, UiLayerKind.Page, video);
 
         Label("Offer", p, Middle, new Vector2(0f, -200f), new Vector2(800f, 50f),
             "Watch a video to ride on with a shield", 28, new Color(1f, 1f, 1f, 0.9f));
@@ -72,6 +73,7 @@ internal static class HudPages
         ghost.onClick.AddListener(ui.Raceghostclicked);
         ghost.gameObject.SetActive(false);
         ui.Raceghostbutton = ghost.gameObject;
+        Screenlayer(page, UiLayerKind.Page, next);
         page.SetActive(false);
         return page;
     }
@@ -99,6 +101,7 @@ internal static class HudPages
         Button more = Button("More games button", c, Top, new Vector2(0f, -322f), new Vector2(340f, 76f), "MORE GAMES", Hudneutral, fontSize: 36, rounding: Rounding);
         more.onClick.AddListener(ui.Showmoregamesfunc);
         KeyHint(more.transform, ControlAction.Moregames);
+        Screenlayer(page, UiLayerKind.Page, resume);
         page.SetActive(false);
         return page;
     }
@@ -107,6 +110,7 @@ internal static class HudPages
     {
         GameObject cover = Dim("Loading set", t, new Color(0.02f, 0.02f, 0.04f, 1f)).gameObject;
         cover.AddComponent<LoadingScreen>();
+        Screenlayer(cover, UiLayerKind.Card).navigation = false;
         Label("Loading", cover.transform, Middle, Vector2.zero, new Vector2(600f, 90f), "LOADING...", 54, Ink);
         cover.SetActive(false);
         return cover;

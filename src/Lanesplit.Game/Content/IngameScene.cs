@@ -19,6 +19,8 @@ public static class IngameScene
     public static void Build()
     {
         GameSettings.Applyatstart();
+        // The day's ride draws its road from the day alone; any other from the run's seed.
+        RoadRandom.Reseed(Menupage.Dailydate is string day ? DailyRide.Seed(day) : Engine.Random.Range(int.MinValue, int.MaxValue));
         var startpoint = new GameObject("Startpoint");
         // A little over the road: the bike settles onto it during the countdown.
         startpoint.transform.position = new Vector3(Lanes.Centres[Lanes.Startlane], BikeModel.Rideheight + 0.05f, 20f);

@@ -39,6 +39,9 @@ internal static class MenuPages
         Button freeride = Modecard(page.transform, "Free ride card", -400f, "FREE RIDE", "Day or night,\none-way or two-way traffic", new Color(0.16f, 0.45f, 0.85f, 0.95f), modes.ShowDayNightmodeselection);
         Modecard(page.transform, "Missions card", 0f, "MISSIONS", "A target and a clock:\ncoins, distance, overtakes", new Color(0.85f, 0.45f, 0.1f, 0.95f), modes.ShowChallengeselection);
         Modecard(page.transform, "Duel card", 400f, "DUEL", "One rival,\nfirst to the finish line", new Color(0.75f, 0.16f, 0.3f, 0.95f), modes.Multiplayerbuttonclick);
+        // Under the three cards: one road for every rider, new each UTC day.
+        Button daily = Button("Daily button", page.transform, Middle, new Vector2(0f, -215f), new Vector2(1140f, 60f), "", new Color(0.1f, 0.55f, 0.45f, 0.95f), modes.Dailybuttonclick);
+        modes.Dailytext = Caption(daily.transform, "DAILY", 28, Ink);
         Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, modes.ShowMenunow);
         Button("Settings button", page.transform, BottomRight, new Vector2(-40f, 40f), Small, "SETTINGS", Plain,
             () => { if (Menupage.Obj) Menupage.Obj.ShowSettingsnow(); });
@@ -119,14 +122,9 @@ internal static class MenuPages
         _ => m.Boostervalue + " boosters",
     };
 
-    /// <summary>Keyboard and pad handling of a page: where the focus starts and which button Back presses.</summary>
-    internal static PageKeys Keys(GameObject page, Button? back, params Selectable[] first)
-    {
-        PageKeys keys = page.AddComponent<PageKeys>();
-        keys.Backbutton = back;
-        keys.Firstfocus.AddRange(first);
-        return keys;
-    }
+    /// <summary>A page's layer: where the focus starts (the first of <paramref name="first"/> shown) and which button Back presses.</summary>
+    internal static UiLayer Keys(GameObject page, Button? back, params Selectable[] first) =>
+        Screenlayer(page, UiLayerKind.Page, null, back, first);
 
     private static Button Modecard(Transform page, string name, float x, string title, string blurb, Color color, Action onClick)
     {

@@ -67,6 +67,7 @@ public static class MenuScene
         Edge(frame.transform, Vector2.zero, new Vector2(1f, 0f), new Vector2(0f, thick));
         Edge(frame.transform, Vector2.zero, new Vector2(0f, 1f), new Vector2(thick, 0f));
         Edge(frame.transform, new Vector2(1f, 0f), Vector2.one, new Vector2(thick, 0f));
+        Screenlayer(frame, UiLayerKind.Toast);
         frame.SetActive(false);
         FocusFrame focus = canvasObject.AddComponent<FocusFrame>();
         focus.Canvas = canvasObject.GetComponent<Canvas>();
@@ -98,6 +99,7 @@ public static class MenuScene
         group.interactable = false;
         group.blocksRaycasts = false;
         veil.AddComponent<FadeOverlay>().Group = group;
+        Screenlayer(veil, UiLayerKind.Toast);
         veil.SetActive(false);
         return veil;
     }

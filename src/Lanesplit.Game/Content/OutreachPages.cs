@@ -27,6 +27,8 @@ internal static class OutreachPages
         rate.gameObject.AddComponent<RateBtnHandler>();
         Button quit = Button("Quit button", page, Middle, new Vector2(470f, -230f), new Vector2(260f, 60f), "QUIT", Warning, exit.QuitBtnClick, 28);
         KeyHint(quit.transform, "Esc");
+        // The back key on the main menu asks to quit.
+        menu.GetComponent<UiLayer>()!.backButton = quit;
     }
 
     private static void Moregamestile(Transform page)
@@ -165,19 +167,9 @@ internal static class OutreachPages
         Button ad = Button("Exit advert button", c, Top, new Vector2(0f, -150f), new Vector2(360f, 44f), "MORE FROM VANDREL GAMES", Accent, exit.ExitAdClick, 22, 8f);
         ad.gameObject.SetActive(false);
         exit.ExitAdBtn = ad.gameObject;
-        dialog.AddComponent<PopUpKeys>().Firstfocus = yes;
+        Screenlayer(dialog, UiLayerKind.Card, yes, no);
         Activate(holder, dialog);
-        exit.Backopens = Mainmenuinfront;
         return exit;
-    }
-
-    /// <summary>The back key asks to quit only on the main menu, where nothing else uses it.</summary>
-    private static bool Mainmenuinfront()
-    {
-        Menupage? menu = Menupage.Obj;
-        if (!menu || !menu.gameObject.activeInHierarchy) return false;
-        Animator? anim = menu.GetComponent<Animator>();
-        return !anim || anim.currentClip != "Setout";
     }
 
     // The holder is built inactive so the behaviour wakes once its page is wired.
@@ -191,9 +183,7 @@ internal static class OutreachPages
     private static void Finish(GameObject holder, GameObject page, Button back, Button first)
     {
         KeyHint(back.transform, "Esc");
-        PopUpKeys keys = page.AddComponent<PopUpKeys>();
-        keys.Backbutton = back;
-        keys.Firstfocus = first;
+        Screenlayer(page, UiLayerKind.Card, first, back);
         Activate(holder, page);
     }
 

@@ -78,12 +78,7 @@ public static class RewardPopUpsBuilder
     /// south button presses it), the back keys press <paramref name="back"/>, and the page behind leaves
     /// the keys alone meanwhile. Without it a player with no mouse could not get past the first start's gift.
     /// </summary>
-    private static void Keys(RewardPage page, Button? first, Button? back)
-    {
-        PopUpKeys keys = page.gameObject.AddComponent<PopUpKeys>();
-        keys.Firstfocus = first;
-        keys.Backbutton = back;
-    }
+    private static void Keys(RewardPage page, Button? first, Button? back) => Screenlayer(page.gameObject, UiLayerKind.Card, first, back);
 
     private static GameObject Burst(Transform panel)
     {

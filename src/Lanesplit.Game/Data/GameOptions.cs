@@ -13,6 +13,9 @@ public sealed record GameOptions
     /// <summary>The developer keys work (--debug): Left Control fills the nitro meter, Space thickens the traffic.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The day --date names for the day's ride ("yyyy-MM-dd"); null rides today's.</summary>
+    public string? Date { get; init; }
+
     /// <summary>Where --write-icon puts the icon (a PNG, or an icon file for a name ending in .ico); the run stops there.</summary>
     public string? IconPath { get; init; }
 

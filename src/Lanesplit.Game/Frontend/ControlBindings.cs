@@ -31,7 +31,28 @@ public static partial class ControlBindings
         return Current[(int)a];
     }
 
-    public static bool Held(ControlAction a)
+    /// <summary>Held, and the layer of <paramref name="reader"/> has the keys.</summary>
+    public static bool Held(ControlAction a, Component reader) => Rawheld(a) && Runtime.Current.Ui.TakesHeld(reader);
+
+    /// <summary>
+    /// Pressed this frame, and the layer of <paramref name="reader"/> has the keys and no press was
+    /// used yet this frame; the press is then used, so nothing else acts on it.
+    /// </summary>
+    public static bool Pressed(ControlAction a, Component reader) => Rawpressed(a) && Use(reader);
+
+    /// <summary>A key outside the bindings (a dialog's letter, Delete on the keys page), read as <see cref="Pressed(ControlAction, Component)"/> is.</summary>
+    public static bool Keypressed(KeyCode key, Component reader) => Input.GetKeyDown(key) && Use(reader);
+
+    private static bool Use(Component reader)
+    {
+        UiSystem ui = Runtime.Current.Ui;
+        if (!ui.TakesPress(reader)) return false;
+        ui.UsePress();
+        return true;
+    }
+
+    /// <summary>Held anywhere: for the interface's own navigation keys, which the layers already sort out.</summary>
+    internal static bool Rawheld(ControlAction a)
     {
         ControlBinding b = Of(a);
         return (b.Key0 != KeyCode.None && Input.GetKey(b.Key0)) || (b.Key1 != KeyCode.None && Input.GetKey(b.Key1))
@@ -56,7 +77,8 @@ public static partial class ControlBindings
         return left == right ? 0f : right ? 1f : -1f;
     }
 
-    public static bool Pressed(ControlAction a)
+    /// <summary>Pressed anywhere: for the interface's own navigation keys, which the layers already sort out.</summary>
+    internal static bool Rawpressed(ControlAction a)
     {
         ControlBinding b = Of(a);
         return (b.Key0 != KeyCode.None && Input.GetKeyDown(b.Key0)) || (b.Key1 != KeyCode.None && Input.GetKeyDown(b.Key1))

@@ -28,7 +28,7 @@ public static class DeveloperKeys
     public static bool Active => Runtime.TryGetCurrent()?.Services.Get<DeveloperMode>()?.On == true;
 
     // The key comes first: the options are looked up only in the frame it goes down.
-    public static bool Pressed(Developerkey k) => Input.GetKeyDown(Key(k)) && Active;
+    public static bool Pressed(Developerkey k, Component reader) => Input.GetKeyDown(Key(k)) && Active && Runtime.Current.Ui.TakesPress(reader);
 
     /// <summary>True when <paramref name="key"/> is a developer key and they are on.</summary>
     public static bool Reserves(KeyCode key) =>

@@ -9,18 +9,13 @@ namespace Lanesplit.Game.Frontend;
 public sealed class GarageKeys : MonoBehaviour
 {
     public Upgradepage? Garage;
-    /// <summary>While shown (the profile page), the keys are its own.</summary>
-    public GameObject? Coveredby;
 
     protected override void Update()
     {
         if (!Garage || !Garage.gameObject.activeInHierarchy) return;
-        if (Coveredby && Coveredby.activeInHierarchy) return;
-        UiSystem ui = Runtime.Current.Ui;
-        if (ui.Editing is not null) return;
-        Selectable? focused = ui.Focused;
+        Selectable? focused = Runtime.Current.Ui.Focused;
         if (focused && !focused.GetComponent<SidewaysKeys>()) return;
-        if (ControlBindings.Pressed(ControlAction.Menuleft)) Garage.Prevbuttonclicked();
-        else if (ControlBindings.Pressed(ControlAction.Menuright)) Garage.Nextbuttonclicked();
+        if (ControlBindings.Pressed(ControlAction.Menuleft, this)) Garage.Prevbuttonclicked();
+        else if (ControlBindings.Pressed(ControlAction.Menuright, this)) Garage.Nextbuttonclicked();
     }
 }

@@ -74,6 +74,7 @@ public sealed class KeysPage : SlidingPage
         _waitfrom = Time.frameCount;
         // Arrows, Enter and Back must reach the capture, not move or press anything on the page.
         if (Group) Group.interactable = false;
+        if (GetComponent<UiLayer>() is { } layer) layer.navigation = false;
         string what = ControlActions.Info(slot.Action).Label;
         Say(slot.Pad ? $"Press a pad button for {what} (Esc cancels)" : $"Press a key for {what} (pad B cancels)");
         if (slot.Caption) slot.Caption.text = "...";
@@ -85,14 +86,16 @@ public sealed class KeysPage : SlidingPage
         {
             _unlocknext = false;
             if (Group) Group.interactable = true;
+            if (GetComponent<UiLayer>() is { } layer) layer.navigation = true;
         }
+        UiSystem ui = Runtime.Current.Ui;
         if (_waiting is null)
         {
-            KeySlot? focused = Runtime.Current.Ui.Focused ? Runtime.Current.Ui.Focused.GetComponent<KeySlot>() : null;
-            if (focused && Input.GetKeyDown(KeyCode.Delete)) Clear(focused);
+            KeySlot? focused = ui.Focused ? ui.Focused.GetComponent<KeySlot>() : null;
+            if (focused && ControlBindings.Keypressed(KeyCode.Delete, this)) Clear(focused);
             return;
         }
-        if (Time.frameCount == _waitfrom) return;
+        if (Time.frameCount == _waitfrom || !ui.TakesPress(this)) return;
         _waitleft -= Time.unscaledDeltaTime;
         if (_waitleft <= 0f || Input.GetMouseButtonDown(0)) { Cancel(); return; }
         if (_waiting.Pad) Capturepad(_waiting);

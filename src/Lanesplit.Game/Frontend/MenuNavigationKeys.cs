@@ -7,16 +7,18 @@ internal sealed class MenuNavigationKeys : IUiNavigationKeys
 {
     public static readonly MenuNavigationKeys Instance = new();
 
-    public bool SubmitPressed(InputSystem input) => ControlBindings.Pressed(ControlAction.Menuselect);
+    public bool SubmitPressed(InputSystem input) => ControlBindings.Rawpressed(ControlAction.Menuselect);
 
     public Vector2 DirectionPressed(InputSystem input)
     {
-        if (ControlBindings.Pressed(ControlAction.Menuup)) return new Vector2(0f, -1f);
-        if (ControlBindings.Pressed(ControlAction.Menudown)) return new Vector2(0f, 1f);
-        if (ControlBindings.Pressed(ControlAction.Menuleft)) return new Vector2(-1f, 0f);
-        if (ControlBindings.Pressed(ControlAction.Menuright)) return new Vector2(1f, 0f);
+        if (ControlBindings.Rawpressed(ControlAction.Menuup)) return new Vector2(0f, -1f);
+        if (ControlBindings.Rawpressed(ControlAction.Menudown)) return new Vector2(0f, 1f);
+        if (ControlBindings.Rawpressed(ControlAction.Menuleft)) return new Vector2(-1f, 0f);
+        if (ControlBindings.Rawpressed(ControlAction.Menuright)) return new Vector2(1f, 0f);
         return Vector2.zero;
     }
+
+    public bool BackPressed(InputSystem input) => ControlBindings.Rawpressed(ControlAction.Menuback);
 
     public bool HoldsSideways(Selectable? focused)
     {

@@ -15,6 +15,8 @@ public partial class Menupage
     public static int Missionnumber;
     /// <summary>Tilt steering selected; kept from race to race while the program runs, never saved. The race reads it as <c>UIcontrol.IsTilt</c>.</summary>
     public static bool IsTilt = true;
+    /// <summary>The day of the day's ride ("yyyy-MM-dd"); null for every other ride.</summary>
+    public static string? Dailydate;
 
     /// <summary>Back to a daytime one-way free ride (tests and a fresh host).</summary>
     public static void ResetModeFlags()
@@ -23,5 +25,6 @@ public partial class Menupage
         Missionmode = false;
         IsMultiplayer = false;
         Checkistwoway = false;
+        Dailydate = null;
     }
 }

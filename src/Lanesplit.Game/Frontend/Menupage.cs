@@ -93,6 +93,7 @@ public partial class Menupage : SlidingPage
         Missionmode = false;
         IsMultiplayer = false;
         IsFromChallengespage = false;
+        Dailydate = null;
     }
 
     public void MenupageDown() => Slideout();

@@ -29,6 +29,7 @@ public sealed class Modeselectionpage : SlidingPage
         Showrideagain();
         Slidein();
         Menupage.Clearroute();
+        if (Dailytext) Dailytext.text = "DAILY  " + DailyRide.Today() + "  -  one road for every rider today";
     }
 
     private void Showrideagain()
@@ -84,6 +85,18 @@ public sealed class Modeselectionpage : SlidingPage
         bool night = Random.Range(1, 100) >= 41;
         bool twoway = Random.Range(1, 10) >= 5;
         RaceSetup.Duel(night, twoway).Apply();
+        PageAnimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+        ModeselectionDown();
+    }
+
+    /// <summary>The day's ride button's caption; it names the day, which may turn while the game runs.</summary>
+    public Text? Dailytext;
+
+    /// <summary>The day's ride: the day sets the road, night and traffic; the garage picks the bike.</summary>
+    public void Dailybuttonclick()
+    {
+        if (AD_Wrapper.instance) AD_Wrapper.instance.ShowFakeLoading(false);
+        new RaceSetup(RaceMode.Daily).Apply();
         PageAnimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
         ModeselectionDown();
     }

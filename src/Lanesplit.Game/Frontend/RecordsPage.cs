@@ -19,8 +19,11 @@ public sealed class RecordsPage : SlidingPage
     public Text[] Details = [];
     public GameObject[] Rows = [];
 
-    /// <summary>Which kind of ride is on show, an index into <see cref="RideKind.All"/>.</summary>
+    /// <summary>Which kind of ride is on show, an index into <see cref="Kinds"/>.</summary>
     public int Shown { get; private set; }
+
+    /// <summary>Every kind of ride, then the past days' rides that set a record, newest first.</summary>
+    public List<string> Kinds { get; } = [];
 
     protected override void Awake()
     {
@@ -31,6 +34,10 @@ public sealed class RecordsPage : SlidingPage
     public void Recordsup()
     {
         Slidein();
+        Kinds.Clear();
+        Kinds.AddRange(RideKind.All);
+        foreach (string day in DailyDays.All()) Kinds.Add(RideKind.Dailyprefix + day);
+        if (Shown >= Kinds.Count) Shown = 0;
         Refresh();
     }
 
@@ -39,7 +46,8 @@ public sealed class RecordsPage : SlidingPage
 
     private void Step(int by)
     {
-        int n = RideKind.All.Count;
+        int n = Kinds.Count;
+        if (n == 0) return;
         Shown = ((Shown + by) % n + n) % n;
         Refresh();
     }
@@ -48,10 +56,11 @@ public sealed class RecordsPage : SlidingPage
 
     private void Refresh()
     {
-        string kind = RideKind.All[Shown];
+        if (Kinds.Count == 0) Kinds.AddRange(RideKind.All);
+        string kind = Kinds[Shown];
         CultureInfo c = CultureInfo.InvariantCulture;
         if (Kindtitle) Kindtitle.text = RideKind.Title(kind);
-        if (Kindcount) Kindcount.text = string.Format(c, "{0} / {1}", Shown + 1, RideKind.All.Count);
+        if (Kindcount) Kindcount.text = string.Format(c, "{0} / {1}", Shown + 1, Kinds.Count);
         for (int i = 0; i < RideBest.Stats.Length && i < Values.Length; i++)
         {
             RideStat stat = RideBest.Stats[i];

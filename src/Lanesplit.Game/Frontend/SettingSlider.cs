@@ -28,8 +28,8 @@ public sealed class SettingSlider : MonoBehaviour
     {
         if (_focus && _focus.isFocused)
         {
-            if (ControlBindings.Pressed(ControlAction.Menuleft)) Step(-1);
-            else if (ControlBindings.Pressed(ControlAction.Menuright)) Step(1);
+            if (ControlBindings.Pressed(ControlAction.Menuleft, this)) Step(-1);
+            else if (ControlBindings.Pressed(ControlAction.Menuright, this)) Step(1);
         }
         Show();
     }

@@ -15,11 +15,18 @@ public abstract class SlidingPage : MonoBehaviour
         // Opened again before the last close finished: that close must not hide it now.
         CancelInvoke(nameof(Disablenow));
         gameObject.SetActive(true);
+        if (GetComponent<UiLayer>() is { } layer && layer.closing)
+        {
+            layer.closing = false;
+            layer.BringToFront();
+        }
         PageAnimation.Setin(Setanim);
     }
 
     protected void Slideout()
     {
+        // Sliding away, the page is still drawn but the next one has the keys.
+        if (GetComponent<UiLayer>() is { } layer) layer.closing = true;
         PageAnimation.Setout(Setanim);
         Closepopup();
     }

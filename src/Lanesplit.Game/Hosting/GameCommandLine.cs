@@ -9,7 +9,9 @@ namespace Lanesplit.Game.Hosting;
 public static class GameCommandLine
 {
     public static CommandLine Create() => new CommandLine(GameProduct.Info, "Menu (default), Ingame, Showroom or Testtrack; the game scenes open after the start-up scene Bootstrap")
-        .Add(CommandLineOption.Valued("--mode", "MODE", "race mode: free, mission:N or duel", (o, n, v) => Race(o, r => Mode(r, n, v))))
+        .Add(CommandLineOption.Valued("--mode", "MODE", "race mode: free, mission:N, duel or daily (the day's ride)", (o, n, v) => Race(o, r => Mode(r, n, v))))
+        .Add(CommandLineOption.Valued("--date", "YYYY-MM-DD", "the day whose ride DAILY rides (default: today, in UTC)",
+            (o, n, v) => o.With(o.Get<GameOptions>() with { Date = Day(n, v) })))
         .Add(CommandLineOption.Switch("--night", "race at night", o => Race(o, r => r with { Night = true })))
         .Add(CommandLineOption.Switch("--twoway", "traffic runs both ways", o => Race(o, r => r with { TwoWay = true })))
         .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, BikePrices.Count - 1) })))
@@ -33,6 +35,7 @@ public static class GameCommandLine
     {
         if (v == "free") return race with { Mode = RaceMode.Free, Mission = 0 };
         if (v == "duel") return race with { Mode = RaceMode.Duel, Mission = 0 };
+        if (v == "daily") return race with { Mode = RaceMode.Daily, Mission = 0 };
         if (v is not null && v.StartsWith("mission:", StringComparison.Ordinal))
         {
             string n = v["mission:".Length..];
@@ -41,6 +44,9 @@ public static class GameCommandLine
                 return race with { Mode = RaceMode.Mission, Mission = m };
             throw new CommandLineException($"{name} mission:N needs a mission number from 0 to {last}, not '{n}'.");
         }
-        throw new CommandLineException($"{name} needs free, mission:N or duel, not '{v}'.");
+        throw new CommandLineException($"{name} needs free, mission:N, duel or daily, not '{v}'.");
     }
+
+    private static string Day(string name, string? v) =>
+        v is not null && DailyRide.IsDay(v) ? v : throw new CommandLineException($"{name} needs a day written YYYY-MM-DD, not '{v}'.");
 }

@@ -15,7 +15,6 @@ public static class GameStatics
         Ads.AD_Wrapper.ResetStatics,
         Ads.AdManager.ResetStatics,
         Ads.AdPopUps.ResetStatics,
-        Ads.AdvertOverlay.ResetStatics,
         Ads.CallbacksController.ResetStatics,
         Ads.GoogleAdMobController_Single.ResetStatics,
         Ads.RemoteConfigHandler.ResetStatics,
@@ -45,7 +44,6 @@ public static class GameStatics
         Outreach.ExitPopUp.ResetStatics,
         Outreach.MenuAdPage.ResetStatics,
         Outreach.NotificationHandler.ResetStatics,
-        Outreach.PopUpKeys.ResetStatics,
         Outreach.RatePage.ResetStatics,
         Outreach.SharePage.ResetStatics,
         Outreach.SocialBtnsController.ResetStatics,
@@ -65,6 +63,7 @@ public static class GameStatics
         Rewards.OfflineEarningsPage.ResetStatics,
         Rewards.WatchToUnlockPopUp.ResetStatics,
         Rewards.WelcomeGiftPage.ResetStatics,
+        Traffic.RoadRandom.ResetStatics,
     ];
 
     /// <summary>The classes whose statics <see cref="Reset"/> puts back.</summary>

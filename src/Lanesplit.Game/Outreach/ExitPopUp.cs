@@ -5,9 +5,9 @@ using Lanesplit.Game.Frontend;
 namespace Lanesplit.Game.Outreach;
 
 /// <summary>
-/// The exit question. The back key toggles it on the main menu (and the QUIT button opens it); while
-/// it is open the game's time stands still, unless it already stood still. "Yes" ends the program the
-/// way closing the window does.
+/// The exit question. The main menu's QUIT button opens it (the back key presses QUIT there, and NO
+/// here); while it is open the game's time stands still, unless it already stood still. "Yes" ends
+/// the program the way closing the window does.
 /// </summary>
 public sealed class ExitPopUp : MonoBehaviour
 {
@@ -18,8 +18,6 @@ public sealed class ExitPopUp : MonoBehaviour
     public GameObject? ExitAdBtn;
     public bool isNativeExtiOpened;
     public bool IsTimeScalezeroAlready;
-    /// <summary>While false the back key leaves the dialog alone (another page is in front of the main menu).</summary>
-    public Func<bool>? Backopens;
 
     public static void ResetStatics() => instance = null;
 
@@ -38,24 +36,9 @@ public sealed class ExitPopUp : MonoBehaviour
 
     protected override void Update()
     {
-        if (ControlBindings.Pressed(ControlAction.Menuback) && PopUpKeys.Backtakenframe != Time.frameCount)
-        {
-            if (isNativeExtiOpened)
-            {
-                PopUpKeys.Backtakenframe = Time.frameCount;
-                NoClick();
-                return;
-            }
-            if (!AdvertOverlay.IsUp && (Backopens is null || Backopens()))
-            {
-                PopUpKeys.Backtakenframe = Time.frameCount;
-                Show();
-                return;
-            }
-        }
-        if (!isNativeExtiOpened) return;
-        if (Input.GetKeyDown(KeyCode.Y)) YesClick();
-        else if (Input.GetKeyDown(KeyCode.N)) NoClick();
+        if (!isNativeExtiOpened || !PopUp_NoAd) return;
+        if (ControlBindings.Keypressed(KeyCode.Y, PopUp_NoAd.transform)) YesClick();
+        else if (ControlBindings.Keypressed(KeyCode.N, PopUp_NoAd.transform)) NoClick();
     }
 
     /// <summary>The main menu's QUIT button.</summary>

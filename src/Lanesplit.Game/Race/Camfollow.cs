@@ -136,7 +136,8 @@ public partial class Camfollow : MonoBehaviour
         }
         Proberoad();
         // Not while paused, crashed or on the results: the HUD's controls are hidden then.
-        if (ControlBindings.Pressed(ControlAction.Camera) && (!UIcontrol.Obj || UIcontrol.Obj.Viewkeylive)) Checkcamveiew();
+        // The camera key belongs to the riding screen: read there, it waits while a page or card lies over it.
+        if ((!UIcontrol.Obj || UIcontrol.Obj.Viewkeylive) && ControlBindings.Pressed(ControlAction.Camera, UIcontrol.Obj ? UIcontrol.Obj : this)) Checkcamveiew();
     }
 
     /// <summary>The newest road piece's trigger within 50 units ahead lays the next piece.</summary>

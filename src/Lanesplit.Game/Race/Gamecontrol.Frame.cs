@@ -10,7 +10,7 @@ public partial class Gamecontrol
 
     protected override void LateUpdate()
     {
-        if (DeveloperKeys.Pressed(Developerkey.Nitrorefill))
+        if (DeveloperKeys.Pressed(Developerkey.Nitrorefill, _UIcontrolobj ? _UIcontrolobj : this))
         {
             Boostercount = 100f;
             Showboosterfill();

@@ -18,6 +18,7 @@ public class RideReport : MonoBehaviour
     {
         _race = RaceReport.BeginRace(Runtime.Current, ModeFlags.Current.ModeText);
         if (Menupage.IsMultiplayer) _race.Duel = new DuelSummary();
+        _race.Daily = Menupage.Dailydate;
     }
 
     protected override void LateUpdate()

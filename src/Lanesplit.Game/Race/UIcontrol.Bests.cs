@@ -63,6 +63,7 @@ public partial class UIcontrol
                 RideBests.Keep(kind, values, broken, now, Upgradepage.Bikeindexvalue);
                 // The ghost is the ride that holds the distance record: both land or neither.
                 if (broken.Contains(RideStat.Distance) && GhostRider.Obj) Ghosts.Keep(kind, GhostRider.Obj.Path);
+                if (broken.Count > 0 && Menupage.Dailydate is string day) DailyDays.Add(day);
             }
         }
         Newghostkept = broken.Contains(RideStat.Distance) && GhostRider.Obj && GhostRider.Obj.Path.Count >= 2;

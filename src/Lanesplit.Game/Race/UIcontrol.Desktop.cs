@@ -39,20 +39,21 @@ public partial class UIcontrol
         }
     }
 
-    private static bool IsKeyHeld(HeldControl control) => ControlBindings.Held((ControlAction)control);
+    private bool IsKeyHeld(HeldControl control) => ControlBindings.Held((ControlAction)control, this);
 
     /// <summary>The camera key counts: the race is running with its controls shown (or has no control set).</summary>
     public bool Viewkeylive => (Ingamecontrols == null || Ingamecontrols.activeSelf) && Time.timeScale > 0f;
 
     private bool ControlsLive => Ingamecontrols != null && Ingamecontrols.activeSelf && Time.timeScale > 0f;
 
+    // Each key is read on the screen it belongs to; a card or page over that screen has the keys instead.
     private void ReadDesktopControls()
     {
-        // A full-screen advert over the race has the keys.
-        if (AdvertOverlay.IsUp) return;
         ReadHeldControls();
         ReadSingleKeys();
     }
+
+    private Component Pageof(GameObject? page) => page != null ? page.transform : this;
 
     private void ReadHeldControls()
     {
@@ -72,31 +73,33 @@ public partial class UIcontrol
     private void ReadSingleKeys()
     {
         bool paused = Pauseset != null && Pauseset.activeSelf;
-        if (ControlBindings.Pressed(ControlAction.Pause))
-        {
-            if (paused) Hidepauseset();
-            else if (!IsOnResultsOrLeaving) Showpauseset();
-            return;
-        }
         if (paused)
         {
-            if (ControlBindings.Pressed(ControlAction.Home)) Homeclicked();
-            else if (ControlBindings.Pressed(ControlAction.Moregames)) Showmoregamesfunc();
+            Component pause = Pageof(Pauseset);
+            if (ControlBindings.Pressed(ControlAction.Pause, pause)) Hidepauseset();
+            else if (ControlBindings.Pressed(ControlAction.Home, pause)) Homeclicked();
+            else if (ControlBindings.Pressed(ControlAction.Moregames, pause)) Showmoregamesfunc();
+            return;
+        }
+        bool offer = Resumpageset != null && Resumpageset.activeSelf;
+        if (ControlBindings.Pressed(ControlAction.Pause, offer ? Pageof(Resumpageset) : this))
+        {
+            if (!IsOnResultsOrLeaving) Showpauseset();
             return;
         }
 
-        if (ControlsLive && ControlBindings.Pressed(ControlAction.Layout))
+        if (ControlsLive && ControlBindings.Pressed(ControlAction.Layout, this))
         {
             if (IsTilt) ShowTitlcontrol();
             else Showarrowcontrol();
         }
 
-        if (Resumpageset != null && Resumpageset.activeSelf && ControlBindings.Pressed(ControlAction.Watchvideo))
+        if (offer && ControlBindings.Pressed(ControlAction.Watchvideo, Pageof(Resumpageset)))
             watchvideobuttonclicked();
 
-        if (Levelcompleteset != null && Levelcompleteset.activeSelf && ControlBindings.Pressed(ControlAction.Resultsnext))
+        if (Levelcompleteset != null && Levelcompleteset.activeSelf && ControlBindings.Pressed(ControlAction.Resultsnext, Pageof(Levelcompleteset)))
             Nextbuttonclicked();
-        else if (Raceghostbutton != null && Raceghostbutton.activeSelf && ControlBindings.Pressed(ControlAction.Raceghost))
+        else if (Raceghostbutton != null && Raceghostbutton.activeSelf && ControlBindings.Pressed(ControlAction.Raceghost, Pageof(Levelcompleteset)))
             Raceghostclicked();
     }
 }

@@ -7,12 +7,14 @@ namespace Lanesplit.Game.Records;
 public static class RideKind
 {
     public const string Duel = "duel";
+    public const string Dailyprefix = "daily-";
 
     /// <summary>The key of a race's kind, as the store and the report write it.</summary>
     public static string Of(RaceSetup race) => race.Mode switch
     {
         RaceMode.Mission => "mission" + race.Mission.ToString(CultureInfo.InvariantCulture),
         RaceMode.Duel => Duel,
+        RaceMode.Daily => Dailyprefix + race.Day,
         _ => "free-" + (race.Night ? "night" : "day") + "-" + (race.TwoWay ? "twoway" : "oneway"),
     };
 
@@ -34,6 +36,7 @@ public static class RideKind
     public static string Title(string kind)
     {
         if (kind == Duel) return "DUEL";
+        if (IsDaily(kind)) return "DAY'S RIDE  " + kind[Dailyprefix.Length..];
         if (kind.StartsWith("mission", StringComparison.Ordinal)
             && int.TryParse(kind.AsSpan("mission".Length), NumberStyles.None, CultureInfo.InvariantCulture, out int m))
             return "MISSION " + (m + 1).ToString(CultureInfo.InvariantCulture);
@@ -41,6 +44,8 @@ public static class RideKind
         if (parts.Length != 3) return kind.ToUpperInvariant();
         return "FREE RIDE  " + (parts[1] == "night" ? "NIGHT" : "DAY") + "  " + (parts[2] == "twoway" ? "TWO-WAY" : "ONE-WAY");
     }
+
+    public static bool IsDaily(string kind) => kind.StartsWith(Dailyprefix, StringComparison.Ordinal);
 
     public static bool IsMission(string kind) => kind.StartsWith("mission", StringComparison.Ordinal);
 }

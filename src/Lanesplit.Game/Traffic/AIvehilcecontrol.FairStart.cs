@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Race;
-using Random = Lanesplit.Engine.Random;
+using Random = Lanesplit.Game.Traffic.RoadRandom;
 
 namespace Lanesplit.Game.Traffic;
 

@@ -1,5 +1,5 @@
 using Lanesplit.Engine;
-using Random = Lanesplit.Engine.Random;
+using Random = Lanesplit.Game.Traffic.RoadRandom;
 
 namespace Lanesplit.Game.Traffic;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Lanesplit.Engine;
 using Lanesplit.Game.Race;
-using Random = Lanesplit.Engine.Random;
+using Random = Lanesplit.Game.Traffic.RoadRandom;
 
 namespace Lanesplit.Game.Traffic;
 

@@ -60,7 +60,7 @@ public partial class AIvehilcecontrol : RaceTraffic
 
     protected override void Update()
     {
-        if (DeveloperKeys.Pressed(Developerkey.Moretraffic)) Moretrafficnow();
+        if (DeveloperKeys.Pressed(Developerkey.Moretraffic, UIcontrol.Obj ? UIcontrol.Obj : this)) Moretrafficnow();
     }
 
     /// <summary>Makes traffic denser: a shorter spawn period, applied from one second on.</summary>

@@ -122,13 +122,18 @@ public sealed class StoreBatchAndLockTests : StoreFixture
         Assert.Contains("in use by another program", warning);
         Assert.Contains("as soon as it can be written", warning);
 
-        // Ten seconds of races while the lock holds: the progress stays in the game, nothing reaches the file.
+        // Ten seconds of races while the lock holds: the progress stays in the game, nothing reaches the file,
+        // and no retry holds a frame up.
+        var longest = TimeSpan.Zero;
         for (int race = 1; race <= 10; race++)
         {
             s.SetInt("Totalcash", 5000 + race * 100);
             Clock.Advance(TimeSpan.FromSeconds(1));
+            var pump = Stopwatch.StartNew();
             s.Pump();
+            if (pump.Elapsed > longest) longest = pump.Elapsed;
         }
+        Assert.True(longest < TimeSpan.FromMilliseconds(300), $"a retry took {longest.TotalMilliseconds} ms");
         Assert.True(s.Unsaved);
         Assert.Equal(6000, s.GetInt("Totalcash"));
 

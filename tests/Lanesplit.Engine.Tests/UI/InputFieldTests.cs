@@ -49,9 +49,11 @@ public sealed class InputFieldTests : IDisposable
         _rt.Frame(Dt);
         Assert.False(_field.isEditing);
         Assert.Equal(["Ma"], _ended);
+        // Still focused, the field takes the next typing without another Enter or click.
         _input.Type("x");
         _rt.Frame(Dt);
-        Assert.Equal("Ma", _field.text);
+        Assert.True(_field.isEditing);
+        Assert.Equal("Max", _field.text);
     }
 
     [Fact]

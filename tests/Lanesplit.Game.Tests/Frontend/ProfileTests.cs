@@ -113,6 +113,10 @@ public sealed class ProfileTests
         w.Run(0.1f);
         Assert.Null(w.Runtime.Ui.Editing);
         Assert.True(w.Profile.gameObject.activeSelf);
+        // A focused field takes Backspace as typing; off the field it is a back key.
+        keys.Tap(KeyCode.DownArrow);
+        w.Run(0.1f);
+        Assert.NotSame(w.Profile._Inputfieldref, w.Runtime.Ui.Focused);
 
         keys.Tap(key);
         w.Run(1.2f);

@@ -56,4 +56,34 @@ public sealed class RecordsPageTests
         Assert.False(page.gameObject.activeSelf);
         Assert.True(w.Menu.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Past_days_follow_the_kinds_newest_first_with_the_days_best()
+    {
+        using var w = new MenuWorld(prepare: s =>
+        {
+            s.SetString(DailyDays.Key, "2027-01-04,2027-01-02");
+            s.SetInt("Best_daily-2027-01-02_Distance", 812);
+            s.SetString("Best_daily-2027-01-02_Distance_Date", "2027-01-02");
+            s.SetInt("Best_daily-2027-01-02_Distance_Bike", 1);
+        }).Settled();
+        Press(w, i => i.Tap(KeyCode.Backspace), 0.7f);
+        for (int n = 0; n < 4; n++) Press(w, i => i.Tap(KeyCode.DownArrow));
+        Press(w, i => i.Tap(KeyCode.Return), 0.7f);
+
+        RecordsPage page = RecordsPage.Obj!;
+        int kinds = RideKind.All.Count + 2;
+        Assert.Equal("1 / " + kinds, page.Kindcount!.text);
+        // Back from the first kind: the oldest listed day, then the one before it in the list.
+        Press(w, i => i.ConnectGamepad());
+        Press(w, i => i.TapGamepadButton(GamepadButton.DPadLeft));
+        Press(w, i => i.TapGamepadButton(GamepadButton.South));
+        Assert.Equal("DAY'S RIDE  2027-01-02", page.Kindtitle!.text);
+        Assert.Equal(kinds + " / " + kinds, page.Kindcount.text);
+        Assert.Equal("812", page.Values[(int)RideStat.Distance].text);
+        Assert.False(page.Rows[(int)RideStat.Timeleft].activeSelf);
+        Press(w, i => i.TapGamepadButton(GamepadButton.South));
+        Assert.Equal("DAY'S RIDE  2027-01-04", page.Kindtitle.text);
+        Assert.All(page.Values, v => Assert.Equal("-", v.text));
+    }
 }

@@ -64,7 +64,7 @@ public sealed class GameCommandLineTests
     [Theory]
     [InlineData("--bike -1", "--bike needs a whole number from 0")]
     [InlineData("--bike", "--bike needs a value")]
-    [InlineData("--mode race", "--mode needs free, mission:N or duel")]
+    [InlineData("--mode race", "--mode needs free, mission:N, duel or daily")]
     [InlineData("--mode mission:-1", "mission number from 0 to 23")]
     [InlineData("--mode mission:24", "mission number from 0 to 23, not '24'")]
     [InlineData("--bike 9", "--bike needs a whole number from 0 to 8, not '9'")]

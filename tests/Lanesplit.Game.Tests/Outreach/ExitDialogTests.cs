@@ -63,6 +63,7 @@ public sealed class ExitDialogTests
         using var w = new OutreachWorld();
         w.Run(1.5f);
         if (MenuAdPage.instance is { IsShown: true } ad) ad.Close();
+        w.World.Frames(1);
         Assert.True(w.World.Modes.gameObject.activeInHierarchy);
         w.Tap(KeyCode.Escape);
         Assert.False(ExitPopUp.instance!.isNativeExtiOpened);

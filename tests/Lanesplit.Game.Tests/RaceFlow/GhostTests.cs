@@ -151,6 +151,9 @@ public sealed class GhostTests
         race.Tap(KeyCode.H);
         race.Keys.Release(KeyCode.W);
         Assert.True(race.Ui.Raceghostbutton!.activeSelf);
+        // Home shows the short loading cover over the results; the keys wait for it.
+        race.RunUntil(() => !AdvertOverlay.IsUp, 6f);
+        race.Run(0.1f);
 
         race.Tap(KeyCode.G);
         race.RunUntil(() => GhostRider.Obj && GhostRider.Obj.Ghost is not null, 2f);

@@ -20,12 +20,13 @@ internal sealed class RaceFixture : GameWorld
 
     public RaceFixture(bool mission = false, int missionnumber = 0, bool night = false, bool adverts = true,
         UIcontrol.Missiondata? onlyMission = null, Action<IPreferenceStore>? store = null, bool keepStatics = false,
-        bool traffic = false, int seed = 1, bool houseAdverts = false, bool duel = false) : base(seed, nextRace: keepStatics)
+        bool traffic = false, int seed = 1, bool houseAdverts = false, bool duel = false, string? daily = null) : base(seed, nextRace: keepStatics)
     {
         Menupage.Missionmode = mission;
         Menupage.IsMultiplayer = duel;
         Menupage.Nightmode = night;
         UIcontrol.Missionnumber = missionnumber;
+        if (daily is not null) DailyRide.Setup(daily).Apply();
 
         Runtime.Input.Backend = Keys;
         store?.Invoke(Runtime.Store);

@@ -284,14 +284,23 @@ public sealed class RewardPopUpTests
     }
 
     [Fact]
-    public void The_daily_gift_takes_enter_for_its_plain_claim_and_escape_for_its_close()
+    public void The_daily_gift_takes_enter_for_its_plain_claim_and_escape_for_its_close_once_each_is_shown()
     {
         var (w, _) = Boot();
         using (w)
         {
             DailyGiftPage gift = DailyGiftPage.Instance!;
             gift.Open();
+            // Still popping in, its buttons take nothing: the day's gift is not lost to an early Escape.
             w.Run(0.1f);
+            w.Runtime.Input.UseScripted().Tap(KeyCode.Escape);
+            w.Run(0.1f);
+            w.Runtime.Input.UseScripted().Tap(KeyCode.Return);
+            w.Run(0.1f);
+            Assert.True(gift.IsOpen);
+            Assert.Equal(0, Cash);
+
+            w.RunUntil(() => gift.Claim!.isShown, 2f);
             w.Runtime.Input.UseScripted().Tap(KeyCode.Return);
             w.Run(0.2f);
             // The plain claim: no video asked for, the single gift paid.
@@ -301,7 +310,7 @@ public sealed class RewardPopUpTests
             Assert.False(gift.IsOpen);
 
             gift.Open();
-            w.Run(0.1f);
+            w.RunUntil(() => gift.CloseBtn!.isShown, 4f);
             w.Runtime.Input.UseScripted().Tap(KeyCode.Escape);
             w.Run(0.2f);
             Assert.False(gift.IsOpen);

@@ -150,7 +150,7 @@ public sealed class PickupTests : TrafficWorld
         AIvehilcecontrol spawner = Quietspawner();
         for (int i = 0; i < 5; i++) spawner.CreateBoosters();
         Vector3[] before = spawner.Boosters.Select(b => b.transform.position).ToArray();
-        Runtime.Random.Reseed(5);
+        RoadRandom.Reseed(5);
         var copy = new RandomSource(5);
 
         spawner.CreateBoosters();

@@ -25,7 +25,7 @@ public sealed class VehicleNumberTests : TrafficWorld
         int second = copy.Range(1, 12);
         // A history of one holds a model other than the coming draw; longer ones hold every model.
         for (int i = 0; i < history; i++) spawner.Vehicleindex.Add(history == 1 ? first % 11 + 1 : i % 11 + 1);
-        Runtime.Random.Reseed(99);
+        RoadRandom.Reseed(99);
 
         int n = spawner.GetNumber();
 
@@ -46,7 +46,7 @@ public sealed class VehicleNumberTests : TrafficWorld
         var copy = new RandomSource(seed);
         int model = copy.Range(1, 12);
         spawner.Vehicleindex.Add(model);
-        Runtime.Random.Reseed(seed);
+        RoadRandom.Reseed(seed);
 
         Assert.Equal(model, spawner.GetNumber());
     }

@@ -92,6 +92,14 @@ public sealed class AdvertWindowTests
         w.Run(1.5f);
         HouseAdvertScreen screen = w.Adverts.House!.Screen!;
         Assert.True(w.Adverts.House.IsViewShown(AdFormat.Banner));
+        if (MenuAdPage.instance is { IsShown: true } ad)
+        {
+            // The launch's menu advert is a card: the banner lies beneath it, hidden.
+            ImageResult covered = Draw("banner-under-card", w.Runtime);
+            Assert.True(GoldPixels(covered, On(w.Runtime, screen.BannerTitle!)) < 10, "the banner is drawn over the menu advert");
+            ad.Close();
+            w.Run(0.5f);
+        }
         ImageResult picture = Draw("banner", w.Runtime);
         Rect banner = On(w.Runtime, screen.Banner!.GetComponent<Image>()!);
         Assert.True(banner.yMax >= 719f, "the banner is not at the bottom edge");
