@@ -10,8 +10,11 @@ public static class Program
     {
         ParsedCommandLine parsed = GameCommandLine.Create().ParseAndReport(args, Console.Out, Console.Error);
         if (!parsed.ShouldRun) return parsed.ExitCode ?? CommandLine.BadUsageExitCode;
-        if (parsed.Options!.Get<GameOptions>().IconPath is string iconPath) return IconWriter.Write(iconPath, Console.Error);
-        return Host.Run(GameProduct.Info, parsed.Options!, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform,
+        GameOptions game = parsed.Options!.Get<GameOptions>();
+        if (game.IconPath is string iconPath) return IconWriter.Write(iconPath, Console.Error);
+        if (game.Verify is string verify) return ReplayVerifier.Run(verify, Console.Out);
+        // Every run keeps its own recording, so a new best can be kept as a replay.
+        return Host.Run(GameProduct.Info, parsed.Options! with { KeepsRecording = true }, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform,
             startThrough: SceneRegistry.StartThrough);
     }
 

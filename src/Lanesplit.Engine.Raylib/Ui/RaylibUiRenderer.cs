@@ -25,12 +25,21 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     private bool _shaderReady;
     private readonly Vector2[] _fill = new Vector2[ImageFill.MaxPoints];
 
+    private Task<UiFontAtlas.Prepared>? _preparedAtlas;
+
     /// <param name="textures">The window's texture cache, shared with the 3D renderer.</param>
-    public RaylibUiRenderer(TextureCache textures, Logger? log = null)
+    public RaylibUiRenderer(TextureCache textures, Logger? log = null) : this(textures, log, null) { }
+
+    /// <param name="preparedAtlas">The font atlas already being made (<see cref="PrepareFont"/>), or null to make it at the first draw.</param>
+    internal RaylibUiRenderer(TextureCache textures, Logger? log, Task<UiFontAtlas.Prepared>? preparedAtlas)
     {
         _textures = textures;
         _log = log;
+        _preparedAtlas = preparedAtlas;
     }
+
+    /// <summary>Starts making the font atlas on a worker, to hand to the renderer once the window is open.</summary>
+    internal static Task<UiFontAtlas.Prepared> PrepareFont() => UiFontAtlas.PrepareInBackground();
 
     /// <summary>Which font the interface uses ("built-in" when none was found); known after the first draw.</summary>
     public string FontSource => _atlas?.Regular.Source ?? "not loaded";
@@ -70,7 +79,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     private void Load(Logger log)
     {
-        _atlas = UiFontAtlas.Load(log);
+        _atlas = _preparedAtlas is null ? UiFontAtlas.Load(log) : UiFontAtlas.Finish(_preparedAtlas.Result, log);
+        _preparedAtlas = null;
         if (!_atlas.HasOutlineField) return;
         _shader = Rl.LoadShaderFromMemory(UiShader.Vertex, UiShader.Fragment);
         _shaderReady = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
@@ -294,6 +304,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_preparedAtlas is not null) UiFontAtlas.Discard(_preparedAtlas.Result);
+        _preparedAtlas = null;
         if (_shaderReady) Rl.UnloadShader(_shader);
         _shaderReady = false;
         _atlas?.Dispose();

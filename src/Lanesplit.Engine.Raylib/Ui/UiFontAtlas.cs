@@ -42,14 +42,30 @@ internal sealed unsafe class UiFontAtlas : IDisposable
 
     public RlTexture Texture => _texture;
 
-    public static UiFontAtlas Load(Logger log)
+    public static UiFontAtlas Load(Logger log) => Finish(Prepare(), log);
+
+    /// <summary>
+    /// The part that needs no graphics context: the faces' glyphs, packed, with their outline field.
+    /// Started on a worker before the window opens, so the two overlap.
+    /// </summary>
+    public static Task<Prepared> PrepareInBackground() => Task.Run(Prepare);
+
+    /// <summary>The atlas made on the processor, waiting for its upload; null paths and glyphs mean the built-in font.</summary>
+    internal sealed class Prepared
+    {
+        public string? RegularPath, BoldPath;
+        public GlyphInfo* Regular, Bold;
+        public int GlyphCount;
+        public Rectangle* Recs;
+        public RlImage Atlas;
+        public Rectangle White;
+        public string? Warning;
+    }
+
+    internal static Prepared Prepare()
     {
         string? regularPath = UiFont.FindFont(false);
-        if (regularPath is null)
-        {
-            log.Warning("No TrueType font (DejaVu Sans, Liberation Sans, Noto Sans) found; using the built-in font.");
-            return BuiltIn();
-        }
+        if (regularPath is null) return new Prepared { Warning = "No TrueType font (DejaVu Sans, Liberation Sans, Noto Sans) found; using the built-in font." };
         string boldPath = UiFont.FindFont(true) ?? regularPath;
         int[] codepoints = UiFont.Codepoints();
         GlyphInfo* regular = LoadGlyphs(regularPath, codepoints);
@@ -57,8 +73,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         if (regular is null)
         {
             if (bold is not null) Rl.UnloadFontData(bold, codepoints.Length);
-            log.Warning($"Font {regularPath} could not be loaded; using the built-in font.");
-            return BuiltIn();
+            return new Prepared { Warning = $"Font {regularPath} could not be loaded; using the built-in font." };
         }
         int n = codepoints.Length;
         int faces = bold is null ? 1 : 2;
@@ -70,6 +85,40 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         RlImage atlas = Rl.GenImageFontAtlas(both, &recs, n * faces, UiFont.LoadSize, UiFont.Padding, 0);
         NativeMemory.Free(both);
         Rectangle white = AddOutlineField(ref atlas);
+        return new Prepared
+        {
+            RegularPath = regularPath,
+            BoldPath = bold is null ? null : boldPath,
+            Regular = regular,
+            Bold = bold,
+            GlyphCount = n,
+            Recs = recs,
+            Atlas = atlas,
+            White = white,
+        };
+    }
+
+    /// <summary>Frees a prepared atlas that will never be uploaded (the window did not open, or closed before drawing).</summary>
+    internal static void Discard(Prepared p)
+    {
+        if (p.Regular is null) return;
+        Rl.UnloadFontData(p.Regular, p.GlyphCount);
+        if (p.Bold is not null) Rl.UnloadFontData(p.Bold, p.GlyphCount);
+        if (p.Recs is not null) Rl.MemFree(p.Recs);
+        Rl.UnloadImage(p.Atlas);
+        p.Regular = null;
+    }
+
+    /// <summary>Uploads a prepared atlas; on the window's thread, with its graphics context.</summary>
+    internal static UiFontAtlas Finish(Prepared p, Logger log)
+    {
+        if (p.Regular is null)
+        {
+            log.Warning(p.Warning ?? "No font; using the built-in font.");
+            return BuiltIn();
+        }
+        int n = p.GlyphCount;
+        RlImage atlas = p.Atlas;
         byte[] chain = [];
         RlTexture texture = MipChain.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, ref chain);
         Rl.UnloadImage(atlas);
@@ -84,10 +133,10 @@ internal sealed unsafe class UiFontAtlas : IDisposable
             Recs = faceRecs,
             Glyphs = glyphs,
         }, trueType: true, path);
-        UiFont regularFace = Face(regular, recs, regularPath);
-        UiFont boldFace = bold is null ? regularFace : Face(bold, recs + n, boldPath);
-        log.Info($"Interface font: {regularPath}" + (bold is null ? "" : $" and {boldPath}") + $", atlas {texture.Width}×{texture.Height}.");
-        return new UiFontAtlas(regularFace, boldFace, regular, bold, n, recs, texture, white);
+        UiFont regularFace = Face(p.Regular, p.Recs, p.RegularPath!);
+        UiFont boldFace = p.Bold is null ? regularFace : Face(p.Bold, p.Recs + n, p.BoldPath!);
+        log.Info($"Interface font: {p.RegularPath}" + (p.Bold is null ? "" : $" and {p.BoldPath}") + $", atlas {texture.Width}×{texture.Height}.");
+        return new UiFontAtlas(regularFace, boldFace, p.Regular, p.Bold, n, p.Recs, texture, p.White);
     }
 
     private static UiFontAtlas BuiltIn()

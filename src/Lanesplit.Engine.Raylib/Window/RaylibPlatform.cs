@@ -32,22 +32,33 @@ public sealed class RaylibPlatform : IHostPlatform
     public void Start(Runtime runtime, HostOptions options)
     {
         HostProduct? product = runtime.Services.Get<HostProduct>();
-        _window = RaylibWindow.Open(new WindowOptions
+        // The interface's font takes about as long to make as the window takes to open.
+        Task<UiFontAtlas.Prepared> font = RaylibUiRenderer.PrepareFont();
+        try
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            Title = product?.Name ?? WindowOptions.DefaultTitle,
-            Icon = product?.Icon?.Invoke(WindowIconSize),
-        }, runtime.Log);
+            _window = RaylibWindow.Open(new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                Title = product?.Name ?? WindowOptions.DefaultTitle,
+                Icon = product?.Icon?.Invoke(WindowIconSize),
+            }, runtime.Log);
+        }
+        catch
+        {
+            font.ContinueWith(static t => { if (t.IsCompletedSuccessfully) UiFontAtlas.Discard(t.Result); }, TaskScheduler.Default);
+            throw;
+        }
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
         runtime.Services.Set<IDisplayMode>(new WindowDisplayMode(_window));
+        runtime.Services.Set<IClipboard>(new WindowClipboard());
         // The command line's rate, else vsync until the game applies the saved setting.
         var frameRate = new WindowFrameRate(_pacer, runtime.Log) { FrameRate = options.FrameRate ?? FrameRate.Vsync };
         runtime.Services.Set<IFrameRateControl>(frameRate);
         runtime.Input.Backend = new RaylibInputBackend();
         runtime.Audio.Backend = RaylibAudioBackend.Open(runtime.Log);
-        _ui = new RaylibUiRenderer(_window.Textures, runtime.Log);
+        _ui = new RaylibUiRenderer(_window.Textures, runtime.Log, font);
         _window.DrawInterface = _ui.Draw;
         _lastFrame = Stopwatch.GetTimestamp();
     }

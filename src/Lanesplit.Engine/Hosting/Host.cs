@@ -56,7 +56,8 @@ public static class Host
         IPlatformClock clock = new SystemClock();
         // A recorded or replayed run reads the calendar from game time, so both see the same dates.
         DateTimeOffset startedAt = options.Replay?.StartedAt ?? clock.Now;
-        if (options.Replay is not null || options.RecordPath is not null) clock = new GameTimeClock(startedAt, runtime);
+        bool recording = options.RecordPath is not null || (options.KeepsRecording && options.Replay is null);
+        if (options.Replay is not null || recording) clock = new GameTimeClock(startedAt, runtime);
         runtime.Services.Set(product);
         runtime.Services.Set(clock);
         runtime.Services.Set(options);
@@ -76,8 +77,9 @@ public static class Host
         report.Seed = seed;
         report.Version = product.Version;
         runtime.Store = options.Replay is ReplayFile replay ? ReplayStore(replay, runtime.Log) : SqlitePreferenceStore.OpenInDirectory(dataDir, runtime.Log, clock);
-        ReplayRecorder? recorder = options.RecordPath is null ? null : new ReplayRecorder(ExpectedFrames(options));
+        ReplayRecorder? recorder = recording ? new ReplayRecorder(ExpectedFrames(options)) : null;
         var startStore = recorder is null ? default : ReplayRecorder.Snapshot(runtime.Store);
+        if (recorder is not null) runtime.Services.Set(new RunRecording(recorder, seed, options.RideArgs.Items, startedAt, startStore, product.Version, !options.Offline));
 
         IHostPlatform? platform = null;
         int exit = 0;
@@ -141,7 +143,7 @@ public static class Host
             report.WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3);
             if (loop is not null) report.Timing = loop.Stats.ToTiming(runtime.Physics);
             if (options.ReportPath is not null && !TryWriteReport(report, options.ReportPath, runtime.Log)) exit = 1;
-            if (recorder is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version, online: !options.Offline), options.RecordPath!, runtime.Log)) exit = 1;
+            if (recorder is not null && options.RecordPath is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version, online: !options.Offline), options.RecordPath!, runtime.Log)) exit = 1;
             runtime.Log.Info($"Stopped ({report.ExitReason}) after {report.Frames} frames, {report.GameSeconds} s of game time, {report.Errors.Count} caught errors.");
         }
         return exit;

@@ -31,6 +31,12 @@ public sealed record HostOptions
     /// <summary>Where to write a recording of the run (--record).</summary>
     public string? RecordPath { get; init; }
 
+    /// <summary>
+    /// The run records itself from its first frame, so the game can keep a replay of it at any
+    /// point (through <see cref="RunRecording"/>); a replayed run never does.
+    /// </summary>
+    public bool KeepsRecording { get; init; }
+
     /// <summary>The recording this run plays back (--replay), read and checked with the command line.</summary>
     public ReplayFile? Replay { get; init; }
 

@@ -17,7 +17,7 @@ public sealed class MenuShowcase : MonoBehaviour
     /// <summary>Time for the first start's own slide to the mode page to settle.</summary>
     private const float Settle = 1.2f;
 
-    private static readonly string[] Pages = ["menu", "modes", "missions", "daynight", "settings", "keys", "garage", "profile", "matchmaking", "toast", "rate", "share", "exit"];
+    private static readonly string[] Pages = ["menu", "modes", "missions", "daynight", "settings", "keys", "garage", "profile", "matchmaking", "toast", "rate", "share", "exit", "records", "replays"];
     private static bool _done;
 
     public static void ResetStatics() => _done = false;
@@ -39,7 +39,7 @@ public sealed class MenuShowcase : MonoBehaviour
             return;
         }
         // A pop-up of its own is the picture wanted; the launch's menu advert would lie over it.
-        if (parts[0] is "rate" or "share" or "exit" && AdManager.instance) AdManager.instance.IsMenuAdShown = true;
+        if (parts[0] is "rate" or "share" or "exit" or "records" or "replays" && AdManager.instance) AdManager.instance.IsMenuAdShown = true;
         var showcase = new GameObject("Menu showcase").AddComponent<MenuShowcase>();
         showcase.Page = parts[0];
         if (parts.Length == 2 && (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out showcase.Bike)))
@@ -68,6 +68,14 @@ public sealed class MenuShowcase : MonoBehaviour
                 PageAnimation.Openlater(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
                 break;
             case "profile": modes.Multiplayerbuttonclick(); break;
+            case "records":
+                modes.ModeselectionDown();
+                PageAnimation.Openlater(RecordsPage.Obj, nameof(RecordsPage.Recordsup));
+                break;
+            case "replays":
+                modes.ModeselectionDown();
+                PageAnimation.Openlater(ReplaysPage.Obj, nameof(ReplaysPage.Replaysup));
+                break;
             case "matchmaking":
                 modes.Multiplayerbuttonclick();
                 Invoke(nameof(Namedplay), 1f);

@@ -48,6 +48,7 @@ public static class MenuScene
         launches.gameObject.AddComponent<Session_N_PageNav_CountDisplay>();
         SettingsPages.Keys(canvas);
         RecordsPageBuilder.Build(canvas);
+        ReplaysPageBuilder.Build(canvas);
         GaragePage.Build(canvas, showroom);
 
         menu.Loadingset = GaragePage.Loadingpanel(canvas, "Menu loading");

@@ -38,6 +38,7 @@ internal static class RecordsPageBuilder
         }
 
         Button back = Button("Back button", page, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, records.ShowMenunow);
+        Button("Replays button", page, BottomRight, new Vector2(-40f, 40f), Small, "REPLAYS", Accent, records.ShowReplaysnow);
         MenuPages.Keys(records.gameObject, back, next, previous);
         return records;
     }

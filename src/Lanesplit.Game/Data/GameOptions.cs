@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>Where --write-icon puts the icon (a PNG, or an icon file for a name ending in .ico); the run stops there.</summary>
     public string? IconPath { get; init; }
 
+    /// <summary>The replay --verify runs again to check the result it claims; the run stops there.</summary>
+    public string? Verify { get; init; }
+
     /// <summary>The geolocation service the remote configuration's country switch asks.</summary>
     public Uri? GeoUrl { get; init; }
 }

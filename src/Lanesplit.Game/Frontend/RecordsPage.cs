@@ -54,6 +54,9 @@ public sealed class RecordsPage : SlidingPage
 
     public void ShowMenunow() => Goto(Menupage.Obj, nameof(Menupage.Menupageup));
 
+    /// <summary>The replays the new bests kept.</summary>
+    public void ShowReplaysnow() => Goto(ReplaysPage.Obj, nameof(ReplaysPage.Replaysup));
+
     private void Refresh()
     {
         if (Kinds.Count == 0) Kinds.AddRange(RideKind.All);

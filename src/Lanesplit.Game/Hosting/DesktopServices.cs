@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
-
 using Lanesplit.Game.Data;
+using Lanesplit.Game.Records;
 
 namespace Lanesplit.Game.Hosting;
 
@@ -24,6 +24,9 @@ public static class DesktopServices
         s.Set<IHostedSwitches>(SwitchDownload.Service(remote, runtime.Log));
         s.Set<IConsentForm>(new ConsentDialog(consentView));
         s.Set<IAdvertNetwork>(new HouseAdvertNetwork(advertScreen));
+        s.Set<IReplayViewer>(new DesktopReplayViewer(runtime.Log));
+        // The window puts the desktop's own in place of this one when it opens.
+        s.Set<IClipboard>(new MemoryClipboard());
         IPlatformClock clock = s.Get<IPlatformClock>() ?? new SystemClock();
         if (s.Get<DataFolder>() is DataFolder data)
         {

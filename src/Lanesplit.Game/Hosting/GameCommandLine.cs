@@ -22,7 +22,9 @@ public static class GameCommandLine
         .Add(CommandLineOption.Valued("--geo-url", "URL", "geolocation service (http or https) for the remote configuration's country switch\n(default: $" + RemoteAddresses.GeoVariable + ")",
             (o, n, v) => o.With(o.Get<GameOptions>() with { GeoUrl = OptionValue.WebAddress(n, v) })).Network())
         .Add(CommandLineOption.Valued("--write-icon", "PATH", $"write the game's icon and exit: a {IconWriter.PngSize}-pixel PNG, or every size in a PATH ending in .ico",
-            (o, n, v) => o.With(o.Get<GameOptions>() with { IconPath = OptionValue.FilePath(n, v) })).Outside());
+            (o, n, v) => o.With(o.Get<GameOptions>() with { IconPath = OptionValue.FilePath(n, v) })).Outside())
+        .Add(CommandLineOption.Valued("--verify", "FILE", "run a kept replay again headless and print one JSON line with its result;\nexit 0 when it is the result the file claims, 3 when not, 2 for a file that cannot be read",
+            (o, n, v) => o.With(o.Get<GameOptions>() with { Verify = OptionValue.FilePath(n, v) })).Outside());
 
     private static HostOptions Race(HostOptions options, Func<RaceSetup, RaceSetup> change)
     {

@@ -37,6 +37,7 @@ public static class GameStatics
         Frontend.Modeselectionpage.ResetStatics,
         Frontend.PadReader.ResetStatics,
         Frontend.RecordsPage.ResetStatics,
+        Frontend.ReplaysPage.ResetStatics,
         Frontend.Settingspage.ResetStatics,
         Frontend.StartupCards.ResetStatics,
         Frontend.Unattended.ResetStatics,

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
+using Lanesplit.Game.Records;
 
 namespace Lanesplit.Game.Race;
 
@@ -51,7 +53,25 @@ public class RideReport : MonoBehaviour
             _race.CoinsCredited = Math.Max(0, UIcontrol.Obj.Coinscredited);
             if (_race.BestsBroken.Count == 0) _race.BestsBroken.AddRange(UIcontrol.Obj.Bestsbroken);
             if (_race.Duel is not null) Fillduel(_race.Duel, UIcontrol.Obj);
+            if (!_replayKept && UIcontrol.Obj.Resultsshown && _race.BestsBroken.Count > 0) Keepreplay(_race);
         }
+    }
+
+    private bool _replayKept;
+
+    /// <summary>
+    /// A new best keeps the run so far as a replay, ending with this frame, and claiming what the
+    /// report says of the ride now: running it again must come to the same.
+    /// </summary>
+    private void Keepreplay(RaceSummary race)
+    {
+        _replayKept = true;
+        if (Runtime.Current.Services.Get<RunRecording>() is not RunRecording recording) return;
+        DateTimeOffset now = Runtime.Current.Services.Get<IPlatformClock>()?.Now ?? DateTimeOffset.UnixEpoch;
+        string kind = RideKind.Of(ModeFlags.Current);
+        var claim = new Claim(RaceReport.Races(Runtime.Current).IndexOf(race), kind, now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            race.Mode, race.TravelledDistance, race.CollectedCoins, race.Overtakes, race.Result, Upgradepage.Bikeindexvalue);
+        ReplayLibrary.Save(recording, claim.ToJson(), now, kind);
     }
 
     private static void Fillduel(DuelSummary duel, UIcontrol hud)

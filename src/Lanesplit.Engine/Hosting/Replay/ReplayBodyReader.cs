@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Lanesplit.Engine;
 
@@ -53,6 +54,7 @@ internal ref struct ReplayBodyReader
         float[]? deltas = null;
         List<(int, HostEvent)>? events = null;
         List<InputChange>? input = null;
+        JsonObject? claim = null;
         while (Read() != JsonTokenType.EndObject)
         {
             string field = _r.GetString()!;
@@ -68,6 +70,7 @@ internal ref struct ReplayBodyReader
                 case "deltas": deltas = ReadDeltas(); break;
                 case "events": events = ReadEvents(); break;
                 case "input": input = ReadInput(); break;
+                case "claim": claim = ReadClaim(); break;
                 default:
                     Read();
                     _r.Skip();
@@ -87,7 +90,15 @@ internal ref struct ReplayBodyReader
             Deltas = deltas ?? throw Bad("no deltas"),
             Events = events ?? throw Bad("no events"),
             Input = input?.ToArray() ?? throw Bad("no input"),
+            Claim = claim,
         };
+    }
+
+    /// <summary>The game's word on what the run came to: an object, taken as it stands (the game checks it).</summary>
+    private JsonObject ReadClaim()
+    {
+        Next(JsonTokenType.StartObject);
+        return JsonNode.Parse(ref _r) as JsonObject ?? throw Bad("a claim that is not an object");
     }
 
     private JsonTokenType Read()

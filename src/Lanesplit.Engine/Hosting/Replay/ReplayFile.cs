@@ -36,6 +36,9 @@ public sealed class ReplayFile
     public IReadOnlyList<(int Frame, HostEvent Event)> Events { get; init; } = [];
     public InputChange[] Input { get; init; } = [];
 
+    /// <summary>What the game says the run came to, written in when it keeps the recording; null when it says nothing.</summary>
+    public JsonObject? Claim { get; init; }
+
     public int Frames => Deltas.Length;
 
     public void WriteTo(string path)
@@ -101,7 +104,7 @@ public sealed class ReplayFile
         foreach ((int frame, HostEvent e) in Events) events.Add((JsonNode)new JsonArray(frame, e.ToString()));
         var input = new JsonArray();
         foreach (InputChange c in Input) input.Add((JsonNode)new JsonArray(c.Frame, (int)c.Kind, c.Index, c.A, c.B, c.C));
-        return new JsonObject
+        var body = new JsonObject
         {
             ["programVersion"] = ProgramVersion,
             ["seed"] = Seed,
@@ -114,6 +117,8 @@ public sealed class ReplayFile
             ["events"] = events,
             ["input"] = input,
         };
+        if (Claim is not null) body["claim"] = Claim.DeepClone();
+        return body;
     }
 
     private static JsonArray RunLengths(float[] deltas)

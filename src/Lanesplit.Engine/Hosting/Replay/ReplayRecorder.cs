@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Lanesplit.Engine;
 
 /// <summary>
@@ -95,7 +97,7 @@ public sealed class ReplayRecorder : IInputTap
         ToFile(seed, args, startedAt, Snapshot(startStore));
 
     public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store,
-        string programVersion = "", bool online = false)
+        string programVersion = "", bool online = false, JsonObject? claim = null)
     {
         return new ReplayFile
         {
@@ -109,6 +111,7 @@ public sealed class ReplayRecorder : IInputTap
             Deltas = _deltas[.._frame],
             Events = _events.ToArray(),
             Input = _input[.._inputCount],
+            Claim = claim,
         };
     }
 
