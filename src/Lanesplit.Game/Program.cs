@@ -15,8 +15,11 @@ public static class Program
         if (game.Verify is string verify) return ReplayVerifier.Run(verify, Console.Out);
         // Every run keeps its own recording, so a new best can be kept as a replay.
         return Host.Run(GameProduct.Info, parsed.Options! with { KeepsRecording = true }, SceneRegistry.StartScene, SceneRegistry.Register, CreatePlatform,
-            startThrough: SceneRegistry.StartThrough);
+            startThrough: SceneRegistry.StartThrough, platformMissing: NoPlatform);
     }
+
+    // Said before the data folder is made: a run that cannot open its window writes nothing.
+    private static string? NoPlatform(HostOptions options) => options.Headless ? null : Lanesplit.Engine.Raylib.RaylibWindow.NoDisplay();
 
     private static IHostPlatform CreatePlatform(HostOptions options, Logger log) =>
         options.Headless ? new HeadlessPlatform() : new Lanesplit.Engine.Raylib.RaylibPlatform();

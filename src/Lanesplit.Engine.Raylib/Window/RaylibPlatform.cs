@@ -14,6 +14,7 @@ public sealed class RaylibPlatform : IHostPlatform
     private readonly FramePacer _pacer = new(() => Stopwatch.GetElapsedTime(Origin), PreciseSleep.For);
     private RaylibWindow? _window;
     private RaylibUiRenderer? _ui;
+    private DesktopScreenSleep? _sleep;
     private long _lastFrame;
     private bool _focused = true;
     private bool _minimised;
@@ -52,6 +53,8 @@ public sealed class RaylibPlatform : IHostPlatform
         }
         runtime.Log.Info($"Window {_window.Width}×{_window.Height}, F11 toggles full screen.");
         runtime.Services.Set<IDisplayMode>(new WindowDisplayMode(_window));
+        _sleep = new DesktopScreenSleep(runtime.Log, runtime.Services.Get<HostProduct>()?.Name ?? WindowOptions.DefaultTitle);
+        runtime.Services.Set<IScreenSleep>(_sleep);
         runtime.Services.Set<IClipboard>(new WindowClipboard());
         // The command line's rate, else vsync until the game applies the saved setting.
         var frameRate = new WindowFrameRate(_pacer, runtime.Log) { FrameRate = options.FrameRate ?? FrameRate.Vsync };
@@ -119,10 +122,14 @@ public sealed class RaylibPlatform : IHostPlatform
         if (_window is not null && options.ScreenshotPath is not null) _window.DrawFrame(runtime, options.ScreenshotPath);
         // Hands the sounds back to the silent backend, which closes the device.
         runtime.Audio.Backend = new SilentAudioBackend();
+        // The desktop's own timeouts come back as the window goes.
+        _sleep?.Allow();
     }
 
     public void Dispose()
     {
+        _sleep?.Dispose();
+        _sleep = null;
         _ui?.Dispose();
         _ui = null;
         _window?.Dispose();

@@ -41,12 +41,17 @@ public sealed unsafe class RaylibWindow : IDisposable
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 
+    /// <summary>Why no window can open here, before anything is tried; null when a display is there to try.</summary>
+    public static string? NoDisplay() =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "there is no display to open the window on (DISPLAY is not set); run with --headless, or under a virtual display: xvfb-run -a <the same command>."
+            : null;
+
     /// <summary>Opens the window; throws <see cref="PlatformUnavailableException"/> when there is no display.</summary>
     public static RaylibWindow Open(WindowOptions options, Logger log)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new PlatformUnavailableException("there is no display to open the window on (DISPLAY is not set); run with --headless, or under a virtual display: xvfb-run -a <the same command>.");
+        if (NoDisplay() is string none) throw new PlatformUnavailableException(none);
         KeepGlLoaded();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;

@@ -13,12 +13,20 @@ public static class Host
     /// the game's; <paramref name="createPlatform"/> picks headless or the window.
     /// <paramref name="startThrough"/> names the scene a run really starts in for the scene asked for (a
     /// start-up scene that opens it), or null to start in that scene.
+    /// <paramref name="platformMissing"/> says why the platform cannot run here at all (no display), or null; it is
+    /// asked first, so such a run writes nothing.
     /// Returns the process exit status: 0, 1 when the run failed, 2 for a bad option.
     /// </summary>
     public static int Run(HostProduct product, HostOptions options, string defaultScene, Action<Runtime, HostOptions> setup,
-        Func<HostOptions, Logger, IHostPlatform> createPlatform, TextWriter? stderr = null, Func<string, string>? startThrough = null)
+        Func<HostOptions, Logger, IHostPlatform> createPlatform, TextWriter? stderr = null, Func<string, string>? startThrough = null,
+        Func<HostOptions, string?>? platformMissing = null)
     {
         stderr ??= Console.Error;
+        if (platformMissing?.Invoke(options) is string missing)
+        {
+            stderr.WriteLine($"{product.Name}: the game cannot start here: {missing}");
+            return 1;
+        }
         var wall = Stopwatch.StartNew();
         using var signals = new TerminationSignals();
 
@@ -88,7 +96,8 @@ public static class Host
         try
         {
             platform = createPlatform(options, runtime.Log);
-            if (options.Replay is not null) platform = new ReplayPlatform(platform, options.Replay);
+            ReplayPlatform? replaying = options.Replay is null ? null : new ReplayPlatform(platform, options.Replay);
+            if (replaying is not null) platform = replaying;
             if (recorder is not null) platform = new RecordingPlatform(platform, recorder);
             report.Platform = platform.Name;
             platform.Start(runtime, options);
@@ -106,6 +115,9 @@ public static class Host
             {
                 Console.CancelKeyPress -= OnCancel;
             }
+            // The recorded frames ran out where the recorded run stopped: for the same reason, whatever it was.
+            if (replaying is { RanOut: true } && report.ExitReason == "window closed" && options.Replay!.ExitReason.Length > 0)
+                report.ExitReason = options.Replay.ExitReason;
             if (signals.Received is string signal) report.ExitReason = "signal " + signal;
         }
         catch (PlatformUnavailableException ex)
@@ -143,7 +155,7 @@ public static class Host
             report.WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3);
             if (loop is not null) report.Timing = loop.Stats.ToTiming(runtime.Physics);
             if (options.ReportPath is not null && !TryWriteReport(report, options.ReportPath, runtime.Log)) exit = 1;
-            if (recorder is not null && options.RecordPath is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version, online: !options.Offline), options.RecordPath!, runtime.Log)) exit = 1;
+            if (recorder is not null && options.RecordPath is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version, online: !options.Offline, exitReason: report.ExitReason), options.RecordPath!, runtime.Log)) exit = 1;
             runtime.Log.Info($"Stopped ({report.ExitReason}) after {report.Frames} frames, {report.GameSeconds} s of game time, {report.Errors.Count} caught errors.");
         }
         return exit;

@@ -17,12 +17,21 @@ public sealed class DesktopReminders : IReminderService
     private readonly Logger _log;
     private readonly IDesktopNotifier _notifier;
     private readonly List<Reminder> _pending = [];
+    private bool _unsaved;
+    private string? _lastSaveFailure;
 
     public DesktopReminders(string path, DateTimeOffset now, Logger log, IDesktopNotifier notifier)
     {
         _path = path;
         _log = log;
         _notifier = notifier;
+        if (Directory.Exists(_path))
+        {
+            // Every save would fail the same way: one line, and the reminders live in memory for this run.
+            log.Warning($"The reminders file {_path} is a folder; reminders are kept for this run only.");
+            _unsaved = true;
+            return;
+        }
         foreach (Reminder r in Read())
         {
             if (r.Due <= now) log.Info($"A reminder fell due while the game was closed ({r.Due:yyyy-MM-dd HH:mm}Z): {r.Title}:{r.Message}");
@@ -81,6 +90,7 @@ public sealed class DesktopReminders : IReminderService
 
     private void Save()
     {
+        if (_unsaved) return;
         var stored = new Stored[_pending.Count];
         for (int i = 0; i < stored.Length; i++) stored[i] = new Stored(_pending[i].Id, _pending[i].Due, _pending[i].Title, _pending[i].Message);
         string temp = _path + ".tmp";
@@ -88,10 +98,27 @@ public sealed class DesktopReminders : IReminderService
         {
             File.WriteAllText(temp, JsonSerializer.Serialize(stored, RemindersJson.Default.StoredArray));
             File.Move(temp, _path, overwrite: true);
+            _lastSaveFailure = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temp);
+            // A start saves eight times in a row; the same failure is told once.
+            if (ex.Message == _lastSaveFailure) return;
+            _lastSaveFailure = ex.Message;
             _log.Warning($"The reminders could not be saved to {_path} ({ex.Message}).");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left behind; the next save writes over it.
         }
     }
 }

@@ -36,4 +36,21 @@ public static class Screen
             if (display is not null) display.FullScreen = value;
         }
     }
+
+    /// <summary>
+    /// <see cref="SleepTimeout.NeverSleep"/> keeps the display awake through the platform's
+    /// screen-sleep service; anything else hands the desktop its timeouts back. Without a service
+    /// (no display) it reads as the system's setting.
+    /// </summary>
+    public static int sleepTimeout
+    {
+        get => Runtime.Current.Services.Get<IScreenSleep>()?.Prevented == true ? SleepTimeout.NeverSleep : SleepTimeout.SystemSetting;
+        set
+        {
+            IScreenSleep? sleep = Runtime.Current.Services.Get<IScreenSleep>();
+            if (sleep is null) return;
+            if (value == SleepTimeout.NeverSleep) sleep.Prevent();
+            else sleep.Allow();
+        }
+    }
 }

@@ -103,6 +103,8 @@ public partial class AdManager : MonoBehaviour
 
     protected override void Start()
     {
+        // A rider on the pad touches no key: the screen must not blank mid-race.
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
         SetInitialAdIndex();
         Addresses = OutboundAddresses.FromSettings();
         DummyLoadingvalue = Engine.Random.Range(0.3f, 0.7f);

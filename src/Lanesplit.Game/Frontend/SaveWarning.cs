@@ -15,9 +15,22 @@ public static class SaveWarning
     /// <summary>The file is held or the disk full just now: the progress is kept and written once it can be.</summary>
     public const string LaterText = "PROGRESS WILL BE SAVED ONCE THE SAVE FILE IS FREE";
 
+    // Progress that waits to be written is not lost, so the player hears of it once per store.
+    private static IPreferenceStore? _toldLater;
+
     public static void Showifunsaved()
     {
         IPreferenceStore store = Runtime.Current.Store;
-        if (store.Unsaved) Toast.Show(store.SavesLater ? LaterText : Text);
+        if (!store.Unsaved) return;
+        if (!store.SavesLater)
+        {
+            Toast.Show(Text);
+            return;
+        }
+        if (ReferenceEquals(_toldLater, store)) return;
+        _toldLater = store;
+        Toast.Show(LaterText);
     }
+
+    public static void ResetStatics() => _toldLater = null;
 }

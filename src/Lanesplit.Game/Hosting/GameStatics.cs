@@ -38,6 +38,7 @@ public static class GameStatics
         Frontend.PadReader.ResetStatics,
         Frontend.RecordsPage.ResetStatics,
         Frontend.ReplaysPage.ResetStatics,
+        Frontend.SaveWarning.ResetStatics,
         Frontend.Settingspage.ResetStatics,
         Frontend.StartupCards.ResetStatics,
         Frontend.Unattended.ResetStatics,

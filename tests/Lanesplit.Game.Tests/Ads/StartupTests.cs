@@ -84,6 +84,20 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_start_up_holds_off_the_screen_saver_for_the_whole_run()
+    {
+        var sleep = new RecordingScreenSleep();
+        using var w = new AdvertWorld(beforeLoad: a => a.Runtime.Services.Set<IScreenSleep>(sleep));
+        w.Run(0.1f);
+        Assert.Equal([true], sleep.Changes);
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
+        // Nothing in the front end or a scene load hands it back; the platform does, at exit.
+        w.RunUntil(() => w.ActiveScene == "Menu", 4f);
+        w.Run(2f);
+        Assert.Equal([true], sleep.Changes);
+    }
+
+    [Fact]
     public void Every_start_counts_itself()
     {
         using var w = new AdvertWorld(prepare: s => s.SetInt("SessionCount", 4));

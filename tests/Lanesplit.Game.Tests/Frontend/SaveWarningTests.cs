@@ -23,11 +23,13 @@ public sealed class SaveWarningTests
         public bool SavesLater => later;
     }
 
+    // Progress that is lost is warned of again in the garage, before coins are spent; progress that
+    // waits to be written is said once.
     [Theory]
-    [InlineData(true, false, "PROGRESS IS NOT BEING SAVED")]
-    [InlineData(true, true, "PROGRESS WILL BE SAVED ONCE THE SAVE FILE IS FREE")]
-    [InlineData(false, false, "")]
-    public void The_front_end_says_when_progress_is_not_being_saved(bool unsaved, bool later, string says)
+    [InlineData(true, false, "PROGRESS IS NOT BEING SAVED", true)]
+    [InlineData(true, true, "PROGRESS WILL BE SAVED ONCE THE SAVE FILE IS FREE", false)]
+    [InlineData(false, false, "", false)]
+    public void The_front_end_says_when_progress_is_not_being_saved(bool unsaved, bool later, string says, bool garageWarns)
     {
         using var w = new MenuWorld(beforeLoad: () => Runtime.Current.Store = new UnsavedStore(Runtime.Current.Store, unsaved, later));
         w.Run(0.1f);
@@ -40,6 +42,6 @@ public sealed class SaveWarningTests
         w.Menu.ShowUpgradenow();
         w.Run(0.6f);
         Assert.True(w.Garage.Upgradecam!.activeSelf);
-        Assert.Equal(unsaved, w.Toast.gameObject.activeSelf);
+        Assert.Equal(garageWarns, w.Toast.gameObject.activeSelf);
     }
 }

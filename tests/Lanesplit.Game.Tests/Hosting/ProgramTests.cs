@@ -31,6 +31,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_reminders_file_that_is_a_folder_is_told_once_a_start_and_the_run_goes_on()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, DesktopReminders.FileName));
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "120", "--data-dir", _dir]));
+
+        string[] told = File.ReadLines(Path.Combine(_dir, "lanesplit.log")).Where(l => l.Contains(DesktopReminders.FileName, StringComparison.Ordinal)).ToArray();
+        Assert.Contains("is a folder; reminders are kept for this run only", Assert.Single(told), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_dir, DesktopReminders.FileName + ".tmp"));
+    }
+
+    [Fact]
     public void Races_in_the_report_carry_every_field_and_read_back()
     {
         var report = new RunReport();

@@ -47,6 +47,7 @@ internal ref struct ReplayBodyReader
         string version = "";
         int? seed = null;
         bool online = false;
+        string exitReason = "";
         List<string>? args = null;
         DateTimeOffset? startedAt = null;
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -63,6 +64,7 @@ internal ref struct ReplayBodyReader
                 case "programVersion": version = Text(); break;
                 case "seed": seed = Whole(); break;
                 case "online": online = Flag(); break;
+                case "exitReason": exitReason = Text(); break;
                 case "args": args = ReadArgs(); break;
                 case "startedAt": startedAt = Start(); break;
                 case "storeInts": ReadStore(ints, null); break;
@@ -83,6 +85,7 @@ internal ref struct ReplayBodyReader
             ProgramVersion = version,
             Seed = seed ?? throw Bad("no seed"),
             Online = online,
+            ExitReason = exitReason,
             Args = args ?? throw Bad("no args"),
             StartedAt = startedAt ?? throw Bad("no startedAt"),
             StoreInts = ints,

@@ -21,6 +21,9 @@ public sealed class ReplayFile
 
     public int Seed { get; init; }
 
+    /// <summary>Why the recorded run stopped, as its report said; a replay that plays all its frames reports the same. Empty in older recordings.</summary>
+    public string ExitReason { get; init; } = "";
+
     /// <summary>Whether the recorded run had the network; its replay shows the network as it was, and sends nothing.</summary>
     public bool Online { get; init; }
 
@@ -109,6 +112,7 @@ public sealed class ReplayFile
             ["programVersion"] = ProgramVersion,
             ["seed"] = Seed,
             ["online"] = Online,
+            ["exitReason"] = ExitReason,
             ["args"] = args,
             ["startedAt"] = StartedAt.ToString("o", CultureInfo.InvariantCulture),
             ["storeInts"] = ints,

@@ -10,7 +10,10 @@ public sealed class ReplayPlatform(IHostPlatform inner, ReplayFile file) : IHost
     private int _nextEvent;
 
     public string Name => inner.Name;
-    public bool ShouldClose => inner.ShouldClose || _frame >= file.Frames;
+    public bool ShouldClose => inner.ShouldClose || RanOut;
+
+    /// <summary>Every recorded frame has been played.</summary>
+    public bool RanOut => _frame >= file.Frames;
 
     public void Start(Runtime runtime, HostOptions options)
     {

@@ -97,11 +97,12 @@ public sealed class ReplayRecorder : IInputTap
         ToFile(seed, args, startedAt, Snapshot(startStore));
 
     public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store,
-        string programVersion = "", bool online = false, JsonObject? claim = null)
+        string programVersion = "", bool online = false, JsonObject? claim = null, string exitReason = "")
     {
         return new ReplayFile
         {
             ProgramVersion = programVersion,
+            ExitReason = exitReason,
             Seed = seed,
             Online = online,
             Args = args,
