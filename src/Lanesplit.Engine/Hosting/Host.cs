@@ -87,7 +87,7 @@ public static class Host
         runtime.Store = options.Replay is ReplayFile replay ? ReplayStore(replay, runtime.Log) : SqlitePreferenceStore.OpenInDirectory(dataDir, runtime.Log, clock);
         ReplayRecorder? recorder = recording ? new ReplayRecorder(ExpectedFrames(options)) : null;
         var startStore = recorder is null ? default : ReplayRecorder.Snapshot(runtime.Store);
-        if (recorder is not null) runtime.Services.Set(new RunRecording(recorder, seed, options.RideArgs.Items, startedAt, startStore, product.Version, !options.Offline));
+        if (recorder is not null) runtime.Services.Set(new RunRecording(recorder, seed, options.RideArgs.Items, startedAt, startStore, product.Version, !options.Offline, options.Headless));
 
         IHostPlatform? platform = null;
         int exit = 0;
@@ -155,7 +155,7 @@ public static class Host
             report.WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3);
             if (loop is not null) report.Timing = loop.Stats.ToTiming(runtime.Physics);
             if (options.ReportPath is not null && !TryWriteReport(report, options.ReportPath, runtime.Log)) exit = 1;
-            if (recorder is not null && options.RecordPath is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version, online: !options.Offline, exitReason: report.ExitReason), options.RecordPath!, runtime.Log)) exit = 1;
+            if (recorder is not null && options.RecordPath is not null && !TryWriteRecording(recorder.ToFile(seed, options.RideArgs.Items, startedAt, startStore, product.Version, online: !options.Offline, exitReason: report.ExitReason, headless: options.Headless), options.RecordPath!, runtime.Log)) exit = 1;
             runtime.Log.Info($"Stopped ({report.ExitReason}) after {report.Frames} frames, {report.GameSeconds} s of game time, {report.Errors.Count} caught errors.");
         }
         return exit;

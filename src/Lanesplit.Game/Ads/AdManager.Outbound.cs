@@ -15,9 +15,10 @@ public partial class AdManager
 
     public void InstagramFollow(int rewardCoins = 0) => OpenSocialPage(Addresses.PhotoSharing, "InstagramUsed", rewardCoins);
 
+    /// <summary>The page counts as used, and pays, only once it really opened; otherwise it is offered again.</summary>
     private void OpenSocialPage(string address, string usedKey, int rewardCoins)
     {
-        Application.OpenURL(address);
+        if (!OutboundPage.Open(address)) return;
         PlayerPrefs.SetString(usedKey, "true");
         if (rewardCoins > 0) StartCoroutine(AwardLater(rewardCoins));
     }
@@ -37,7 +38,7 @@ public partial class AdManager
             e_publisher.Orbisk => Addresses.OrbiskDeveloperPage,
             _ => null,
         };
-        if (page != null) Application.OpenURL(page);
+        if (page != null) OutboundPage.Open(page);
     }
 
     /// <summary>The publisher's privacy policy.</summary>
@@ -49,7 +50,7 @@ public partial class AdManager
             e_publisher.Orbisk => Addresses.OrbiskPrivacyPolicy,
             _ => null,
         };
-        if (page != null) Application.OpenURL(page);
+        if (page != null) OutboundPage.Open(page);
     }
 
     /// <summary>True when the network is reachable by carrier data or a local network.</summary>

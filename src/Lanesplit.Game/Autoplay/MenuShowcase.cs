@@ -71,6 +71,7 @@ public sealed class MenuShowcase : MonoBehaviour
             case "records":
                 modes.ModeselectionDown();
                 PageAnimation.Openlater(RecordsPage.Obj, nameof(RecordsPage.Recordsup));
+                Invoke(nameof(Recordskind), 1f);
                 break;
             case "replays":
                 modes.ModeselectionDown();
@@ -89,6 +90,12 @@ public sealed class MenuShowcase : MonoBehaviour
                 Invoke(nameof(Lockedmission), 1f);
                 break;
         }
+    }
+
+    /// <summary>"records:N" shows the N-th kind (counted from 0, past days after the kinds).</summary>
+    public void Recordskind()
+    {
+        if (RecordsPage.Obj) RecordsPage.Obj.Showkind(Bike);
     }
 
     public void Namedplay()

@@ -41,6 +41,14 @@ public sealed class RecordsPage : SlidingPage
         Refresh();
     }
 
+    /// <summary>Shows the kind at <paramref name="index"/> in <see cref="Kinds"/>, when there is one.</summary>
+    public void Showkind(int index)
+    {
+        if (index < 0 || index >= Kinds.Count) return;
+        Shown = index;
+        Refresh();
+    }
+
     public void Nextkind() => Step(1);
     public void Previouskind() => Step(-1);
 

@@ -24,7 +24,8 @@ public static class SceneRegistry
         MenuAutoplay.Enabled = game.Autoplay;
         runtime.Services.Set(new DeveloperMode(game.Debug));
         RideOptions.Apply(game);
-        WelcomeGiftPage.NobodyToGreet = options.Headless;
+        // A replay greets as the recorded run did, whether it plays in a window or not.
+        WelcomeGiftPage.NobodyToGreet = options.Replay is ReplayFile replay ? replay.Headless : options.Headless;
         // Every report has the races, none at all included.
         RaceReport.Races(runtime);
         BootstrapScene.Register(runtime, FirstSceneAfterBootstrap(options));

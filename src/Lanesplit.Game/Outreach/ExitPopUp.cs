@@ -79,7 +79,7 @@ public sealed class ExitPopUp : MonoBehaviour
         string link = Exitadlink();
         if (link.Length == 0) return;
         Debug.Log("ExitadLink=" + link);
-        Application.OpenURL(link);
+        OutboundPage.Open(link);
     }
 
     private static string Exitadlink() => AdManager.instance ? AdManager.instance.M_Ad_Configs.ExitAdLinkTo ?? "" : "";

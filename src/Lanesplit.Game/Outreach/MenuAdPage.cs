@@ -85,7 +85,7 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
     {
         string link = OutboundAddresses.Settled(AdManager.instance ? AdManager.instance.M_Ad_Configs.MenuAdLinkTo ?? "" : "");
         Debug.Log("MenuAdLink=" + link);
-        if (link.Length > 0) Application.OpenURL(link);
+        if (link.Length > 0) OutboundPage.Open(link);
         Close();
     }
 

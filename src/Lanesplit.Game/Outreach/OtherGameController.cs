@@ -42,7 +42,7 @@ public sealed class OtherGameController : MonoBehaviour
         List<string> links = AdManager.instance ? AdManager.instance.M_Ad_Configs.MgLinkToList : [];
         string page = OtherGameIndex >= 0 && OtherGameIndex < links.Count ? links[OtherGameIndex] : "";
         Debug.Log("MGBtnClick url=" + page);
-        if (page.Length > 0) Application.OpenURL(page);
+        if (page.Length > 0) OutboundPage.Open(page);
         Close();
     }
 

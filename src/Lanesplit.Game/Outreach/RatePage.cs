@@ -62,12 +62,15 @@ public sealed class RatePage : MonoBehaviour, IPopUpPage
         else if (ThankYouBtn) ThankYouBtn.SetActive(true);
     }
 
+    /// <summary>The game counts as rated only once the store page really opened; else the player is told and may try later.</summary>
     public void RateClick()
     {
-        PlayerPrefs.SetString("IsRated", "true");
         string page = AdManager.instance ? AdManager.instance.Addresses.StorePage : OutboundAddresses.Build.StorePage;
-        Application.OpenURL(page);
-        RateSuccessCallBack?.Invoke();
+        if (OutboundPage.Open(page))
+        {
+            PlayerPrefs.SetString("IsRated", "true");
+            RateSuccessCallBack?.Invoke();
+        }
         Close();
     }
 

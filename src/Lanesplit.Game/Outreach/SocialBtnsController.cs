@@ -49,6 +49,12 @@ public sealed class SocialBtnsController : MonoBehaviour, IPopUpPage
         GetBtnDisplay();
     }
 
+    /// <summary>With every page opened and paid for there is nothing left to offer: the panel goes, not just its buttons.</summary>
+    protected override void LateUpdate()
+    {
+        if (!IsFoundPossibility && Allused()) Close();
+    }
+
     public void Close() => gameObject.SetActive(false);
 
     public void hideAllBtns()
@@ -87,7 +93,14 @@ public sealed class SocialBtnsController : MonoBehaviour, IPopUpPage
     private void Use(Action<AdManager> open)
     {
         if (AdManager.instance) open(AdManager.instance);
-        GetBtnDisplay();
+        // A page that did not open stays on offer; one that did makes room for the next.
+        if (IsShownUsed()) GetBtnDisplay();
+    }
+
+    private bool IsShownUsed()
+    {
+        int shown = Array.FindIndex(Buttons(), b => b && b.activeSelf);
+        return shown < 0 || PlayerPrefs.GetString(UsedKeys[shown], "false") == "true";
     }
 
     private static bool Allused()

@@ -7,10 +7,19 @@ namespace Lanesplit.Game.Tests.Race;
 public sealed class SteadyRaceAllocationTests : RaceWorld
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_warm_race_with_traffic_allocates_nothing_per_frame(bool duel)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_warm_race_with_traffic_allocates_nothing_per_frame(bool duel, bool ghost)
     {
+        if (ghost)
+        {
+            // A ghost a little faster than the bot, so it rides ahead and the gap keeps changing.
+            var path = new GhostPath(GhostPath.Maxsamples);
+            for (float t = 0f; t < 200f; t += GhostPath.Sampleseconds) path.Add(62f * t, Lanes.Centres[1], 0f);
+            Runtime.Store.SetInt("Best_free-day-oneway_Distance", 5000);
+            Runtime.Store.SetString(Ghosts.Key("free-day-oneway"), path.Encode());
+        }
         Runtime.Services.Set(new HostOptions().With(new GameOptions { Autoplay = true }));
         Menupage.IsMultiplayer = duel;
         BikeModel.Register(Runtime);
@@ -36,6 +45,7 @@ public sealed class SteadyRaceAllocationTests : RaceWorld
         Assert.NotEqual(distanceBefore, hud.Ingamedistancetravelled.text);
         // In a duel the rival rides and the bar's markers move along with the riders.
         if (duel) Assert.NotEqual(markerBefore, hud.Playericon.transform.localPosition.x);
+        if (ghost) Assert.True(GhostRider.Obj!.Model!.activeSelf && GhostRider.Obj.Gaptext!.text != "+0");
         Assert.Equal(0, allocated);
     }
 }

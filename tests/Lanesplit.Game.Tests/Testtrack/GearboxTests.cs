@@ -42,6 +42,7 @@ public sealed class GearboxTests : TesttrackWorld
     {
         Bike.bikeSetting.automaticGear = false;
         Bike.NeutralGear = true;
+        Bike.currentGear = 0;
         Touch(throttle: 1f);
         Steps(1);
         Bike.motorRPM = before;

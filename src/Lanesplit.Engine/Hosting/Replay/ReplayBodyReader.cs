@@ -47,6 +47,7 @@ internal ref struct ReplayBodyReader
         string version = "";
         int? seed = null;
         bool online = false;
+        bool headless = false;
         string exitReason = "";
         List<string>? args = null;
         DateTimeOffset? startedAt = null;
@@ -64,6 +65,7 @@ internal ref struct ReplayBodyReader
                 case "programVersion": version = Text(); break;
                 case "seed": seed = Whole(); break;
                 case "online": online = Flag(); break;
+                case "headless": headless = Flag(); break;
                 case "exitReason": exitReason = Text(); break;
                 case "args": args = ReadArgs(); break;
                 case "startedAt": startedAt = Start(); break;
@@ -85,6 +87,7 @@ internal ref struct ReplayBodyReader
             ProgramVersion = version,
             Seed = seed ?? throw Bad("no seed"),
             Online = online,
+            Headless = headless,
             ExitReason = exitReason,
             Args = args ?? throw Bad("no args"),
             StartedAt = startedAt ?? throw Bad("no startedAt"),

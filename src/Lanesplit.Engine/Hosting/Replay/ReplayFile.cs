@@ -25,6 +25,9 @@ public sealed class ReplayFile
     public string ExitReason { get; init; } = "";
 
     /// <summary>Whether the recorded run had the network; its replay shows the network as it was, and sends nothing.</summary>
+    /// <summary>The recorded run had no window; the game may greet a player only where there is one.</summary>
+    public bool Headless { get; init; }
+
     public bool Online { get; init; }
 
     /// <summary>The options that shaped the run, as "--name" or "--name=value", in command-line order.</summary>
@@ -112,6 +115,7 @@ public sealed class ReplayFile
             ["programVersion"] = ProgramVersion,
             ["seed"] = Seed,
             ["online"] = Online,
+            ["headless"] = Headless,
             ["exitReason"] = ExitReason,
             ["args"] = args,
             ["startedAt"] = StartedAt.ToString("o", CultureInfo.InvariantCulture),

@@ -97,7 +97,7 @@ public sealed class ReplayRecorder : IInputTap
         ToFile(seed, args, startedAt, Snapshot(startStore));
 
     public ReplayFile ToFile(int seed, IReadOnlyList<string> args, DateTimeOffset startedAt, (Dictionary<string, int>, Dictionary<string, string>) store,
-        string programVersion = "", bool online = false, JsonObject? claim = null, string exitReason = "")
+        string programVersion = "", bool online = false, JsonObject? claim = null, string exitReason = "", bool headless = false)
     {
         return new ReplayFile
         {
@@ -105,6 +105,7 @@ public sealed class ReplayRecorder : IInputTap
             ExitReason = exitReason,
             Seed = seed,
             Online = online,
+            Headless = headless,
             Args = args,
             StartedAt = startedAt,
             StoreInts = store.Item1,

@@ -8,6 +8,13 @@ public partial class AIControl
     {
         BikeSetting s = bikeSetting;
         if (!s.automaticGear) return;
+        if (NeutralGear)
+        {
+            // Pulling back at a stop engages reverse, the gear index neutral shares.
+            if (accel < 0f && speed < 1f) NeutralGear = false;
+            else if (accel > 0f && speed < 5f) ShiftUp();
+            return;
+        }
         if (currentGear == 0 && accel > 0f && speed < 5f) ShiftUp();
         else if (currentGear == 1 && accel < 0f && speed < 1f) ShiftDown();
         else if (motorRPM > s.shiftUpRPM && accel > 0f && speed > 10f && !brake) ShiftUp();
@@ -32,6 +39,7 @@ public partial class AIControl
         if (bikeSetting.automaticGear || currentGear > 0)
         {
             currentGear++;
+            NeutralGear = false;
         }
         else if (NeutralGear)
         {

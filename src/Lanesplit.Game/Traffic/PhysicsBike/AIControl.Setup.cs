@@ -8,7 +8,9 @@ public partial class AIControl
     {
         Debug.Log("Calling Ai Script...");
         BikeSetting s = bikeSetting;
-        if (s.automaticGear) NeutralGear = false;
+        // Both gearboxes stand in neutral: the automatic one picks first or reverse from the first pull.
+        NeutralGear = true;
+        currentGear = 0;
         myRigidbody = GetComponent<Rigidbody>();
         if (s.bikeSteer is not null) SteerRotation = s.bikeSteer.localRotation;
 

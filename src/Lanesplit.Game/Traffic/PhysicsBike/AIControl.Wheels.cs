@@ -51,9 +51,18 @@ public partial class AIControl
     {
         float idle = bikeSetting.idleRPM;
         if (NeutralGear) _feedbackSum += 2f * idle * accel;
-        else if (brake && currentGear < 2) _feedbackSum += accel * idle;
+        else if (brake && accel > 0f && currentGear < 2) _feedbackSum += accel * idle;
+        // A braked wheel stops turning long before the bike stops: the engine, still in gear, follows the road.
+        else if ((brake || accel < 0f) && currentGear > 0) _feedbackSum += RoadRpm(col);
         else _feedbackSum += col.rpm;
         _feedbackCount++;
+    }
+
+    /// <summary>The turns a minute of a wheel rolling at the bike's forward speed.</summary>
+    private float RoadRpm(WheelCollider col)
+    {
+        float forward = Vector3.Dot(myRigidbody!.velocity, transform.forward);
+        return Mathf.Max(0f, forward) * 60f / (2f * MathF.PI * Mathf.Max(0.05f, col.radius));
     }
 
     /// <summary>Brake torque and the shared slip; a braked wheel shows the spin it had when the brake went on.</summary>
@@ -67,7 +76,8 @@ public partial class AIControl
             slip += (1f - slip) * 0.02f;
             w_rotate = w.rotation;
         }
-        else if (accel < 0f || (brake && accel == 0f && w.drive))
+        // The brake alone works both wheels, as pulling back does.
+        else if (accel < 0f || (brake && accel == 0f))
         {
             slip += (1f - slip) * (speed > 1f ? 0.002f : 0.02f);
             BrakingEffect(w);

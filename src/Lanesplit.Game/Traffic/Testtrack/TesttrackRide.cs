@@ -26,11 +26,10 @@ public sealed class TesttrackRide : MonoBehaviour
 
     public void Backtomenu() => SceneManager.LoadScene(Menuscene);
 
-    /// <summary>Automatic to manual and back; the manual box takes over in the gear the bike is in.</summary>
+    /// <summary>Automatic to manual and back; the other box takes over in the gear the bike is in, neutral included.</summary>
     public void Switchgearbox()
     {
         if (Bike is null) return;
         Bike.bikeSetting.automaticGear = !Bike.bikeSetting.automaticGear;
-        Bike.NeutralGear = false;
     }
 }
