@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanesplit.Engine;
 
+
 namespace Lanesplit.Game.Ads;
 
 public partial class AdManager
