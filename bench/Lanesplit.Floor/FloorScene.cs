@@ -82,13 +82,16 @@ public sealed unsafe class FloorScene : IDisposable
         TrianglesPerFrame = 2 * groundRes * groundRes + (Draws - 1) * _shape.TriangleCount;
 
         _placements = new Matrix4x4[Draws - 1];
-        float[] lanes = [-14f, -9f, -3.5f, 0f, 3.5f, 9f, 14f];
+        // Cars in the lanes, trees and posts well off the road, as a race lays them out. Shapes beside the
+        // road as wide as a lane stood in a wall that grew thicker with every draw added, and its overdraw,
+        // not the draws, set the floor's cost at a long race's counts.
+        float[] lanes = [-28f, -18f, -3.5f, 0f, 3.5f, 18f, 28f];
         for (int i = 0; i < _placements.Length; i++)
         {
             float x = lanes[i % lanes.Length];
             float z = 6f + i * (500f / _placements.Length);
             bool side = MathF.Abs(x) > 5f;
-            var size = side ? new Vector3(3f, 6f, 3f) : new Vector3(1f, 0.8f, 2f);
+            var size = side ? new Vector3(2f, 4f, 2f) : new Vector3(1f, 0.8f, 2f);
             _placements[i] = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, size.Y, z);
         }
     }

@@ -38,8 +38,15 @@ public sealed record FloorOptions
 public sealed record CompareOptions
 {
     public string Game { get; init; } = "";
+    /// <summary>The independent floor's executable, or null to run only this project's.</summary>
+    public string? Independent { get; init; }
     public int Rounds { get; init; } = 3;
-    public double Seconds { get; init; } = 20;
+    /// <summary>Seconds measured, after <see cref="MeasureAfter"/>.</summary>
+    public double Seconds { get; init; } = 30;
+    /// <summary>Seconds of the race left out first, while the traffic fills in.</summary>
+    public double MeasureAfter { get; init; } = 60;
+    public IReadOnlyList<int> Cores { get; init; } = [8, 4];
+    public IReadOnlyList<string> Races { get; init; } = ["day", "night"];
     public string Out { get; init; } = Path.Combine(Path.GetTempPath(), "lanesplit-floor");
 
     public static CompareOptions Parse(ReadOnlySpan<string> args)
@@ -52,14 +59,19 @@ public sealed record CompareOptions
             o = name switch
             {
                 "--game" => o with { Game = value },
+                "--independent" => o with { Independent = value.Length == 0 ? null : value },
                 "--rounds" => o with { Rounds = Args.Int(name, value, 1, 50) },
                 "--seconds" => o with { Seconds = Args.Number(name, value, 5, 3600) },
+                "--measure-after" => o with { MeasureAfter = Args.Number(name, value, 0, 3600) },
+                "--cores" => o with { Cores = value.Split(',').Select(c => Args.Int(name, c, 1, Environment.ProcessorCount)).ToArray() },
+                "--races" => o with { Races = value.Split(',').Select(r => r is "day" or "night" ? r : throw new ArgumentException($"{name} takes day, night or both (day,night), not '{r}'.")).ToArray() },
                 "--out" => o with { Out = value },
                 _ => throw new ArgumentException($"unknown option {name}."),
             };
         }
         if (o.Game.Length == 0) throw new ArgumentException("--game names the game's executable (or its .dll).");
         if (!File.Exists(o.Game)) throw new ArgumentException($"--game {o.Game}: no such file.");
+        if (o.Independent is not null && !File.Exists(o.Independent)) throw new ArgumentException($"--independent {o.Independent}: no such file.");
         return o;
     }
 }

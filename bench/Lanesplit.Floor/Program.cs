@@ -23,6 +23,7 @@ public static class Program
 
     public const string Usage = """
         usage: lanesplit-floor [--draws N] [--triangles N] [--seconds S] [--report PATH] [--width W] [--height H]
-               lanesplit-floor compare --game PATH [--rounds N] [--seconds S] [--out DIR]
+               lanesplit-floor compare --game PATH [--independent PATH] [--rounds N] [--seconds S] [--measure-after S]
+                               [--cores 8,4] [--races day,night] [--out DIR]
         """;
 }

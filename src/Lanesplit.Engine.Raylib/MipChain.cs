@@ -20,14 +20,14 @@ internal static class MipChain
     public static (int Width, int Height) LevelSize(int width, int height, int level) =>
         (Math.Max(1, width >> level), Math.Max(1, height >> level));
 
-    /// <summary>Bytes of all <paramref name="levels"/> levels of an RGBA picture.</summary>
-    public static int ByteCount(int width, int height, int levels)
+    /// <summary>Bytes of all <paramref name="levels"/> levels of a picture of <paramref name="channels"/> bytes a pixel (RGBA: 4).</summary>
+    public static int ByteCount(int width, int height, int levels, int channels = 4)
     {
         long total = 0;
         for (int i = 0; i < levels; i++)
         {
             (int w, int h) = LevelSize(width, height, i);
-            total += (long)w * h * 4;
+            total += (long)w * h * channels;
         }
         return checked((int)total);
     }
@@ -39,18 +39,27 @@ internal static class MipChain
     /// </summary>
     public static int Build(ReadOnlySpan<byte> rgba, int width, int height, int levels, ref byte[] chain)
     {
-        if (rgba.Length < width * height * 4) throw new ArgumentException($"{rgba.Length} bytes is less than a {width}×{height} RGBA picture.", nameof(rgba));
         int bytes = ByteCount(width, height, levels);
         if (chain.Length < bytes) chain = new byte[bytes];
-        rgba[..(width * height * 4)].CopyTo(chain);
-        int from = 0, to = width * height * 4;
+        return Build(rgba, width, height, levels, chain, 4);
+    }
+
+    /// <summary>The same for pictures of any number of channels, into a buffer of at least <see cref="ByteCount"/> bytes.</summary>
+    public static int Build(ReadOnlySpan<byte> picture, int width, int height, int levels, Span<byte> chain, int channels)
+    {
+        int size = width * height * channels;
+        if (picture.Length < size) throw new ArgumentException($"{picture.Length} bytes is less than a {width}×{height} picture of {channels} channels.", nameof(picture));
+        int bytes = ByteCount(width, height, levels, channels);
+        if (chain.Length < bytes) throw new ArgumentException($"{chain.Length} bytes cannot hold {bytes}.", nameof(chain));
+        picture[..size].CopyTo(chain);
+        int from = 0, to = size;
         for (int level = 1; level < levels; level++)
         {
             (int sw, int sh) = LevelSize(width, height, level - 1);
             (int dw, int dh) = LevelSize(width, height, level);
-            Halve(chain, from, sw, sh, to, dw, dh);
+            Halve(chain, channels, from, sw, sh, to, dw, dh);
             from = to;
-            to += dw * dh * 4;
+            to += dw * dh * channels;
         }
         return bytes;
     }
@@ -65,7 +74,28 @@ internal static class MipChain
         return new Raylib_cs.Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    private static void Halve(byte[] c, int src, int sw, int sh, int dst, int dw, int dh)
+    /// <summary>
+    /// Sends a picture of grey and alpha (two bytes a pixel) with all its levels; it samples as grey in red,
+    /// green and blue. The levels are built outside the managed heap, which would keep their room long after.
+    /// </summary>
+    public static unsafe Raylib_cs.Texture2D UploadGrayAlpha(ReadOnlySpan<byte> grayAlpha, int width, int height)
+    {
+        int levels = LevelCount(width, height);
+        int bytes = ByteCount(width, height, levels, 2);
+        byte* chain = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            Build(grayAlpha, width, height, levels, new Span<byte>(chain, bytes), 2);
+            uint id = Raylib_cs.Rlgl.LoadTexture(chain, width, height, Raylib_cs.PixelFormat.UncompressedGrayAlpha, levels);
+            return new Raylib_cs.Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha };
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(chain);
+        }
+    }
+
+    private static void Halve(Span<byte> c, int channels, int src, int sw, int sh, int dst, int dw, int dh)
     {
         for (int y = 0; y < dh; y++)
         {
@@ -73,10 +103,10 @@ internal static class MipChain
             for (int x = 0; x < dw; x++)
             {
                 int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
-                int a = src + (y0 * sw + x0) * 4, b = src + (y0 * sw + x1) * 4;
-                int d = src + (y1 * sw + x0) * 4, e = src + (y1 * sw + x1) * 4;
-                int o = dst + (y * dw + x) * 4;
-                for (int k = 0; k < 4; k++) c[o + k] = (byte)((c[a + k] + c[b + k] + c[d + k] + c[e + k] + 2) >> 2);
+                int a = src + (y0 * sw + x0) * channels, b = src + (y0 * sw + x1) * channels;
+                int d = src + (y1 * sw + x0) * channels, e = src + (y1 * sw + x1) * channels;
+                int o = dst + (y * dw + x) * channels;
+                for (int k = 0; k < channels; k++) c[o + k] = (byte)((c[a + k] + c[b + k] + c[d + k] + c[e + k] + 2) >> 2);
             }
         }
     }

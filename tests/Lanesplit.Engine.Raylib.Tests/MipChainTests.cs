@@ -71,4 +71,16 @@ public class MipChainTests
         byte[] chain = [];
         Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[12], 2, 2, 2, ref chain));
     }
+
+    [Fact]
+    public void Two_channel_pictures_average_each_channel_on_its_own_and_are_half_the_size()
+    {
+        // Grey and alpha: 2×2 of (255, 0), (0, 255), (0, 255), (255, 0) is one pixel of (128, 128).
+        byte[] picture = [255, 0, 0, 255, 0, 255, 255, 0];
+        var chain = new byte[MipChain.ByteCount(2, 2, 2, 2)];
+        Assert.Equal(10, MipChain.Build(picture, 2, 2, 2, chain, 2));
+        Assert.Equal(MipChain.ByteCount(2, 2, 2) / 2, chain.Length);
+        Assert.Equal(new byte[] { 128, 128 }, chain[8..10]);
+        Assert.Throws<ArgumentException>(() => MipChain.Build(picture, 2, 2, 2, new byte[9], 2));
+    }
 }

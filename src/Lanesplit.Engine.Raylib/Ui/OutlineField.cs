@@ -4,7 +4,7 @@ namespace Lanesplit.Engine.Raylib;
 /// How far each pixel of a glyph atlas lies outside the glyphs, in pixels: an exact Euclidean
 /// distance transform (two passes of the lower envelope of parabolas, one per axis).
 /// </summary>
-internal static class OutlineField
+internal static unsafe class OutlineField
 {
     /// <summary>Distances beyond this many atlas pixels are stored as this; it bounds the widest outline.</summary>
     public const float Range = 16f;
@@ -15,9 +15,29 @@ internal static class OutlineField
     /// </summary>
     public static byte[] Encode(ReadOnlySpan<byte> coverage, int width, int height)
     {
+        var alpha = new byte[width * height];
+        Encode(coverage, width, height, alpha, new float[width * height]);
+        return alpha;
+    }
+
+    /// <summary>The same into <paramref name="alpha"/>, with <paramref name="d2"/> (a float a pixel) as the working room.</summary>
+    public static void Encode(ReadOnlySpan<byte> coverage, int width, int height, Span<byte> alpha, Span<float> d2)
+    {
         const float Far = 1e12f;
-        var d2 = new float[width * height];
-        for (int i = 0; i < d2.Length; i++) d2[i] = coverage[i] >= 128 ? 0f : Far;
+        if (alpha.Length < width * height || d2.Length < width * height) throw new ArgumentException("The field and its working room need a value a pixel.");
+        for (int i = 0; i < width * height; i++) d2[i] = coverage[i] >= 128 ? 0f : Far;
+        fixed (float* field = d2) Transform(field, width, height);
+        for (int i = 0; i < width * height; i++)
+        {
+            // Pixel centres to the nearest covered centre, less the half pixel up to that pixel's edge.
+            float d = d2[i] <= 0f ? 0f : MathF.Max(0f, MathF.Sqrt(d2[i]) - 0.5f);
+            alpha[i] = (byte)(255f - MathF.Min(d, Range) * (255f / Range) + 0.5f);
+        }
+    }
+
+    // The loops' delegates cannot hold a span, so they share the field through a pointer.
+    private static void Transform(float* d2, int width, int height)
+    {
         int n = Math.Max(width, height);
         // Every column, then every row, is a transform of its own: split among the processors, each
         // with its own scratch, the result is the same as in one pass. It is most of the time before
@@ -37,14 +57,6 @@ internal static class OutlineField
             for (int x = 0; x < width; x++) d2[row + x] = s.Out[x];
             return s;
         }, static _ => { });
-        var alpha = new byte[width * height];
-        for (int i = 0; i < alpha.Length; i++)
-        {
-            // Pixel centres to the nearest covered centre, less the half pixel up to that pixel's edge.
-            float d = d2[i] <= 0f ? 0f : MathF.Max(0f, MathF.Sqrt(d2[i]) - 0.5f);
-            alpha[i] = (byte)(255f - MathF.Min(d, Range) * (255f / Range) + 0.5f);
-        }
-        return alpha;
     }
 
     private sealed class Scratch(int n)

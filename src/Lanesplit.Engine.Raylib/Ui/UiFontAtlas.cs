@@ -119,8 +119,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         }
         int n = p.GlyphCount;
         RlImage atlas = p.Atlas;
-        byte[] chain = [];
-        RlTexture texture = MipChain.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, ref chain);
+        RlTexture texture = MipChain.UploadGrayAlpha(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height);
         Rl.UnloadImage(atlas);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
 
@@ -161,30 +160,42 @@ internal sealed unsafe class UiFontAtlas : IDisposable
             return Rl.LoadFontData(d, data.Length, UiFont.LoadSize, cps, codepoints.Length, FontType.Default);
     }
 
-    /// <summary>Turns the packed coverage into white-with-coverage plus the outline field; returns the white patch.</summary>
+    /// <summary>
+    /// Turns the packed coverage into coverage-and-field pairs (grey and alpha: the card gives the
+    /// coverage in red, green and blue); returns the white patch. The atlas is the largest picture the
+    /// game makes, so its working room is taken outside the managed heap and given back at once.
+    /// </summary>
     private static Rectangle AddOutlineField(ref RlImage atlas)
     {
-        int w = atlas.Width, h = atlas.Height;
-        var coverage = new byte[w * h];
-        byte* src = (byte*)atlas.Data;
-        bool grayAlpha = atlas.Format == PixelFormat.UncompressedGrayAlpha;
-        for (int i = 0; i < coverage.Length; i++) coverage[i] = grayAlpha ? src[2 * i + 1] : src[i];
-        byte[] field = OutlineField.Encode(coverage, w, h);
-        var rgba = (byte*)Rl.MemAlloc((uint)(w * h * 4));
-        for (int i = 0; i < coverage.Length; i++)
+        int w = atlas.Width, h = atlas.Height, n = w * h;
+        byte* coverage = (byte*)NativeMemory.Alloc((nuint)n);
+        byte* field = (byte*)NativeMemory.Alloc((nuint)n);
+        float* d2 = (float*)NativeMemory.Alloc((nuint)n, sizeof(float));
+        var pairs = (byte*)Rl.MemAlloc((uint)(n * 2));
+        try
         {
-            byte c = coverage[i];
-            rgba[4 * i] = c;
-            rgba[4 * i + 1] = c;
-            rgba[4 * i + 2] = c;
-            rgba[4 * i + 3] = field[i];
+            byte* src = (byte*)atlas.Data;
+            bool grayAlpha = atlas.Format == PixelFormat.UncompressedGrayAlpha;
+            for (int i = 0; i < n; i++) coverage[i] = grayAlpha ? src[2 * i + 1] : src[i];
+            OutlineField.Encode(new ReadOnlySpan<byte>(coverage, n), w, h, new Span<byte>(field, n), new Span<float>(d2, n));
+            for (int i = 0; i < n; i++)
+            {
+                pairs[2 * i] = coverage[i];
+                pairs[2 * i + 1] = field[i];
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(coverage);
+            NativeMemory.Free(field);
+            NativeMemory.Free(d2);
         }
         // The packer fills from the top left; the bottom-right corner is free for a white patch.
         for (int y = h - 4; y < h; y++)
             for (int x = w - 4; x < w; x++)
-                for (int k = 0; k < 4; k++) rgba[4 * (y * w + x) + k] = 255;
+                pairs[2 * (y * w + x)] = pairs[2 * (y * w + x) + 1] = 255;
         Rl.UnloadImage(atlas);
-        atlas = new RlImage { Data = rgba, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        atlas = new RlImage { Data = pairs, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         return new Rectangle(w - 3, h - 3, 2, 2);
     }
 

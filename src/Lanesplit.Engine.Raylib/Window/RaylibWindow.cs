@@ -134,7 +134,9 @@ public sealed unsafe class RaylibWindow : IDisposable
         return batch;
     }
 
-    private const int BatchBuffers = 32, BatchQuads = 1024;
+    // Many small buffers rather than a few large ones: most flushes carry a few dozen quads, a full one
+    // just moves on to the next buffer, and each quad of room costs its bytes twice (here and in the driver).
+    private const int BatchBuffers = 32, BatchQuads = 256;
 
     /// <summary>
     /// Draws one frame of <paramref name="runtime"/>; with a path, also saves it as a PNG. The frame is

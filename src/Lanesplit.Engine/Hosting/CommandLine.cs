@@ -49,11 +49,13 @@ public sealed class CommandLine
             CommandLineOption.Valued("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, n, v) => o with { Width = OptionValue.Whole(n, v, 320, 16384) }),
             CommandLineOption.Valued("--height", "H", $"window height in pixels (default {HostOptions.DefaultHeight})", (o, n, v) => o with { Height = OptionValue.Whole(n, v, 240, 16384) }),
             CommandLineOption.Switch("--fullscreen", "start in full screen (F11 toggles)", o => o with { Fullscreen = true }),
+            CommandLineOption.Valued("--measure-after", "S", "the report's frame times leave out the first S seconds of game time",
+                (o, n, v) => o with { MeasureAfter = OptionValue.Seconds(n, v) }),
             CommandLineOption.Valued("--fps", "N", "frames a second in the window, 0 for unlimited, or vsync (default: the FRAME RATE setting)",
                 (o, n, v) => o with { FrameRate = OptionValue.FrameRate(n, v) }),
         ];
         foreach (CommandLineOption option in _runOptions.Concat(_outputOptions)) _byName.Add(option.Name, option);
-        foreach (string name in (string[])["--headless", "--data-dir", "--screenshot", "--report", "--record", "--replay", "--width", "--height", "--fullscreen", "--fps"])
+        foreach (string name in (string[])["--headless", "--data-dir", "--screenshot", "--report", "--record", "--replay", "--width", "--height", "--fullscreen", "--fps", "--measure-after"])
             _byName[name].Outside();
         _byName["--offline"].Network();
         _byName["--config-url"].Network();

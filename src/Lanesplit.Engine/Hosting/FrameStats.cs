@@ -35,7 +35,16 @@ public sealed class FrameStats
 
     public long MeasuredFrames => _measured;
 
-    private bool Measuring => _frames >= _warmupFrames && _settleLeft == 0;
+    private bool Measuring => _frames >= _warmupFrames && _settleLeft == 0 && !Held;
+
+    /// <summary>
+    /// Frames are not measured while set: a benchmark's window that begins once the traffic has filled
+    /// in (the host holds it until --measure-after has passed).
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>What the report gives as the start of the measured window.</summary>
+    public double? MeasuredAfterSeconds { get; set; }
 
     /// <summary>
     /// A scene was built, or a loading screen shown, in the frame just run: it and the frames of its own
@@ -119,6 +128,7 @@ public sealed class FrameStats
             TextureChangesPerFrame = PerFrame(_textureChanges),
             UploadsAfterWarmup = _uploadsMeasured,
             WarmupFrames = _warmupFrames,
+            MeasuredAfterSeconds = MeasuredAfterSeconds,
         };
     }
 

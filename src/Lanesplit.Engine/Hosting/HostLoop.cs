@@ -16,6 +16,8 @@ public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOption
         int? frameLimit = options.Frames;
         double? secondsLimit = options.Seconds;
         TimeState time = runtime.Time;
+        double measureAfter = options.MeasureAfter ?? 0;
+        Stats.MeasuredAfterSeconds = options.MeasureAfter;
         while (true)
         {
             if (frameLimit is int f && time.frameCount >= f) return "frames";
@@ -28,6 +30,8 @@ public sealed class HostLoop(Runtime runtime, IHostPlatform platform, HostOption
 
             float dt = platform.NextFrameDelta();
             int scenes = runtime.Scenes.History.Count;
+            // A frame that begins before --measure-after is not measured.
+            Stats.Held = time.unscaledTime + Time.DueEpsilon < measureAfter;
             Stats.BeginFrame(runtime.Physics);
             runtime.Frame(dt);
             Stats.UpdateDone();

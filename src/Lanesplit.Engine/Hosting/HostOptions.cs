@@ -19,6 +19,9 @@ public sealed record HostOptions
     /// <summary>Stop after this many seconds of unscaled game time (a pause cannot hold a run up).</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>Frame times are measured only after this many seconds of unscaled game time.</summary>
+    public double? MeasureAfter { get; init; }
+
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }

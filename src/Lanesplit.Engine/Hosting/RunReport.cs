@@ -30,6 +30,9 @@ public sealed class ReportTiming
     public long MeasuredFrames { get; init; }
     public int WarmupFrames { get; init; }
 
+    /// <summary>Seconds of unscaled game time before measuring began (--measure-after); null when from the start.</summary>
+    public double? MeasuredAfterSeconds { get; init; }
+
     /// <summary>3D meshes drawn and their triangles, per measured frame (zero without a window).</summary>
     public double DrawsPerFrame { get; init; }
     public double TrianglesPerFrame { get; init; }

@@ -54,7 +54,8 @@ internal static class SettingsPages
             (ControlActions.Info(a).Places.HasFlag(ControlPlace.Menu) ? menu : race).Add(a);
         Selectable? first = Column(keys, page, -305f, "RACE", race);
         Column(keys, page, 305f, "MENUS", menu);
-        keys.Status = Label("Status", page, Middle, new Vector2(0f, -222f), new Vector2(1200f, 34f), "", 22, Accent);
+        // In the menus column, under the help: the race column runs to the foot of the page.
+        keys.Status = Label("Status", page, Middle, new Vector2(305f, -170f), new Vector2(580f, 60f), "", 22, Accent);
         keys.Help = Label("Help", page, Middle, new Vector2(305f, -60f), new Vector2(580f, 120f), KeysPage.Helptext(), 18, Muted);
         Button back = Button("Back button", page, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, keys.ShowSettingsnow);
         Button("Reset button", page, BottomRight, new Vector2(-40f, 40f), new Vector2(360f, 60f), "RESET TO DEFAULTS", Warning, keys.Resetclicked, 26);

@@ -58,6 +58,31 @@ public sealed class HostTests : IDisposable
         Assert.Contains("\"allocatedBytesPerFrame\": 0", File.ReadAllText(ReportPath));
     }
 
+    [Theory]
+    [InlineData(null, 240)] // after the warm-up
+    [InlineData(3.0, 120)] // frames 180 to 299: the first 3 s are left out
+    [InlineData(10.0, 0)]
+    public void Measure_after_leaves_the_first_seconds_of_a_run_out_of_its_frame_times(double? after, long measured)
+    {
+        // The spinners take a long time at first, so frames measured too early would show in the mean.
+        Run(Options(300) with { MeasureAfter = after }, _ => new GameObject("Slow start").AddComponent<SlowStart>().Until = 150);
+
+        ReportTiming t = ReadReport().Timing;
+        Assert.Equal(measured, t.MeasuredFrames);
+        Assert.Equal(after, t.MeasuredAfterSeconds);
+        if (after is 3.0) Assert.True(t.FrameMsMax < 20, $"a slow first frame was measured ({t.FrameMsMax} ms)");
+    }
+
+    private sealed class SlowStart : MonoBehaviour
+    {
+        public int Until;
+
+        protected internal override void Update()
+        {
+            if (Time.frameCount < Until) Thread.Sleep(25);
+        }
+    }
+
     [Fact]
     public void Store_and_log_are_opened_in_the_data_folder()
     {
