@@ -128,7 +128,8 @@ internal sealed class UiNavigation
 
     private static Selectable? Best(List<UiLayout.NavTarget> targets, int from, Vector2 dir, UiLayer? layer)
     {
-        Vector2 origin = targets[from].ScreenRect.center;
+        Rect here = targets[from].ScreenRect;
+        Vector2 origin = here.center;
         Canvas canvas = targets[from].Canvas;
         Selectable? best = null;
         float bestScore = float.MaxValue;
@@ -140,8 +141,13 @@ internal sealed class UiNavigation
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(dir.x != 0f ? d.y : d.x);
-            // Prefer controls straight ahead; sideways distance costs double.
-            float score = along + 2f * across;
+            // Controls in line with this one (overlapping it across the move) come first, the
+            // nearest of them; others only after, with sideways distance costing double.
+            Rect there = targets[i].ScreenRect;
+            bool inLine = dir.x != 0f
+                ? there.yMin < here.yMax && there.yMax > here.yMin
+                : there.xMin < here.xMax && there.xMax > here.xMin;
+            float score = (inLine ? 0f : 100000f) + along + 2f * across;
             if (score < bestScore) { bestScore = score; best = targets[i].Selectable; }
         }
         return best;

@@ -74,6 +74,10 @@ public sealed partial class GoogleAdMobController_Single
             Debug.Log("App open ad opened.");
             if (AdManager.instance) AdManager.instance.LaunchCardOpened();
         }
+        else if (format == AdFormat.Interstitial)
+        {
+            Debug.Log("Interstitial ad opened.");
+        }
         if (format is not (AdFormat.Banner or AdFormat.MediumRectangle)) OnAdOpeningEvent?.Invoke();
     }
 

@@ -3,7 +3,10 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Game.Ads;
 
-/// <summary>Writes the launch count, or a page's visit count, into the text on its object half a second after it starts.</summary>
+/// <summary>
+/// Writes the launch count, or a page's visit count, into the text on its object half a second
+/// after it starts: a developer's line, so only in a debug run (--debug); a player sees nothing.
+/// </summary>
 public sealed class Session_N_PageNav_CountDisplay : MonoBehaviour
 {
     public const float Delay = 0.5f;
@@ -17,6 +20,11 @@ public sealed class Session_N_PageNav_CountDisplay : MonoBehaviour
     {
         Text? text = GetComponent<Text>();
         if (text == null) return;
+        if (!Frontend.DeveloperKeys.Active)
+        {
+            text.text = "";
+            return;
+        }
         if (isSessionNavteCount)
         {
             text.text = "SessionCount=" + PlayerPrefs.GetInt("SessionCount", 1).ToString(CultureInfo.InvariantCulture);

@@ -31,7 +31,7 @@ internal static class GaragePage
         Label("Garage title", p, TopLeft, new Vector2(40f, -14f), new Vector2(400f, 70f), "GARAGE", 50, Ink, TextAnchor.MiddleLeft);
         Box("Balance box", p, TopRight, new Vector2(-30f, -16f), new Vector2(300f, 64f), Card);
         Picture("Coin", p, TopRight, new Vector2(-262f, -26f), new Vector2(44f, 44f), MenuTextures.Coin());
-        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(210f, 64f), " + 0", 36, Accent, TextAnchor.MiddleLeft);
+        garage.Availablecahtext = Label("Balance", p, TopRight, new Vector2(-40f, -16f), new Vector2(210f, 64f), "0", 36, Accent, TextAnchor.MiddleLeft);
         Box("Bike name box", p, Top, new Vector2(0f, -20f), new Vector2(420f, 56f), Card);
         Text bikeName = Label("Bike name", p, Top, new Vector2(0f, -20f), new Vector2(420f, 56f), "", 30, Ink);
         Text topSpeed = Label("Top speed", p, Top, new Vector2(0f, -104f), new Vector2(560f, 40f), "", 26, Accent);
@@ -59,8 +59,9 @@ internal static class GaragePage
         Button menu = Button("Menu button", p, BottomLeft, new Vector2(240f, 40f), Small, "MENU", Plain, garage.ShowMenunow);
 
         garage.Loginscreen = Profile(canvas, garage);
-        // Left and Right step the bikes while the focus is on the bike controls.
-        foreach (Button b in new[] { prev, next, buy, play }) b.gameObject.AddComponent<SidewaysKeys>();
+        // Left and Right step the bikes while the focus is on BUY or PLAY; on the arrow buttons
+        // themselves they move between the two, so both can be reached, and Enter steps.
+        foreach (Button b in new[] { buy, play }) b.gameObject.AddComponent<SidewaysKeys>();
         page.AddComponent<GarageKeys>().Garage = garage;
         UiLayer keys = MenuPages.Keys(page, back, play, buy, next);
         // Opened from the main menu, Back stays put; the back key then takes the way out.

@@ -18,7 +18,7 @@ public static class HudBuilder
     {
         var root = new GameObject("HUD");
         Canvas canvas = root.AddComponent<Canvas>();
-        canvas.referenceResolution = GameSettings.Hudreference(canvas.referenceResolution);
+        canvas.referenceResolution = Fitting(GameSettings.Hudreference(canvas.referenceResolution));
         // The riding screen: its keys are the race's, read through the bindings; the pages open over it.
         Screenlayer(root, UiLayerKind.Page).navigation = false;
         UIcontrol ui = root.AddComponent<UIcontrol>();
@@ -40,6 +40,15 @@ public static class HudBuilder
         return ui;
     }
 
+    /// <summary>
+    /// The narrowest the HUD's canvas may get: below it the top row (steering switch, banner,
+    /// counters, timer, camera and pause) and the bottom row (hints, speed, pedals) would run into
+    /// each other, so a large HUD size grows the HUD only as far as it still fits.
+    /// </summary>
+    public const float Narrowest = 1040f;
+
+    private static Vector2 Fitting(Vector2 reference) => reference.x >= Narrowest ? reference : reference * (Narrowest / reference.x);
+
     private static void BuildCounters(UIcontrol ui, Transform t)
     {
         Image coins = Panel("Coin counter", t, TopLeft, new Vector2(20f, -20f), new Vector2(210f, 60f), Hudshade);
@@ -55,6 +64,8 @@ public static class HudBuilder
             new Vector2(160f, 56f), "0", 38, Ink, TextAnchor.MiddleRight);
 
         Image speed = Panel("Speedometer", t, Bottom, new Vector2(0f, 12f), new Vector2(200f, 84f), Hudshade);
+        // The results page has the race's numbers of its own; these go while it is up.
+        ui.Ridecounters = [coins.gameObject, distance.gameObject, speed.gameObject];
         ui.Bikespeedtext = Label("Speed", speed.transform, Top, new Vector2(-32f, -2f), new Vector2(110f, 52f), "0", 44, Ink,
             TextAnchor.MiddleRight);
         Label("Speed label", speed.transform, Top, new Vector2(64f, -12f), new Vector2(72f, 36f), "SPEED", 16, Gold,
@@ -96,7 +107,7 @@ public static class HudBuilder
 
     private static void BuildMission(UIcontrol ui, Transform t)
     {
-        Image banner = Panel("Mission banner", t, Top, new Vector2(0f, -94f), new Vector2(560f, 54f), new Color(0.05f, 0.12f, 0.32f, 0.85f));
+        Image banner = Panel("Mission banner", t, Top, new Vector2(0f, -94f), new Vector2(520f, 54f), new Color(0.05f, 0.12f, 0.32f, 0.85f));
         ui.MissionText = Caption(banner.transform, "", 30, Ink);
         banner.gameObject.SetActive(false);
         ui.Missionobj = banner.gameObject;

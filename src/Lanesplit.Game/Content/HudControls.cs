@@ -28,9 +28,10 @@ internal static class HudControls
         GameObject tilt = Cover("Tilt controls", c);
         Transform tilttouch = Touchset(hints, tilt.transform);
         Pedals(ui, tilttouch);
-        Label("Tilt hint", tilttouch, BottomLeft, new Vector2(30f, 30f), new Vector2(420f, 40f),
-            "TILT TO STEER  (" + ControlBindings.Keytext(ControlAction.Leanleft) + ", " + ControlBindings.Keytext(ControlAction.Leanright) + ")",
-            22, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
+        // Two short lines, clear of the speed box at the bottom's middle.
+        Label("Tilt hint", tilttouch, BottomLeft, new Vector2(30f, 24f), new Vector2(300f, 56f),
+            "TILT TO STEER\n" + ControlBindings.Keytext(ControlAction.Leanleft) + ", " + ControlBindings.Keytext(ControlAction.Leanright),
+            20, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
         ui.Tiltcontrols = tilt;
 
         // Each switch shows the steering in use now; pressing it (or its key) changes to the other.
@@ -55,11 +56,12 @@ internal static class HudControls
         camera.onClick.AddListener(ui.Cameraclicked);
         KeyHint(camera.transform, ControlAction.Camera);
 
-        GameObject hint = Node("Camera hint", c, TopRight, new Vector2(-20f, -102f), new Vector2(300f, 44f));
+        GameObject hint = Node("Camera hint", c, TopRight, new Vector2(-20f, -102f), new Vector2(240f, 64f));
         Image hintface = hint.AddComponent<Image>();
         hintface.color = new Color(1f, 0.72f, 0.1f, 0.9f);
         hintface.cornerRadius = Rounding;
-        Caption(hint.transform, "CHANGE VIEW HERE  (" + ControlBindings.Keytext(ControlAction.Camera) + ")", 22, new Color(0.1f, 0.1f, 0.1f, 1f)).outline = false;
+        // Two lines of their own, so a key name never breaks in the middle.
+        Caption(hint.transform, "CHANGE VIEW HERE\n" + ControlBindings.Keytext(ControlAction.Camera), 20, new Color(0.1f, 0.1f, 0.1f, 1f)).outline = false;
         hint.SetActive(false);
         ui.Camerahelpobj = hint;
     }

@@ -45,9 +45,11 @@ internal static class MenuPages
         Button back = Button("Back button", page.transform, BottomLeft, new Vector2(40f, 40f), Small, "BACK", Plain, modes.ShowMenunow);
         Button("Settings button", page.transform, BottomRight, new Vector2(-40f, 40f), Small, "SETTINGS", Plain,
             () => { if (Menupage.Obj) Menupage.Obj.ShowSettingsnow(); });
-        Button again = Button("Ride again button", page.transform, Bottom, new Vector2(0f, 40f), Wide, "RIDE AGAIN", Accent, modes.Rideagain, 32);
+        // Between the heading and the cards: the bottom row belongs to the daily ride and the banner.
+        Button again = Button("Ride again button", page.transform, Top, new Vector2(0f, -128f), new Vector2(640f, 64f), "", Accent, modes.Rideagain);
+        Label("Ride again title", again.transform, Top, new Vector2(0f, -2f), new Vector2(620f, 34f), "RIDE AGAIN", 28, Ink);
         modes.Rideagainbutton = again.gameObject;
-        modes.Rideagaintext = Label("Ride again caption", page.transform, Bottom, new Vector2(0f, 116f), new Vector2(560f, 30f), "", 20, Muted);
+        modes.Rideagaintext = Label("Ride again caption", again.transform, Bottom, new Vector2(0f, 4f), new Vector2(620f, 26f), "", 18, Ink);
         // A returning player's focus starts on RIDE AGAIN; without a last ride the button is hidden and FREE RIDE has it.
         Keys(page, back, again, freeride);
         return modes;

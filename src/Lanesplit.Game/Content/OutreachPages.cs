@@ -14,7 +14,8 @@ internal static class OutreachPages
 {
     public const int FBReward = 100, YoutubeReward = 150, TwitterReward = 100, InstagramReward = 100;
 
-    private static readonly Color Cardcolor = new(0.08f, 0.09f, 0.15f, 0.97f);
+    // Opaque: a card hides what lies under it.
+    private static readonly Color Cardcolor = new(0.08f, 0.09f, 0.15f, 1f);
     private static readonly Color Starcolor = new(1f, 0.8f, 0.15f);
 
     /// <summary>The main menu's side columns: more games and RATE/QUIT on the right, the social panel on the left.</summary>

@@ -21,7 +21,8 @@ public static class RewardPopUpsBuilder
     public static readonly Vector3 StagePlace = new(0f, -2000f, 0f);
 
     private static readonly Color Cover = new(0f, 0f, 0f, 0.62f);
-    private static readonly Color PanelColor = new(0.1f, 0.12f, 0.22f, 0.97f);
+    // Opaque: a card hides what lies under it.
+    private static readonly Color PanelColor = new(0.1f, 0.12f, 0.22f, 1f);
     private static readonly Color Plain = new(0.3f, 0.34f, 0.46f);
     private static readonly Vector2 PanelSize = new(720f, 480f);
 

@@ -132,7 +132,7 @@ public partial class Upgradepage : SlidingPage
 
     public void CheckCashfunc()
     {
-        if (Availablecahtext) Availablecahtext.text = " + " + CheckCash().ToString(CultureInfo.InvariantCulture);
+        if (Availablecahtext) Availablecahtext.text = CheckCash().ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void Purchasebikenow()

@@ -19,6 +19,11 @@ public sealed class ControlHints : MonoBehaviour
 
     private static readonly KeyCode[] Allkeys = Enum.GetValues<KeyCode>();
 
+    private const float Legendy = -150f, Duellegendy = -212f;
+
+    /// <summary>Pixels the pointer may drift without counting as the mouse in use.</summary>
+    private const float Pointerslack = 4f;
+
     /// <summary>The touch buttons of both layouts.</summary>
     public readonly List<GameObject> Touchsets = new();
     public GameObject? Legend;
@@ -41,10 +46,13 @@ public sealed class ControlHints : MonoBehaviour
     protected override void Update()
     {
         Vector3 pointer = Input.mousePosition;
-        if (pointer != _lastpointer || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) Using = Device.Pointer;
-        else if (Keypressed()) { Using = Device.Keys; Keyboardseen = true; }
+        // A key wins over the pointer in the same frame, and the pointer must really move (a window
+        // that opens or scales reports a new position without a hand on the mouse).
+        bool moved = (pointer - _lastpointer).sqrMagnitude > Pointerslack * Pointerslack;
+        if (Keypressed()) { Using = Device.Keys; Keyboardseen = true; }
         else if (PadReader.AnyPressed() != PadInput.None) { Using = Device.Pad; Keyboardseen = true; }
-        _lastpointer = pointer;
+        else if (moved || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) Using = Device.Pointer;
+        if (moved || Using != Device.Pointer) _lastpointer = pointer;
         if (!_applied || Using != _shownDevice || UIcontrol.IsTilt != _shownTilt) Apply();
     }
 
@@ -63,7 +71,13 @@ public sealed class ControlHints : MonoBehaviour
         bool touch = Using == Device.Pointer;
         foreach (GameObject set in Touchsets)
             if (set) set.SetActive(touch);
-        if (Legend) Legend.SetActive(!touch);
+        if (Legend)
+        {
+            Legend.SetActive(!touch);
+            // A duel's progress bar takes the legend's place under the steering switch: the legend goes below it.
+            RectTransform? place = Legend.GetComponent<RectTransform>();
+            if (place) place.anchoredPosition = new Vector2(place.anchoredPosition.x, Menupage.IsMultiplayer ? Duellegendy : Legendy);
+        }
         if (Legendtext && !touch) Legendtext.text = Legendfor(Using == Device.Pad, UIcontrol.IsTilt);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Records;
@@ -72,14 +73,20 @@ public partial class UIcontrol
 
         Bestsbroken = broken.Select(RideBest.ReportName).ToArray();
         if (!Newbesttext) return;
-        Newbesttext.text = Newbestline(broken);
+        Newbesttext.text = Newbestline(broken, values);
         Newbesttext.gameObject.SetActive(broken.Count > 0);
     }
 
     /// <summary>"NEW BEST: DISTANCE, COINS, …" on at most two lines, so it fits the card.</summary>
-    private static string Newbestline(List<RideStat> broken)
+    private static string Newbestline(List<RideStat> broken, int[] values)
     {
-        IEnumerable<string> labels = broken.Select(RideBest.Label);
+        // The distance, coins and overtakes stand on the card above; the speed and time left only here.
+        IEnumerable<string> labels = broken.Select(s => s switch
+        {
+            RideStat.Topspeed => RideBest.Label(s) + " " + values[(int)s].ToString(CultureInfo.InvariantCulture),
+            RideStat.Timeleft => RideBest.Label(s) + " " + values[(int)s].ToString(CultureInfo.InvariantCulture) + " S",
+            _ => RideBest.Label(s),
+        });
         if (broken.Count <= 3) return "NEW BEST: " + string.Join(", ", labels);
         return "NEW BEST: " + string.Join(", ", labels.Take(3)) + ",\n" + string.Join(", ", labels.Skip(3));
     }

@@ -71,6 +71,8 @@ public partial class UIcontrol
         }
 
         if (Missionobj) Missionobj.SetActive(true);
+        // The clock shows its full time from the start, never an empty box through the countdown.
+        SetText(Missiontimershowtext, Formattimer(MathF.Floor(Missiontimervalue / 60f), MathF.Floor(Missiontimervalue % 60f)));
         if (Missiontimerobj) Missiontimerobj.SetActive(true);
         InvokeRepeating(nameof(Showmissiontimer), 6f, 1f);
     }

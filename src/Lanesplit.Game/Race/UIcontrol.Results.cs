@@ -39,6 +39,8 @@ public partial class UIcontrol
         if (Menupage.IsMultiplayer) Showduelresult();
 
         if (Ingamecontrols) Ingamecontrols.SetActive(false);
+        foreach (GameObject counter in Ridecounters) if (counter) counter.SetActive(false);
+        if (Multiplayerset) Multiplayerset.SetActive(false);
         int distance = Shownvalue(Gamecontrol.Travelleddistance);
         int overtakes = IsMission(Missiondata.Missiontype.Overtake) ? OvertakeHeavyvehilcecount : Overtakenvehiclecount;
         if (!Menupage.Missionmode && !Menupage.IsMultiplayer) Showridesummary(distance, overtakes);
@@ -76,9 +78,8 @@ public partial class UIcontrol
         if (!Multiplayertext) return;
         CultureInfo c = CultureInfo.InvariantCulture;
         Multiplayertext.fontSize = Ridesummaryfontsize;
-        int coins = Gamecontrol.Collectedcoins;
-        Multiplayertext.text = string.Format(c, "{0} DISTANCE   {1} {2}   {3} {4}", distance, coins, coins == 1 ? "COIN" : "COINS",
-            overtakes, overtakes == 1 ? "OVERTAKE" : "OVERTAKES");
+        // The numbers stand below on the card: this line names the ride.
+        Multiplayertext.text = LastRide.Describe(RaceSetup.Current);
         Multiplayertext.gameObject.SetActive(true);
     }
 

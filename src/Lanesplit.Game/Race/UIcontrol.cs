@@ -41,6 +41,8 @@ public partial class UIcontrol : MonoBehaviour, IRunningRace
     public GameObject? Pauseset;
     public GameObject? Resumpageset;
     public GameObject? Levelcompleteset;
+    /// <summary>The coin, distance and speed boxes of the riding screen.</summary>
+    public GameObject[] Ridecounters = [];
     public GameObject? Loadingset;
     public GameObject? Ingamecontrols;
     public GameObject? Tiltcontrols;

@@ -52,17 +52,19 @@ public sealed class DisplayComponentTests
     }
 
     [Theory]
-    [InlineData(true, AdManager.PageType.Menu, "SessionCount=6")]
-    [InlineData(false, AdManager.PageType.Upgrade, "PageNavigationCount=3")]
-    [InlineData(false, AdManager.PageType.Menu, "PageNavigationCount=0")]
-    [InlineData(false, AdManager.PageType.Pause, "")]
-    public void The_count_line_shows_the_launches_or_the_page_visits_half_a_second_in(bool session, AdManager.PageType page, string shown)
+    [InlineData(true, true, AdManager.PageType.Menu, "SessionCount=6")]
+    [InlineData(true, false, AdManager.PageType.Upgrade, "PageNavigationCount=3")]
+    [InlineData(true, false, AdManager.PageType.Menu, "PageNavigationCount=0")]
+    [InlineData(true, false, AdManager.PageType.Pause, "")]
+    [InlineData(false, true, AdManager.PageType.Menu, "")]
+    [InlineData(false, false, AdManager.PageType.Upgrade, "")]
+    public void The_count_line_shows_the_launches_or_the_page_visits_half_a_second_in_only_in_a_debug_run(bool debug, bool session, AdManager.PageType page, string shown)
     {
         using var w = new AdvertWorld(prepare: s =>
         {
             s.SetInt("SessionCount", 5);
             s.SetInt("UpgradePageNavigationCount", 3);
-        }, configurationPending: true);
+        }, configurationPending: true, beforeLoad: a => a.Runtime.Services.Set(new DeveloperMode(debug)));
         var go = new GameObject("Count");
         Text text = go.AddComponent<Text>();
         Session_N_PageNav_CountDisplay count = go.AddComponent<Session_N_PageNav_CountDisplay>();

@@ -31,7 +31,7 @@ public sealed class GarageTests
         Assert.True(g.Upgradecam!.activeSelf);
         Assert.True(g.Allbikesobj!.activeSelf);
         Assert.False(w.Menu.Bgimage!.gameObject.activeSelf);
-        Assert.Equal(" + 0", g.Availablecahtext!.text);
+        Assert.Equal("0", g.Availablecahtext!.text);
         Assert.True(Playshown(w));
         Assert.False(Buyshown(w));
 
@@ -90,7 +90,7 @@ public sealed class GarageTests
         Assert.Equal("10100000000000000", w.Runtime.Store.GetString("Bikesunlocked"));
         Assert.True(Playshown(w));
         Assert.False(Buyshown(w));
-        Assert.Equal(" + " + left, w.Garage.Availablecahtext!.text);
+        Assert.Equal(left.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), w.Garage.Availablecahtext!.text);
         Assert.False(w.Toast.gameObject.activeSelf);
     }
 

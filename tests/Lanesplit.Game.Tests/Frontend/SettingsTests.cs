@@ -164,9 +164,10 @@ public sealed class SettingsTests
             runtime.Scenes.Register(1, "Menu", static () => _ = new GameObject("Menu"));
             runtime.Scenes.LoadNow(Lanesplit.Game.Content.IngameScene.Name);
             Canvas hud = UIcontrol.Obj!.GetComponent<Canvas>()!;
-            // A bigger HUD is a smaller canvas stretched over the same window.
-            Assert.Equal(1280f / 1.5f, hud.referenceResolution.x, 2);
-            Assert.Equal(720f / 1.5f, hud.referenceResolution.y, 2);
+            // A bigger HUD is a smaller canvas stretched over the same window, down to the narrowest
+            // canvas its rows still fit on side by side (1040 wide: 123 %).
+            Assert.Equal(1040f, hud.referenceResolution.x, 2);
+            Assert.Equal(720f * 1040f / 1280f, hud.referenceResolution.y, 2);
         }
         finally
         {

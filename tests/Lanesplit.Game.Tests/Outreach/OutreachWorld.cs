@@ -9,9 +9,9 @@ internal sealed class OutreachWorld : IDisposable
     public MenuWorld World { get; }
     public ScriptedInput Keys { get; } = new();
 
-    public OutreachWorld(Action<IPreferenceStore>? prepare = null)
+    public OutreachWorld(Action<IPreferenceStore>? prepare = null, bool houseAdverts = false)
     {
-        World = new MenuWorld(prepare: prepare, beforeLoad: null, adverts: true);
+        World = new MenuWorld(prepare: prepare, beforeLoad: null, adverts: true, houseAdverts: houseAdverts);
         World.Runtime.Input.Backend = Keys;
         World.Runtime.Log.KeepLast = 2000;
     }

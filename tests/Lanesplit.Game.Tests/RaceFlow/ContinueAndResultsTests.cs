@@ -32,10 +32,12 @@ public sealed class ContinueAndResultsTests
         Assert.Equal("NEXT", race.Ui.Nextbuttontext!.text);
         Assert.Equal("12", race.Ui.Collectedcoins!.text);
         Assert.Equal("432", race.Ui.Travelleddistance!.text);
-        // A free ride has no win or lose line; its numbers stand there instead, and the HUD agrees.
+        // A free ride has no win or lose line; the ride's name stands there, its numbers only once, below.
         Assert.True(race.Ui.Multiplayertext!.gameObject.activeSelf);
-        Assert.Equal("432 DISTANCE   12 COINS   0 OVERTAKES", race.Ui.Multiplayertext.text);
+        Assert.Equal("FREE RIDE, DAY, ONE-WAY ON EMBER", race.Ui.Multiplayertext.text);
         Assert.Equal("432", race.Ui.Ingamedistancetravelled!.text);
+        // The riding screen's own counters leave the card alone.
+        Assert.All(race.Ui.Ridecounters, c => Assert.False(c.activeSelf));
         Assert.Equal(52, race.Runtime.Store.GetInt("Totalcash"));
         Assert.Equal("lost", race.Ui.Raceresult);
     }

@@ -35,6 +35,22 @@ public sealed class ControlHintsTests
     }
 
     [Fact]
+    public void A_key_held_while_the_pointer_reading_drifts_a_pixel_keeps_the_legend()
+    {
+        using var race = new RaceFixture();
+        race.Keys.MovePointer(640f, 360f);
+        race.RunTo(6f);
+        // The key goes down in the frame the window reports a new pointer position, then stays held.
+        race.Keys.MovePointer(641f, 361f);
+        race.Keys.Hold(KeyCode.W);
+        race.Run(0.5f);
+        race.Keys.MovePointer(642f, 361f);
+        race.Run(0.5f);
+        Assert.False(Touch(race, UIcontrol.IsTilt).activeInHierarchy);
+        Assert.True(Legend(race).activeInHierarchy);
+    }
+
+    [Fact]
     public void After_a_key_was_pressed_the_next_race_opens_with_the_legend()
     {
         using (var first = new RaceFixture())

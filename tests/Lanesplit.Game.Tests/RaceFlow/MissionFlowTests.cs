@@ -72,8 +72,12 @@ public sealed class MissionFlowTests
     public void Mission_timer_ticks_from_seven_seconds_and_never_shows_zero()
     {
         using var race = new RaceFixture(mission: true, onlyMission: Row(Kind.Distance, 100000, seconds: 60f));
+        // Through the countdown the clock shows the mission's whole time, never an empty box.
+        race.RunTo(2f);
+        Assert.True(race.Ui.Missiontimerobj!.activeInHierarchy);
+        Assert.Equal("1:00", race.Ui.Missiontimershowtext!.text);
         race.RunTo(6.9f);
-        Assert.Equal("", race.Ui.Missiontimershowtext!.text);
+        Assert.Equal("1:00", race.Ui.Missiontimershowtext!.text);
         race.RunTo(7.1f);
         Assert.Equal("0:59", race.Ui.Missiontimershowtext.text);
 
