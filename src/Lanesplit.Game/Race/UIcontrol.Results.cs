@@ -79,7 +79,7 @@ public partial class UIcontrol
         CultureInfo c = CultureInfo.InvariantCulture;
         Multiplayertext.fontSize = Ridesummaryfontsize;
         // The numbers stand below on the card: this line names the ride.
-        Multiplayertext.text = LastRide.Describe(RaceSetup.Current);
+        Multiplayertext.text = LastRide.Describe(ModeFlags.Current);
         Multiplayertext.gameObject.SetActive(true);
     }
 
