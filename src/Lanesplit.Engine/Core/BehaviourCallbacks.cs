@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Lanesplit.Engine;
 
@@ -69,10 +70,28 @@ internal static class BehaviourTypeInfo
     {
         MethodInfo? m = FindParameterless(t, name);
         if (m is null) return null;
-        // A reflection invoker rather than a delegate made for the declaring type: that needs a generic
-        // method made at run time, which an ahead-of-time build cannot promise.
+        // A delegate made for the declaring type calls the method directly, with nothing allocated per
+        // call once made; a reflection invoker builds its fast path only after a few calls, which would
+        // allocate in the middle of a race. An ahead-of-time build cannot make that generic method at run
+        // time, and there the reflection invoker is precompiled anyway.
+        if (RuntimeFeature.IsDynamicCodeSupported) return TypedInvoker(m);
         MethodInvoker call = MethodInvoker.Create(m);
         return b => call.Invoke(b);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The declaring type is a behaviour, already kept with its methods.")]
+    [RequiresDynamicCode("Makes a generic method for the declaring type.")]
+    private static Action<Behaviour> TypedInvoker(MethodInfo m)
+    {
+        MethodInfo open = typeof(BehaviourTypeInfo).GetMethod(nameof(OpenInvoker), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(m.DeclaringType!);
+        return (Action<Behaviour>)open.Invoke(null, [m])!;
+    }
+
+    private static Action<Behaviour> OpenInvoker<T>(MethodInfo m) where T : Behaviour
+    {
+        Action<T> call = m.CreateDelegate<Action<T>>();
+        return b => call((T)b);
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BaseClassesKept)]
