@@ -1,5 +1,5 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Content;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Hosting;
 
 namespace Lanesplit.Game;

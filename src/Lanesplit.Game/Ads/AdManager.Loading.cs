@@ -1,6 +1,5 @@
 using System.Collections;
 using Lanesplit.Engine;
-using Lanesplit.Game.Rewards;
 
 namespace Lanesplit.Game.Ads;
 
@@ -75,7 +74,7 @@ public partial class AdManager
     }
 
     /// <summary>The first start's welcome gift is up: the front end waits for its close, which opens it.</summary>
-    public static bool WelcomeGiftHolds => WelcomeGiftPage.instance is { } gift && gift && gift.IsOpen;
+    public static bool WelcomeGiftHolds => SceneServices.Get<IWelcomeGift>() is { IsOpen: true };
 
     /// <summary>Waits, then starts loading the front end once; never under the welcome gift.</summary>
     public IEnumerator OpenMenuScene(float waitTime, bool IsFromXml = false)

@@ -1,6 +1,6 @@
 using System.Collections;
 using Lanesplit.Engine;
-using Lanesplit.Game.Outreach;
+
 
 namespace Lanesplit.Game.Ads;
 
@@ -59,7 +59,7 @@ public partial class AdManager
 
     public void ShowToast(string msg)
     {
-        if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(msg);
+        Toast.ToView(msg);
     }
 
     // No leaderboard, achievement, sharing or banner-rotation service belongs to this game; the

@@ -1,6 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Outreach;
-using Lanesplit.Game.Rewards;
 
 namespace Lanesplit.Game.Ads;
 
@@ -115,7 +113,7 @@ public partial class AdManager : MonoBehaviour
         Loading?.SetActive(true);
         // The very first start greets the player before the front end; the gift's close goes on from here.
         bool firstStart = !PlayerPrefs.HasKey("SessionCount");
-        if (WelcomeGiftPage.GreetsNow(firstStart)) WelcomeGiftPage.instance!.Open();
+        if (SceneServices.Get<IWelcomeGift>() is { } gift && gift.Greets(firstStart)) gift.Open();
         else LoadFirstScene();
         SessionCount = PlayerPrefs.GetInt("SessionCount", 0);
         PlayerPrefs.SetInt("SessionCount", SessionCount + 1);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
-using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Outreach;
+using Lanesplit.Game.Progress;
 
 namespace Lanesplit.Game.Ads;
 
@@ -26,10 +25,9 @@ public sealed class CallbacksController : MonoBehaviour
             Debug.LogWarning("AddCoins: " + coins.ToString(CultureInfo.InvariantCulture) + " coins is no reward; nothing credited.");
             return;
         }
-        Upgradepage.Addcash(coins);
+        PlayerProgress.Addcash(coins);
         string line = coins.ToString(CultureInfo.InvariantCulture) + " coins added successfully";
-        if (AdManager.instance) AdManager.instance.ShowToast(line);
-        else if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(line);
+        Toast.Show(line);
     }
 
     public void AddCoins(int coins) => AddCoins(coins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);

@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Ads;
 
@@ -7,7 +6,7 @@ namespace Lanesplit.Game.Ads;
 /// The desktop's consent form: a dialog over the start-up asking whether the game may keep its
 /// local usage log. The answer is saved, so the dialog comes once per data folder.
 /// </summary>
-public sealed class ConsentDialog : IConsentForm
+public sealed class ConsentDialog(Func<ConsentDialog, ConsentDialogView> buildView) : IConsentForm
 {
     public const string ChoiceKey = "ConsentChoice";
 
@@ -44,7 +43,7 @@ public sealed class ConsentDialog : IConsentForm
             return;
         }
         _waiting = done;
-        View = ConsentDialogBuilder.Build(this);
+        View = buildView(this);
     }
 
     /// <summary>The player's answer from the dialog's buttons.</summary>

@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Ads;
 
@@ -26,7 +25,13 @@ public sealed class HouseAdvertNetwork : IAdvertNetwork
     private int _nextPromo;
 
     // The pictures are painted while the game starts, not in a frame of the ride the network starts in.
-    public HouseAdvertNetwork() => _ = HouseAdPromos.All;
+    public HouseAdvertNetwork(Func<HouseAdvertNetwork, HouseAdvertScreen> buildScreen)
+    {
+        _buildScreen = buildScreen;
+        _ = HouseAdPromos.All;
+    }
+
+    private readonly Func<HouseAdvertNetwork, HouseAdvertScreen> _buildScreen;
 
     public bool IsInitialized { get; private set; }
 
@@ -50,7 +55,7 @@ public sealed class HouseAdvertNetwork : IAdvertNetwork
     {
         if (!IsInitialized)
         {
-            _screen = HouseAdvertCards.BuildScreen(this);
+            _screen = _buildScreen(this);
             IsInitialized = true;
         }
         done();

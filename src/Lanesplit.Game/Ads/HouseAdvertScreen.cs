@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Ads;
 

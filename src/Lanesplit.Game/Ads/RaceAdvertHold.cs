@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Ads;
 
@@ -10,14 +9,7 @@ namespace Lanesplit.Game.Ads;
 /// </summary>
 public static class RaceAdvertHold
 {
-    public static bool RaceOn
-    {
-        get
-        {
-            UIcontrol? hud = UIcontrol.Obj;
-            return hud && !hud!.Resultsshown;
-        }
-    }
+    public static bool RaceOn => SceneServices.Get<IRunningRace>() is { RaceOn: true };
 
     /// <summary>True, with one log line naming what was held, while a race is on.</summary>
     public static bool Holds(string what)

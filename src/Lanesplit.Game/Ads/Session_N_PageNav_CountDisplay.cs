@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 
 namespace Lanesplit.Game.Ads;
 
@@ -20,7 +21,7 @@ public sealed class Session_N_PageNav_CountDisplay : MonoBehaviour
     {
         Text? text = GetComponent<Text>();
         if (text == null) return;
-        if (!Frontend.DeveloperKeys.Active)
+        if (Runtime.Current.Services.Get<DeveloperMode>()?.On != true)
         {
             text.text = "";
             return;

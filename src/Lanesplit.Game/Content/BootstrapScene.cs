@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Autoplay;
 using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Outreach;
@@ -14,7 +15,7 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 public static class BootstrapScene
 {
-    public const string Name = "Bootstrap";
+    public const string Name = SceneNames.Bootstrap;
     public const int BuildIndex = 0;
 
     /// <summary>How long the short loading overlay fills (the rules' 5 s are long between two menu pages).</summary>

@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Outreach;
+using Lanesplit.Game.Race;
 using static Lanesplit.Game.Content.Kit;
 using static Lanesplit.Game.Content.Palette;
 
@@ -38,6 +39,7 @@ internal static class GaragePage
         bikeLabel.Label = bikeName;
         bikeLabel.Speedlabel = topSpeed;
         bikeLabel.Topspeeds = BikeStyle.All.Select(b => b.Maxspeed).ToArray();
+        bikeLabel.Boostheadroom = Gamecontrol.Boosterheadroom;
         bikeLabel.Names = BikeStyle.All.Select((_, i) => BikeNames.Of(i)).ToArray();
 
         Button prev = Button("Previous bike button", p, Middle, new Vector2(-540f, 0f), new Vector2(110f, 130f), "<", Plain, garage.Prevbuttonclicked, 60);

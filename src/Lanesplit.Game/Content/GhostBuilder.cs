@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
 using Lanesplit.Game.Records;
@@ -18,7 +19,7 @@ public static class GhostBuilder
     public static GhostRider Build(GameObject ride, Transform hud)
     {
         GhostRider rider = ride.AddComponent<GhostRider>();
-        string kind = RideKind.Of(RaceSetup.Current);
+        string kind = RideKind.Of(ModeFlags.Current);
         rider.Kind = kind;
         Gap(rider, hud);
         if (!GameSettings.Ghosts) return rider;

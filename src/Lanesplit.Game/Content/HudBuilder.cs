@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
 using static Lanesplit.Game.Content.Kit;
@@ -23,7 +22,7 @@ public static class HudBuilder
         // The riding screen: its keys are the race's, read through the bindings; the pages open over it.
         Screenlayer(root, UiLayerKind.Page).navigation = false;
         UIcontrol ui = root.AddComponent<UIcontrol>();
-        ui.Allmissions = MissionTable.Build();
+        ui.Allmissions = MissionList.Build();
         ui.Nightskybox = SkyMaterial.Starry();
         Transform t = root.transform;
 

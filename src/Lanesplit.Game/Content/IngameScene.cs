@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Autoplay;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
 using Lanesplit.Game.Race;
 using Lanesplit.Game.Traffic;
 using static Lanesplit.Game.Content.Kit;
@@ -11,7 +12,7 @@ namespace Lanesplit.Game.Content;
 public static class IngameScene
 {
     public const int BuildIndex = 2;
-    public const string Name = "Ingame";
+    public const string Name = SceneNames.Ingame;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
 

@@ -1,7 +1,9 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Autoplay;
 using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
+using Lanesplit.Game.Race;
 using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
@@ -12,7 +14,7 @@ namespace Lanesplit.Game.Content;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
+    public const string Name = SceneNames.Menu;
     public const int BuildIndex = 1;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
@@ -37,7 +39,7 @@ public static class MenuScene
         menu.Blurimg = MenuBackdrop.Blurred();
         // Banners sit on the pages whose bottom middle is free; the settings page is an interstitial point.
         MenuPages.Modes(canvas).gameObject.AddComponent<BannerController>();
-        MenuPages.Missions(canvas, MissionTable.Build());
+        MenuPages.Missions(canvas, MissionList.Build());
         MenuPages.Daynight(canvas).gameObject.AddComponent<BannerController>();
         Settingspage settings = SettingsPages.Settings(canvas);
         settings.gameObject.AddComponent<InterstitialController>();

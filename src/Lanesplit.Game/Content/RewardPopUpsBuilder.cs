@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Autoplay;
 using Lanesplit.Game.Data;
 using Lanesplit.Game.Outreach;
 using Lanesplit.Game.Rewards;

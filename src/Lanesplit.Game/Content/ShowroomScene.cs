@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
 using static Lanesplit.Game.Content.Kit;
 
 namespace Lanesplit.Game.Content;
@@ -14,7 +14,7 @@ namespace Lanesplit.Game.Content;
 public static class ShowroomScene
 {
     public const int BuildIndex = 10;
-    public const string Name = "Showroom";
+    public const string Name = SceneNames.Showroom;
 
     /// <summary>Where the right-hand marker box stands; tests look for it on screen.</summary>
     public static readonly Vector3 RightMarkerPosition = new(4.5f, 1f, 12f);

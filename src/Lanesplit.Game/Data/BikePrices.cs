@@ -7,5 +7,11 @@ namespace Lanesplit.Game.Data;
 /// </summary>
 public static class BikePrices
 {
-    public static int[] Build() => [0, 100, 300, 700, 1200, 2000, 3200, 5000, 8000];
+    private static readonly int[] Prices = [0, 100, 300, 700, 1200, 2000, 3200, 5000, 8000];
+
+    /// <summary>How many bikes the garage has.</summary>
+    public static int Count => Prices.Length;
+
+    /// <summary>A fresh copy for one garage.</summary>
+    public static int[] Build() => (int[])Prices.Clone();
 }

@@ -1,7 +1,10 @@
-using Lanesplit.Game.Race;
-using Kind = Lanesplit.Game.Race.UIcontrol.Missiondata.Missiontype;
-
 namespace Lanesplit.Game.Data;
+
+/// <summary>What a mission asks for.</summary>
+public enum MissionGoal { Coins, Distance, Overtake, Checkpoint, Booster }
+
+/// <summary>One mission: its goal and target, the seconds it allows and the coins it pays.</summary>
+public readonly record struct MissionRow(MissionGoal Goal, int Target, float Seconds, int Reward);
 
 /// <summary>
 /// The mission list the race and the mission selection share. Kinds take turns so every stretch of
@@ -12,57 +15,33 @@ namespace Lanesplit.Game.Data;
 /// </summary>
 public static class MissionTable
 {
-    private readonly record struct Row(Kind Kind, int Target, float Seconds, int Reward);
-
-    private static readonly Row[] Rows =
+    public static readonly MissionRow[] Rows =
     [
-        new(Kind.Distance, 300, 45, 100),
-        new(Kind.Coins, 15, 40, 150),
-        new(Kind.Overtake, 3, 50, 150),
-        new(Kind.Distance, 800, 75, 200),
-        new(Kind.Booster, 2, 70, 200),
-        new(Kind.Checkpoint, 1000, 90, 250),
-        new(Kind.Coins, 40, 55, 250),
-        new(Kind.Overtake, 6, 50, 300),
-        new(Kind.Distance, 1500, 125, 300),
-        new(Kind.Booster, 3, 95, 350),
-        new(Kind.Coins, 60, 75, 400),
-        new(Kind.Checkpoint, 1800, 145, 400),
-        new(Kind.Overtake, 10, 60, 450),
-        new(Kind.Distance, 2200, 170, 500),
-        new(Kind.Booster, 4, 100, 550),
-        new(Kind.Coins, 90, 95, 600),
-        new(Kind.Checkpoint, 2500, 190, 650),
-        new(Kind.Overtake, 15, 75, 700),
-        new(Kind.Distance, 3000, 225, 750),
-        new(Kind.Coins, 120, 120, 800),
-        new(Kind.Booster, 6, 150, 900),
-        new(Kind.Overtake, 20, 100, 1000),
-        new(Kind.Checkpoint, 3500, 260, 1100),
-        new(Kind.Distance, 4000, 295, 1200),
+        new(MissionGoal.Distance, 300, 45, 100),
+        new(MissionGoal.Coins, 15, 40, 150),
+        new(MissionGoal.Overtake, 3, 50, 150),
+        new(MissionGoal.Distance, 800, 75, 200),
+        new(MissionGoal.Booster, 2, 70, 200),
+        new(MissionGoal.Checkpoint, 1000, 90, 250),
+        new(MissionGoal.Coins, 40, 55, 250),
+        new(MissionGoal.Overtake, 6, 50, 300),
+        new(MissionGoal.Distance, 1500, 125, 300),
+        new(MissionGoal.Booster, 3, 95, 350),
+        new(MissionGoal.Coins, 60, 75, 400),
+        new(MissionGoal.Checkpoint, 1800, 145, 400),
+        new(MissionGoal.Overtake, 10, 60, 450),
+        new(MissionGoal.Distance, 2200, 170, 500),
+        new(MissionGoal.Booster, 4, 100, 550),
+        new(MissionGoal.Coins, 90, 95, 600),
+        new(MissionGoal.Checkpoint, 2500, 190, 650),
+        new(MissionGoal.Overtake, 15, 75, 700),
+        new(MissionGoal.Distance, 3000, 225, 750),
+        new(MissionGoal.Coins, 120, 120, 800),
+        new(MissionGoal.Booster, 6, 150, 900),
+        new(MissionGoal.Overtake, 20, 100, 1000),
+        new(MissionGoal.Checkpoint, 3500, 260, 1100),
+        new(MissionGoal.Distance, 4000, 295, 1200),
     ];
 
     public static int Count => Rows.Length;
-
-    /// <summary>A fresh copy of the table for one race scene.</summary>
-    public static UIcontrol.Missiondata[] Build()
-    {
-        var table = new UIcontrol.Missiondata[Rows.Length];
-        for (int i = 0; i < Rows.Length; i++) table[i] = ToMissiondata(Rows[i]);
-        return table;
-    }
-
-    private static UIcontrol.Missiondata ToMissiondata(Row r)
-    {
-        var m = new UIcontrol.Missiondata { Missiontime = r.Seconds, Missionrewardvalue = r.Reward, Currentmissintype = r.Kind };
-        switch (r.Kind)
-        {
-            case Kind.Coins: m.Cointargetvalue = r.Target; break;
-            case Kind.Distance: m.Distancevalue = r.Target; break;
-            case Kind.Overtake: m.Overtakevalue = r.Target; break;
-            case Kind.Checkpoint: m.Checkpointdistance = r.Target; break;
-            case Kind.Booster: m.Boostervalue = r.Target; break;
-        }
-        return m;
-    }
 }

@@ -1,7 +1,6 @@
-using Lanesplit.Game.Race;
 namespace Lanesplit.Game.Frontend;
 
-/// <summary>Every action a key or pad button can be bound to. The first five match <see cref="HeldControl"/>.</summary>
+/// <summary>Every action a key or pad button can be bound to. The first five match the held controls of the bike (Gamecontrol.HeldControl).</summary>
 public enum ControlAction
 {
     Accelerate = 0, Brake, Leanleft, Leanright, Booster,

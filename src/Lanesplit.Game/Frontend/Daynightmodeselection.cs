@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
-using Lanesplit.Game.Race;
+using Lanesplit.Game.Data;
 
 namespace Lanesplit.Game.Frontend;
 

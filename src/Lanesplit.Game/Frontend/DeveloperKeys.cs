@@ -1,5 +1,7 @@
 using Lanesplit.Engine;
 
+using Lanesplit.Game.Data;
+
 namespace Lanesplit.Game.Frontend;
 
 /// <summary>A key of the developer's test build, outside the player's bindings.</summary>
@@ -34,6 +36,3 @@ public static class DeveloperKeys
     public static bool Reserves(KeyCode key) =>
         (key == Key(Developerkey.Nitrorefill) || key == Key(Developerkey.Moretraffic)) && Active;
 }
-
-/// <summary>Whether this run is a developer's debug run; the game's set-up puts it in the services.</summary>
-public sealed record DeveloperMode(bool On);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lanesplit.Engine;
-using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Frontend;
 
@@ -11,6 +10,8 @@ public sealed class GarageBikeLabel : MonoBehaviour
     /// <summary>Shows the top speed of the bike on show, from <see cref="Topspeeds"/>.</summary>
     public Text? Speedlabel;
     public float[] Topspeeds = [];
+    /// <summary>What the booster adds to a bike's top speed.</summary>
+    public float Boostheadroom;
     public string[] Names = [];
     private int _shown = -1;
 
@@ -22,6 +23,6 @@ public sealed class GarageBikeLabel : MonoBehaviour
         string name = _shown < Names.Length ? Names[_shown] : "BIKE";
         Label.text = string.Format(c, "{0}  {1} / {2}", name, _shown + 1, Upgradepage.Obj.Bikescosts.Length);
         if (Speedlabel && _shown < Topspeeds.Length)
-            Speedlabel.text = string.Format(c, "TOP SPEED {0}   BOOSTED {1}", MathF.Round(Topspeeds[_shown]), MathF.Round(Topspeeds[_shown] + Gamecontrol.Boosterheadroom));
+            Speedlabel.text = string.Format(c, "TOP SPEED {0}   BOOSTED {1}", MathF.Round(Topspeeds[_shown]), MathF.Round(Topspeeds[_shown] + Boostheadroom));
     }
 }

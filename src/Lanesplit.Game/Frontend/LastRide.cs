@@ -1,6 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
-using Lanesplit.Game.Race;
+using Lanesplit.Game.Data;
 
 namespace Lanesplit.Game.Frontend;
 

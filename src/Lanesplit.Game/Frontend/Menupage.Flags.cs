@@ -11,6 +11,10 @@ public partial class Menupage
     public static bool IsMultiplayer;
     /// <summary>Traffic runs both ways.</summary>
     public static bool Checkistwoway;
+    /// <summary>The mission a mission race runs, 0-based; the race reads it as <c>UIcontrol.Missionnumber</c>.</summary>
+    public static int Missionnumber;
+    /// <summary>Tilt steering selected; kept from race to race while the program runs, never saved. The race reads it as <c>UIcontrol.IsTilt</c>.</summary>
+    public static bool IsTilt = true;
     /// <summary>The day of the day's ride ("yyyy-MM-dd"); null for every other ride.</summary>
     public static string? Dailydate;
 

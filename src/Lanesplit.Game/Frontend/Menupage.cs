@@ -1,6 +1,5 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
-using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Frontend;
 
@@ -29,6 +28,8 @@ public partial class Menupage : SlidingPage
     public static void ResetStatics()
     {
         ResetModeFlags();
+        Missionnumber = 0;
+        IsTilt = true;
         Isstarted = false;
         IsFromChallengespage = false;
         IsFromDayNightmodepage = false;
@@ -53,7 +54,7 @@ public partial class Menupage : SlidingPage
         }
         else
         {
-            UIcontrol.IsTilt = true;
+            IsTilt = true;
             Isstarted = true;
             // A new launch: the garage opens on the bike of the last race.
             if (LastRide.Bike is int bike) Upgradepage.Bikeindexvalue = bike;

@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
-using Lanesplit.Game.Race;
+using Lanesplit.Game.Data;
+using Lanesplit.Game.Progress;
 using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game.Frontend;
@@ -42,7 +43,7 @@ public sealed class Missionselectionpage : SlidingPage
         for (int i = 0; i < Donemarks.Count; i++)
             if (Donemarks[i]) Donemarks[i].SetActive(MissionsDone.Isdone(i));
         Focusmission(unlocked);
-        if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.LvlSelection, UIcontrol.Missionnumber);
+        if (AdManager.instance) AdManager.instance.RunActions(AdManager.PageType.LvlSelection, Menupage.Missionnumber);
     }
 
     public void MissionselectionDown() => Slideout();
@@ -51,7 +52,7 @@ public sealed class Missionselectionpage : SlidingPage
     private void Focusmission(int unlocked)
     {
         if (Missionbuttons.Count == 0) return;
-        int n = UIcontrol.Missionnumber + (Wonlast ? 1 : 0);
+        int n = Menupage.Missionnumber + (Wonlast ? 1 : 0);
         n = Math.Clamp(n, 0, Math.Min(Missionbuttons.Count, Math.Max(1, unlocked)) - 1);
         if (Missionbuttons[n]) Runtime.Current.Ui.SetFocus(Missionbuttons[n]);
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lanesplit.Engine;
-using Lanesplit.Game.Content;
 using Lanesplit.Game.Data;
 using Lanesplit.Game.Records;
 
@@ -89,7 +88,7 @@ public sealed class RecordsPage : SlidingPage
 
     private static string Detailtext(RideBest best)
     {
-        string bike = best.Bike >= 0 && best.Bike < BikeStyle.All.Length ? BikeNames.Of(best.Bike) : "";
+        string bike = best.Bike >= 0 && best.Bike < BikePrices.Count ? BikeNames.Of(best.Bike) : "";
         return (best.Date + "  " + bike).Trim();
     }
 }

@@ -131,7 +131,7 @@ public sealed class ReplaysPage : SlidingPage
     public static string Line(ReplayEntry e)
     {
         CultureInfo c = CultureInfo.InvariantCulture;
-        string bike = e.Bike >= 0 && e.Bike < Content.BikeStyle.All.Length ? BikeNames.Of(e.Bike) : "";
+        string bike = e.Bike >= 0 && e.Bike < BikePrices.Count ? BikeNames.Of(e.Bike) : "";
         string result = e.Result == "unfinished" ? "" : e.Result.ToUpperInvariant();
         return string.Format(c, "{0}   {1}   {2} DIST  {3} COINS  {4} OVERTAKES  {5}  {6}", RideKind.Title(e.Kind).Replace("  ", " ", StringComparison.Ordinal),
             e.Day, (int)Math.Ceiling(e.TravelledDistance), e.CollectedCoins, e.Overtakes, result, bike).TrimEnd();

@@ -1,5 +1,7 @@
 using Lanesplit.Engine;
 
+using Lanesplit.Game.Ads;
+
 namespace Lanesplit.Game.Frontend;
 
 /// <summary>

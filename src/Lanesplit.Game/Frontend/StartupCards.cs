@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 
+
 namespace Lanesplit.Game.Frontend;
 
 /// <summary>
@@ -15,10 +16,10 @@ public static class StartupCards
 
     public static void ResetStatics() => _fromVariable = null;
 
-    public static bool Answered => MenuAutoplay.Enabled || FromVariable;
+    public static bool Answered => Unattended.On || FromVariable;
 
     /// <summary>Only the tester's variable, not the whole unattended player.</summary>
-    public static bool OnlyCards => !MenuAutoplay.Enabled && FromVariable;
+    public static bool OnlyCards => !Unattended.On && FromVariable;
 
     private static bool FromVariable => _fromVariable ??= Read(Environment.GetEnvironmentVariable(Variable));
 

@@ -15,7 +15,7 @@ public partial class Upgradepage
             Loginscreen.SetActive(true);
             return;
         }
-        LastRide.Remember(Race.RaceSetup.Current);
+        LastRide.Remember(ModeFlags.Current);
         if (Upgradecam) Upgradecam.SetActive(false);
         gameObject.SetActive(false);
         if (AdManager.instance) AdManager.instance.RunActions(AdManager.Actiontype.Upgrade_Play, 1);

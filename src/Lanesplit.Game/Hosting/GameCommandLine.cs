@@ -1,9 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
-using Lanesplit.Game.Content;
 using Lanesplit.Game.Data;
-using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Hosting;
 
@@ -16,7 +14,7 @@ public static class GameCommandLine
             (o, n, v) => o.With(o.Get<GameOptions>() with { Date = Day(n, v) })))
         .Add(CommandLineOption.Switch("--night", "race at night", o => Race(o, r => r with { Night = true })))
         .Add(CommandLineOption.Switch("--twoway", "traffic runs both ways", o => Race(o, r => r with { TwoWay = true })))
-        .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, BikePrices.Build().Length - 1) })))
+        .Add(CommandLineOption.Valued("--bike", "N", "ride bike N (0 is the first)", (o, n, v) => Race(o, r => r with { Bike = OptionValue.Whole(n, v, 0, BikePrices.Count - 1) })))
         .Add(CommandLineOption.Switch("--autoplay", "a bot plays through the buttons and keys a player uses",
             o => o.With(o.Get<GameOptions>() with { Autoplay = true })))
         .Add(CommandLineOption.Switch("--debug", "developer keys: Left Control fills the nitro meter, Space adds traffic\n(both kept off the keys page while on)",
@@ -43,7 +41,7 @@ public static class GameCommandLine
         if (v is not null && v.StartsWith("mission:", StringComparison.Ordinal))
         {
             string n = v["mission:".Length..];
-            int last = MissionTable.Build().Length - 1;
+            int last = MissionTable.Count - 1;
             if (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m <= last)
                 return race with { Mode = RaceMode.Mission, Mission = m };
             throw new CommandLineException($"{name} mission:N needs a mission number from 0 to {last}, not '{n}'.");

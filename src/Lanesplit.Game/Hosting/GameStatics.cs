@@ -1,5 +1,4 @@
 using Lanesplit.Game.Race;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Hosting;
 
@@ -16,11 +15,14 @@ public static class GameStatics
         Ads.AD_Wrapper.ResetStatics,
         Ads.AdManager.ResetStatics,
         Ads.AdPopUps.ResetStatics,
-        Ads.AdvertAutoplay.ResetStatics,
         Ads.CallbacksController.ResetStatics,
         Ads.GoogleAdMobController_Single.ResetStatics,
         Ads.RemoteConfigHandler.ResetStatics,
         Ads.XMLReader.ResetStatics,
+        Autoplay.AdvertAutoplay.ResetStatics,
+        Autoplay.MenuAutoplay.ResetStatics,
+        Autoplay.MenuShowcase.ResetStatics,
+        Autoplay.RewardsAutoplay.ResetStatics,
         Content.BikeSounds.ResetStatics,
         Content.ShowroomScene.ResetStatics,
         Content.TestbikeSounds.ResetStatics,
@@ -30,8 +32,6 @@ public static class GameStatics
         Frontend.Daynightmodeselection.ResetStatics,
         Frontend.GameSettings.ResetStatics,
         Frontend.KeysPage.ResetStatics,
-        Frontend.MenuAutoplay.ResetStatics,
-        Frontend.MenuShowcase.ResetStatics,
         Frontend.Menupage.ResetStatics,
         Frontend.Missionselectionpage.ResetStatics,
         Frontend.Modeselectionpage.ResetStatics,
@@ -41,6 +41,7 @@ public static class GameStatics
         Frontend.SaveWarning.ResetStatics,
         Frontend.Settingspage.ResetStatics,
         Frontend.StartupCards.ResetStatics,
+        Frontend.Unattended.ResetStatics,
         Frontend.Upgradepage.ResetStatics,
         Outreach.ExitPopUp.ResetStatics,
         Outreach.MenuAdPage.ResetStatics,
@@ -54,17 +55,16 @@ public static class GameStatics
         Race.Gamecontrol.ResetStatics,
         Race.GhostRider.ResetStatics,
         Race.Loopcontrol.ResetStatics,
+        Race.RaceRival.ResetStatics,
+        Race.RaceTraffic.ResetStatics,
         Race.UIcontrol.ResetStatics,
         Rewards.CoinsAddedPopUp.ResetStatics,
         Rewards.DailyGiftPage.ResetStatics,
         Rewards.DateController.ResetStatics,
         Rewards.GiftBoxPopUp.ResetStatics,
         Rewards.OfflineEarningsPage.ResetStatics,
-        Rewards.RewardsAutoplay.ResetStatics,
         Rewards.WatchToUnlockPopUp.ResetStatics,
         Rewards.WelcomeGiftPage.ResetStatics,
-        Traffic.AIcontrol.ResetStatics,
-        Traffic.AIvehilcecontrol.ResetStatics,
         Traffic.RoadRandom.ResetStatics,
     ];
 
@@ -77,19 +77,6 @@ public static class GameStatics
         foreach (Action reset in Resets) reset();
     }
 
-    /// <summary>
-    /// What a race leaves behind: its scene's objects, the ride's counters and the held buttons of the
-    /// bike and the rival. Leaving a race calls it; the route, the mode flags, the steering choice and
-    /// the race count stay, since the menu reopens the page the player came from.
-    /// </summary>
-    public static void ResetRace()
-    {
-        Gamecontrol.ResetStatics();
-        AIcontrol.ResetStatics();
-        AIvehilcecontrol.ResetStatics();
-        Loopcontrol.ResetStatics();
-        Camfollow.ResetStatics();
-        GhostRider.ResetStatics();
-        UIcontrol.Obj = null;
-    }
+    /// <summary>Leaving a race: see <see cref="RaceScope"/>.</summary>
+    public static void ResetRace() => RaceScope.Leave();
 }

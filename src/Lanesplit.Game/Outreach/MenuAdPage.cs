@@ -53,7 +53,7 @@ public sealed class MenuAdPage : MonoBehaviour, IPopUpPage
     {
         if (!Page) return;
         // Never over the consent dialog, an advert card or a reward pop-up: it waits for them to close.
-        if (AdvertOverlay.IsUp || RewardsAutoplay.Busy)
+        if (AdvertOverlay.IsUp || RewardPage.AnyOpen)
         {
             Invoke(nameof(showMenuAd), Retryseconds);
             return;

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Ads;
 
 namespace Lanesplit.Game.Outreach;
 
@@ -7,7 +8,7 @@ namespace Lanesplit.Game.Outreach;
 /// on screen, goes away by itself after <see cref="Showtime"/>, and takes the first of its places
 /// that covers none of the page's buttons or titles.
 /// </summary>
-public sealed class ToastHandler : MonoBehaviour
+public sealed class ToastHandler : MonoBehaviour, IToastView
 {
     public static ToastHandler? Instance;
     public const float Showtime = 2f;
@@ -22,6 +23,7 @@ public sealed class ToastHandler : MonoBehaviour
     protected override void Awake()
     {
         Instance = this;
+        SceneServices.Set<IToastView>(this);
         gameObject.SetActive(false);
     }
 

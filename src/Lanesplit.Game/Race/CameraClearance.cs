@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Race;
 
@@ -29,13 +28,13 @@ public sealed class CameraClearance : MonoBehaviour
         if (!bike) return;
         Vector3 eye = transform.position;
         Vector3 at = bike.transform.position + Aimoffset;
-        AIvehilcecontrol? traffic = AIvehilcecontrol.Obj;
+        RaceTraffic? traffic = RaceTraffic.Spawner;
         if (traffic)
         {
             List<GameObject> vehicles = traffic.Allvehilces;
             for (int i = 0; i < vehicles.Count; i++) Clear(vehicles[i], eye, at);
         }
-        AIcontrol? rival = AIcontrol.Obj;
+        RaceRival? rival = RaceRival.Rider;
         if (rival) Clear(rival.gameObject, eye, at);
     }
 

@@ -8,6 +8,7 @@ namespace Lanesplit.Game.Race;
 /// view from the handlebars. It follows the bike after every update and probes ahead for the
 /// trigger that lays the next road piece.
 /// </summary>
+[RaceScoped]
 public partial class Camfollow : MonoBehaviour
 {
     public static Camfollow? Obj;

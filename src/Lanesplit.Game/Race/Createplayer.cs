@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Race;
 
@@ -28,7 +27,7 @@ public class Createplayer : MonoBehaviour
         }
         GameObject bike = Instantiate(prefab, transform.position, Quaternion.identity);
         bike.name = "Player";
-        AIcontrol? rivaldriver = bike.GetComponent<AIcontrol>();
+        RaceRival? rivaldriver = bike.GetComponent<RaceRival>();
         if (rivaldriver) DestroyImmediate(rivaldriver);
         Gamecontrol? player = bike.GetComponent<Gamecontrol>();
         if (player) Gamecontrol.Obj = player;

@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Race;
 
@@ -9,7 +8,7 @@ public class EngineNote : MonoBehaviour
     public Gamecontrol? Bike;
 
     /// <summary>The same note for the duel's rival, whose copy of the model rides without the player's behaviour.</summary>
-    public AIcontrol? Rival;
+    public RaceRival? Rival;
 
     protected override void Update()
     {

@@ -1,6 +1,5 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Traffic;
 using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game.Race;
@@ -56,14 +55,10 @@ public partial class Gamecontrol
     /// <summary>The hit vehicle spins away from the side it was hit on and recovers a second later.</summary>
     private static void Crashtraffic(Collision collision)
     {
-        MovingAICar? car = collision.gameObject.GetComponentInParent<MovingAICar>();
-        if (!car) return;
-        if (car.Bodyobj) car.Bodyobj.layer = Layers.Wreck;
-        car.Resetrigidbody();
+        IRaceVehicle? car = collision.gameObject.GetComponentInParent<IRaceVehicle>();
+        if (car is null) return;
         float hitx = collision.contactCount > 0 ? collision.GetContact(0).point.x : collision.transform.position.x;
-        car.Crashdirection = hitx < 0f ? -1 : 1;
-        car.IsCrashed = true;
-        car.Invoke(nameof(MovingAICar.Makecrashfalse), 1f);
+        car.Crashfrombike(hitx);
     }
 
     private void Shakecamera(string trigger)

@@ -1,6 +1,5 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Race;
 
@@ -45,7 +44,7 @@ public partial class Gamecontrol
         // A boost ends with the stop: its flame, speed lines and rush must not hang over the pages.
         Showboostereffects(false);
         IsBooster = false;
-        if (Menupage.IsMultiplayer) Debug.Log("Exists in this....multiplayer" + (AIcontrol.Obj ? AIcontrol.Obj.gameObject.name : ""));
+        if (Menupage.IsMultiplayer) Debug.Log("Exists in this....multiplayer" + (RaceRival.Rider ? RaceRival.Rider.gameObject.name : ""));
         Invoke(nameof(Makeallplayersstatic), 1f);
     }
 
@@ -54,8 +53,8 @@ public partial class Gamecontrol
 
     private static void Settraffickinematic(bool frozen)
     {
-        if (!AIvehilcecontrol.Obj) return;
-        foreach (Rigidbody body in AIvehilcecontrol.Obj.Allvehiclesrigidbodies)
+        if (!RaceTraffic.Spawner) return;
+        foreach (Rigidbody body in RaceTraffic.Spawner.Allvehiclesrigidbodies)
             if (body) body.isKinematic = frozen;
     }
 

@@ -7,6 +7,7 @@ namespace Lanesplit.Game.Race;
 /// input flags the controls write, the stop and intro flags that freeze everything that moves,
 /// and this race's coins and distance.
 /// </summary>
+[RaceScoped]
 public partial class Gamecontrol : MonoBehaviour
 {
     public enum Controltype { Keys = 0, Mobile = 1 }

@@ -8,6 +8,7 @@ namespace Lanesplit.Game.Race;
 /// along: the ghost's bike follows its stored path on the same clock (physics steps since the
 /// countdown, stopped while the race is), and the HUD says how far ahead or behind the player is.
 /// </summary>
+[RaceScoped]
 public sealed class GhostRider : MonoBehaviour
 {
     public static GhostRider? Obj;

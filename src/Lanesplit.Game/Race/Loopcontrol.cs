@@ -6,6 +6,7 @@ namespace Lanesplit.Game.Race;
 /// Keeps the road endless: a fixed set of pieces laid end to end along +z; the camera's probe
 /// asks for the next one, which is the piece laid longest ago.
 /// </summary>
+[RaceScoped]
 public class Loopcontrol : MonoBehaviour
 {
     public static Loopcontrol? Obj;

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
 using Lanesplit.Game.Records;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Race;
 
@@ -19,7 +18,7 @@ public class RideReport : MonoBehaviour
 
     protected override void Start()
     {
-        _race = RaceReport.BeginRace(Runtime.Current, RaceSetup.Current.ModeText);
+        _race = RaceReport.BeginRace(Runtime.Current, ModeFlags.Current.ModeText);
         if (Menupage.IsMultiplayer) _race.Duel = new DuelSummary();
         _race.Daily = Menupage.Dailydate;
     }
@@ -69,7 +68,7 @@ public class RideReport : MonoBehaviour
         _replayKept = true;
         if (Runtime.Current.Services.Get<RunRecording>() is not RunRecording recording) return;
         DateTimeOffset now = Runtime.Current.Services.Get<IPlatformClock>()?.Now ?? DateTimeOffset.UnixEpoch;
-        string kind = RideKind.Of(RaceSetup.Current);
+        string kind = RideKind.Of(ModeFlags.Current);
         var claim = new Claim(RaceReport.Races(Runtime.Current).IndexOf(race), kind, now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
             race.Mode, race.TravelledDistance, race.CollectedCoins, race.Overtakes, race.Result, Upgradepage.Bikeindexvalue);
         ReplayLibrary.Save(recording, claim.ToJson(), now, kind);
@@ -81,7 +80,7 @@ public class RideReport : MonoBehaviour
         duel.RewardValue = hud.Multiplayerrewardvalue;
         // Whoever crossed first decided the flag: the player's crossing clears it only when first.
         duel.Winner = hud.Playerpostion == 0 ? null : hud.Challengefailed ? DuelSummary.Rival : DuelSummary.Player;
-        duel.RivalDistance = Math.Round(AIcontrol.Travelleddistance, 1);
+        duel.RivalDistance = Math.Round(RaceRival.Travelleddistance, 1);
     }
 
     protected override void OnApplicationQuit() => Logride();

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
 using Lanesplit.Game.Records;
 
 namespace Lanesplit.Game.Race;
@@ -24,7 +23,7 @@ public partial class UIcontrol
     public void Raceghostclicked()
     {
         if (!Resultsshown) return;
-        GameStatics.ResetRace();
+        RaceScope.Leave();
         Hidepauseset();
         if (Levelcompleteset) Levelcompleteset.SetActive(false);
         if (Loadingset) Loadingset.SetActive(true);
@@ -52,7 +51,7 @@ public partial class UIcontrol
     /// </summary>
     private void Creditandjudge(int distance, int overtakes)
     {
-        string kind = RideKind.Of(RaceSetup.Current);
+        string kind = RideKind.Of(ModeFlags.Current);
         int[] values = Ridevalues(distance, overtakes);
         List<RideStat> broken = RideBests.Broken(kind, values);
         bool credit = Gamecontrol.Collectedcoins != Math.Max(0, Coinscredited);

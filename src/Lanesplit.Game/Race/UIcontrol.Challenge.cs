@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Traffic;
 using Random = Lanesplit.Engine.Random;
 
 namespace Lanesplit.Game.Race;
@@ -21,7 +20,7 @@ public partial class UIcontrol
 
     public GameObject? Playericon;
     public GameObject? AIplayericon;
-    public AIcontrol? _AIplayerref;
+    public RaceRival? _AIplayerref;
 
     /// <summary>The duel's finish has run; the other rider's crossing schedules it again, and that call does nothing.</summary>
     public bool Duelfinished { get; private set; }
@@ -59,7 +58,7 @@ public partial class UIcontrol
         if (!Menupage.IsMultiplayer || Multiplayertargetdistance <= 0) return;
         float scale = Progressbarlength / Multiplayertargetdistance;
         Placemarker(Playericon, Gamecontrol.Travelleddistance * scale);
-        Placemarker(AIplayericon, AIcontrol.Travelleddistance * scale);
+        Placemarker(AIplayericon, RaceRival.Travelleddistance * scale);
     }
 
     private static void Placemarker(GameObject? marker, float x)
@@ -77,7 +76,7 @@ public partial class UIcontrol
         var rival = _AIplayerref;
         Debug.Log((Challengefailed ? "Duel lost" : "Duel won") + " at the line of " + Multiplayertargetdistance.ToString(CultureInfo.InvariantCulture)
             + ": player " + Gamecontrol.Travelleddistance.ToString("0.0", CultureInfo.InvariantCulture)
-            + ", rival " + AIcontrol.Travelleddistance.ToString("0.0", CultureInfo.InvariantCulture)
+            + ", rival " + RaceRival.Travelleddistance.ToString("0.0", CultureInfo.InvariantCulture)
             + (rival ? " (top speed " + rival.Boostermaxspeed.ToString("0", CultureInfo.InvariantCulture) + " boosted, "
                 + rival.Traffictouches.ToString(CultureInfo.InvariantCulture) + " traffic touches)" : ""));
     }

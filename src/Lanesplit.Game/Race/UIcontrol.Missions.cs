@@ -2,6 +2,8 @@ using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
 
+using Lanesplit.Game.Progress;
+
 namespace Lanesplit.Game.Race;
 
 public partial class UIcontrol

@@ -2,7 +2,6 @@ using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
 
 namespace Lanesplit.Game.Race;
 
@@ -80,7 +79,7 @@ public partial class UIcontrol
         CultureInfo c = CultureInfo.InvariantCulture;
         Multiplayertext.fontSize = Ridesummaryfontsize;
         // The numbers stand below on the card: this line names the ride.
-        Multiplayertext.text = LastRide.Describe(RaceSetup.Current);
+        Multiplayertext.text = LastRide.Describe(ModeFlags.Current);
         Multiplayertext.gameObject.SetActive(true);
     }
 
@@ -108,7 +107,7 @@ public partial class UIcontrol
     {
         // NEXT after a won mission leads the mission list to the following one, RETRY back to this one.
         if (Menupage.Missionmode) Missionselectionpage.Wonlast = !Challengefailed;
-        GameStatics.ResetRace();
+        RaceScope.Leave();
         Hidepauseset();
         if (Resumpageset) Resumpageset.SetActive(false);
         if (Levelcompleteset) Levelcompleteset.SetActive(false);

@@ -1,7 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Traffic;
 
 namespace Lanesplit.Game.Race;
 
@@ -9,14 +8,15 @@ namespace Lanesplit.Game.Race;
 /// The race's head-up display and race flow: countdown, controls, scores, pause, the continue page,
 /// the results page and the way back to the menu; it also keeps the mission bookkeeping.
 /// </summary>
-public partial class UIcontrol : MonoBehaviour
+public partial class UIcontrol : MonoBehaviour, IRunningRace
 {
     public static UIcontrol? Obj;
-    /// <summary>Tilt steering selected; kept from race to race while the program runs, never saved.</summary>
-    public static bool IsTilt = true;
+    /// <summary>Tilt steering selected; its home is the front end's flags.</summary>
+    public static bool IsTilt { get => Menupage.IsTilt; set => Menupage.IsTilt = value; }
     /// <summary>Races started since launch; the advert manager paces by it.</summary>
     public static int Nooftimesintogame;
-    public static int Missionnumber;
+    /// <summary>The mission of a mission race; its home is the front end's mode flags.</summary>
+    public static int Missionnumber { get => Menupage.Missionnumber; set => Menupage.Missionnumber = value; }
 
     // Texts.
     public Text? Introtext;
@@ -90,6 +90,7 @@ public partial class UIcontrol : MonoBehaviour
     protected override void Awake()
     {
         Obj = this;
+        SceneServices.Set<IRunningRace>(this);
     }
 
     protected override void Start()
@@ -98,7 +99,7 @@ public partial class UIcontrol : MonoBehaviour
         Upgradepage.Initializedata();
         _countdown = StartCoroutine(Countdown());
         if (Gamecontrol.Obj) _playerref = Gamecontrol.Obj;
-        if (AIcontrol.Obj) _AIplayerref = AIcontrol.Obj;
+        if (RaceRival.Rider) _AIplayerref = RaceRival.Rider;
 
         if (Menupage.Nightmode) ApplyNightLook();
         if (Menupage.Missionmode) Invoke(nameof(StartMission), 1f);
@@ -179,12 +180,12 @@ public partial class UIcontrol : MonoBehaviour
         if (target != null) target.text = value;
     }
 
+    bool IRunningRace.RaceOn => !Resultsshown;
+
     /// <summary>Back to the state of a fresh program run (tests).</summary>
     public static void ResetStatics()
     {
         Obj = null;
-        IsTilt = true;
         Nooftimesintogame = 0;
-        Missionnumber = 0;
     }
 }

@@ -1,5 +1,5 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Race;
+using Lanesplit.Game.Data;
 
 namespace Lanesplit.Game.Records;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Lanesplit.Game.Content;
 using Lanesplit.Game.Data;
-using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Records;
 
@@ -29,7 +27,7 @@ public static class RideKind
         foreach (bool night in new[] { false, true })
             foreach (bool twoway in new[] { false, true })
                 kinds.Add(Of(RaceSetup.Free(night, twoway)));
-        for (int m = 0; m < MissionTable.Build().Length; m++) kinds.Add(Of(RaceSetup.ForMission(m, false, false)));
+        for (int m = 0; m < MissionTable.Count; m++) kinds.Add(Of(RaceSetup.ForMission(m, false, false)));
         kinds.Add(Duel);
         return kinds.ToArray();
     }

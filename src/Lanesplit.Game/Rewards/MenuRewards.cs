@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Content;
+
+using Lanesplit.Game.Data;
 
 namespace Lanesplit.Game.Rewards;
 
@@ -21,14 +22,14 @@ public sealed class MenuRewards : MonoBehaviour
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         CancelInvoke(nameof(OfferDue));
-        if (scene.name == MenuScene.Name) Invoke(nameof(OfferDue), OpenDelay);
+        if (scene.name == SceneNames.Menu) Invoke(nameof(OfferDue), OpenDelay);
     }
 
     /// <summary>Opens the first reward that is due and not already showing.</summary>
     public void OfferDue()
     {
         DateController? clock = DateController.Instance;
-        if (!clock || SceneManager.GetActiveScene().name != MenuScene.Name) return;
+        if (!clock || SceneManager.GetActiveScene().name != SceneNames.Menu) return;
         DailyGiftPage? gift = DailyGiftPage.Instance;
         OfflineEarningsPage? earnings = OfflineEarningsPage.Instance;
         if (gift && gift.IsOpen || earnings && earnings.IsOpen) return;

@@ -3,7 +3,6 @@ using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Outreach;
 
 namespace Lanesplit.Game.Rewards;
 
@@ -30,6 +29,21 @@ public abstract class RewardPage : MonoBehaviour
     public bool AwaitingVideo { get; protected set; }
 
     public bool IsOpen => gameObject.activeSelf;
+
+    /// <summary>A reward pop-up is up: a menu advert or an unattended player waits for it to be answered.</summary>
+    public static bool AnyOpen => Showing() is not null;
+
+    /// <summary>The reward pop-up on screen, if any.</summary>
+    public static RewardPage? Showing()
+    {
+        if (WelcomeGiftPage.instance is { IsOpen: true } w) return w;
+        if (DailyGiftPage.Instance is { IsOpen: true } d) return d;
+        if (OfflineEarningsPage.Instance is { IsOpen: true } o) return o;
+        if (CoinsAddedPopUp.instance is { IsOpen: true } c) return c;
+        if (GiftBoxPopUp.instance is { IsOpen: true } g) return g;
+        if (WatchToUnlockPopUp.instance is { IsOpen: true } u) return u;
+        return null;
+    }
 
     protected override void Awake()
     {
@@ -77,8 +91,7 @@ public abstract class RewardPage : MonoBehaviour
         using (PlayerPrefs.Batch()) Upgradepage.Addcash(total);
         Debug.Log($"{GetType().Name}: {total} coins paid, balance {Upgradepage.CheckCash()}.");
         string line = total.ToString(CultureInfo.InvariantCulture) + " coins added successfully";
-        if (AdManager.instance) AdManager.instance.ShowToast(line);
-        else if (ToastHandler.Instance) ToastHandler.Instance.ShowToast(line);
+        Toast.Show(line);
         return true;
     }
 

@@ -4,7 +4,7 @@ using Lanesplit.Game.Ads;
 namespace Lanesplit.Game.Rewards;
 
 /// <summary>The first start's gift, shown over the loading screen; closing it goes on with the start-up.</summary>
-public sealed class WelcomeGiftPage : RewardPage
+public sealed class WelcomeGiftPage : RewardPage, IWelcomeGift
 {
     public static WelcomeGiftPage? instance;
 
@@ -26,7 +26,13 @@ public sealed class WelcomeGiftPage : RewardPage
         NobodyToGreet = false;
     }
 
-    protected override void Register() => instance = this;
+    protected override void Register()
+    {
+        instance = this;
+        SceneServices.Set<IWelcomeGift>(this);
+    }
+
+    bool IWelcomeGift.Greets(bool firstStart) => GreetsNow(firstStart);
 
     protected override void OnDestroy()
     {

@@ -11,58 +11,27 @@ namespace Lanesplit.Game.Traffic;
 /// touching traffic only holds its speed for two seconds. Every bike model carries it; the player's
 /// copy has it removed.
 /// </summary>
-public partial class AIcontrol : MonoBehaviour
+public partial class AIcontrol : RaceRival
 {
     /// <summary>Declared like the player's; the rival drives itself and uses neither.</summary>
     public enum Controltype { Keys = 0, Mobile = 1 }
 
-    // The rival's own shared state, apart from the player's.
-    public static float Steerinput;
-    public static bool Leftlean;
-    public static bool Rightlean;
-    public static bool Accel;
-    public static bool Deaccel;
-    public static bool Boosterclicked;
-    public static AIcontrol? Obj;
-    public static bool Intronow;
-    /// <summary>Distance units (4 world units each) since the rival's start, for the progress bar.</summary>
-    public static float Travelleddistance;
+    // The rival's shared input flags, intro flag and progress live on RaceRival, apart from the player's.
 
-    /// <summary>Back to the state of a fresh program (tests).</summary>
-    public static void ResetStatics()
-    {
-        Steerinput = 0f;
-        ClearFlags();
-        Obj = null;
-        Intronow = false;
-        Travelleddistance = 0f;
-    }
+    /// <summary>The rival of this race; the race reads it as <see cref="RaceRival.Rider"/>.</summary>
+    public static AIcontrol? Obj { get => Rider as AIcontrol; set => Rider = value; }
 
-    private static void ClearFlags()
-    {
-        Leftlean = false;
-        Rightlean = false;
-        Accel = false;
-        Deaccel = false;
-        Boosterclicked = false;
-    }
-
-    public float speed = 50f;
-    public float Maxspeed = 50f;
-    public float Boostermaxspeed;
     public bool IsInAir;
     public Controltype _Controltype = Controltype.Keys;
 
     // Filled in by the bike model.
     public GameObject? Nitroeffect;
-    public AudioSource? Bikesound;
     public GameObject? Sportlightobj;
     public GameObject? Chasisobj;
     public GameObject? Rearwheel;
     public GameObject? RaycastForward;
     public GameObject? RaycastLeft;
 
-    public Rigidbody? _Bikerigidbody;
     public float Initialpos;
 
     // The driver's working state.
@@ -73,9 +42,7 @@ public partial class AIcontrol : MonoBehaviour
     public bool TakeRightlean;
     public RaycastHit hit;
     public Vector3 Forcedir;
-
-    /// <summary>Traffic contacts that held the rival's speed, and boosts fired (for the run report).</summary>
-    public int Traffictouches;
+    /// <summary>Boosts fired (for the run report).</summary>
     public int Boostsfired;
 
     protected override void Awake()

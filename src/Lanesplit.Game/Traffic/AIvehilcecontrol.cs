@@ -1,6 +1,5 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Frontend;
-using Lanesplit.Game.Hosting;
 using Lanesplit.Game.Race;
 
 namespace Lanesplit.Game.Traffic;
@@ -9,7 +8,7 @@ namespace Lanesplit.Game.Traffic;
 /// Fills the endless road ahead of the player with traffic, coin sets and boosters, and brings back
 /// what the player has left behind instead of creating more.
 /// </summary>
-public partial class AIvehilcecontrol : MonoBehaviour
+public partial class AIvehilcecontrol : RaceTraffic
 {
     public const string VehiclePrefix = "Prefabs/Vehicle";
     public const int VehicleModels = 11;
@@ -22,18 +21,16 @@ public partial class AIvehilcecontrol : MonoBehaviour
     public const float VehicleHeight = 0.8f;
     public const float Fastenough = 30f;
 
-    public List<GameObject> Allvehilces = new(96);
     public List<GameObject> Coinsets = new(MaxCoinsets);
     public List<GameObject> Boosters = new(MaxBoosters);
     public List<GameObject> Poolvehicles = new(48);
     public List<int> Vehicleindex = new(96);
-    public List<Rigidbody> Allvehiclesrigidbodies = new(96);
     public GameObject? Playerobj;
     internal Rigidbody? Playerrigidbody;
     public float Playerposx = 4.15f;
-    public static AIvehilcecontrol? Obj;
+    /// <summary>The spawner of this race; the race reads it as <see cref="RaceTraffic.Spawner"/>.</summary>
+    public static AIvehilcecontrol? Obj { get => Spawner as AIvehilcecontrol; set => Spawner = value; }
     public float AIgeneratetime = 1f;
-    public static bool Istwoway;
     internal Vector3 pos;
     internal float offsetvalue;
     internal float randomgap = 5f;
@@ -43,13 +40,6 @@ public partial class AIvehilcecontrol : MonoBehaviour
     internal bool Stopcreatingcoins;
     internal bool Stopcreatingboosters;
     internal int number;
-
-    /// <summary>Back to the state of a fresh program (tests).</summary>
-    public static void ResetStatics()
-    {
-        Obj = null;
-        Istwoway = false;
-    }
 
     protected override void Awake()
     {

@@ -92,6 +92,15 @@ public partial class MovingAICar
 
     public void Makecrashfalse() => IsCrashed = false;
 
+    public void Crashfrombike(float hitx)
+    {
+        if (Bodyobj) Bodyobj.layer = Layers.Wreck;
+        Resetrigidbody();
+        Crashdirection = hitx < 0f ? -1 : 1;
+        IsCrashed = true;
+        Invoke(nameof(Makecrashfalse), 1f);
+    }
+
     public void Resetrigidbody()
     {
         if (Myrigidbody is not null) Myrigidbody.constraints = RigidbodyConstraints.None;

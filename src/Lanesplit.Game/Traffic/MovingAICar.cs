@@ -11,7 +11,7 @@ namespace Lanesplit.Game.Traffic;
 /// second when the player crashes into it, and parks itself in the spawner's pool once the player
 /// has left it behind.
 /// </summary>
-public partial class MovingAICar : MonoBehaviour
+public partial class MovingAICar : MonoBehaviour, IRaceVehicle
 {
     public const float Drivespeed = 20f;
     public const float Raylength = 5f;

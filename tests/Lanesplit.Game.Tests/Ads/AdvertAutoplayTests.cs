@@ -13,7 +13,7 @@ public sealed class AdvertAutoplayTests : GameWorld
     {
         var adverts = new TestAdverts();
         adverts.Install(Runtime, house: true);
-        var dialog = new ConsentDialog();
+        var dialog = new ConsentDialog(ConsentDialogBuilder.Build);
         Runtime.Services.Set<IConsentForm>(dialog);
         // A returning player who never answered the form: a first start would show no advert card.
         Runtime.Store.SetInt("SessionCount", 1);

@@ -40,7 +40,7 @@ internal sealed class AdvertWorld : GameWorld
             _silentServer = new LoopbackServer().Serve(RemoteConfigWorld.ConfigFile, ServedAnswer.Silence);
             // The runtime disposes its services, this one with them.
             s.Set<IWebRequests>(new HttpWebRequests(Runtime, offline: false, new WebRequestLimits { Timeout = TimeSpan.FromMinutes(1) }));
-            s.Set(new RemoteAddresses(new Uri(_silentServer.Base), null));
+            s.Set(new RemoteAddresses(new Uri(_silentServer.Base), null, GameProduct.Info.Identifier));
         }
         beforeLoad?.Invoke(this);
         BootstrapScene.Register(Runtime);

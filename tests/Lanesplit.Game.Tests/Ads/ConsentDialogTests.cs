@@ -8,7 +8,7 @@ public sealed class ConsentDialogTests : GameWorld
 {
     private readonly TestAdverts _adverts = new();
     private readonly ScriptedInput _keys = new();
-    private readonly ConsentDialog _dialog = new();
+    private readonly ConsentDialog _dialog = new(ConsentDialogBuilder.Build);
 
     public ConsentDialogTests() : base(1)
     {

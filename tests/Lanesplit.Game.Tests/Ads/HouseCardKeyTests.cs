@@ -13,7 +13,7 @@ public sealed class HouseCardKeyTests : GameWorld
     {
         var adverts = new TestAdverts();
         adverts.Install(Runtime, house: true);
-        Runtime.Services.Set<IConsentForm>(new ConsentDialog());
+        Runtime.Services.Set<IConsentForm>(new ConsentDialog(ConsentDialogBuilder.Build));
         Runtime.Store.SetInt("GDPRConsent", 1);
         // A returning player: a first start shows no advert card.
         Runtime.Store.SetInt("SessionCount", 1);

@@ -15,7 +15,7 @@ public sealed class NoAdvertsInARaceTests : GameWorld
     {
         var adverts = new TestAdverts();
         adverts.Install(Runtime, house: true);
-        Runtime.Services.Set<IConsentForm>(new ConsentDialog());
+        Runtime.Services.Set<IConsentForm>(new ConsentDialog(ConsentDialogBuilder.Build));
         Runtime.Store.SetInt("GDPRConsent", 1);
         Runtime.Store.SetString(ConsentDialog.ChoiceKey, "granted");
         Runtime.Store.SetInt("SessionCount", 1);

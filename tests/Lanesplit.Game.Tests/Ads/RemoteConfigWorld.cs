@@ -25,7 +25,7 @@ internal sealed class RemoteConfigWorld : IDisposable
         {
             Web = new HttpWebRequests(w.Runtime, offline, new WebRequestLimits { Timeout = timeLimit });
             w.Runtime.Services.Set<IWebRequests>(Web);
-            var addresses = new RemoteAddresses(withBase ? new Uri(server.Base) : null, withGeo ? new Uri(server.Url(GeoPath)) : null);
+            var addresses = new RemoteAddresses(withBase ? new Uri(server.Base) : null, withGeo ? new Uri(server.Url(GeoPath)) : null, GameProduct.Info.Identifier);
             w.Runtime.Services.Set(addresses);
             if (realSwitches) w.Runtime.Services.Set<IHostedSwitches>(SwitchDownload.Service(addresses, w.Runtime.Log));
         }, firstStart: firstStart);

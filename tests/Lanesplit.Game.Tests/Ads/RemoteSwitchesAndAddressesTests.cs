@@ -38,17 +38,17 @@ public sealed class RemoteSwitchesAndAddressesTests
         ParsedCommandLine parsed = GameCommandLine.Create().Parse(["--config-url", "http://cfg.example/base", "--geo-url", "https://geo.example/json"]);
         var env = new Dictionary<string, string> { ["LANESPLIT_CONFIG_URL"] = "http://env.example/", ["LANESPLIT_GEO_URL"] = "file:///etc/passwd" };
 
-        RemoteAddresses fromLine = RemoteAddresses.Resolve(parsed.Options!, n => env.GetValueOrDefault(n), log);
+        RemoteAddresses fromLine = DesktopServices.Remote(parsed.Options!, n => env.GetValueOrDefault(n), log);
         Assert.Equal("http://cfg.example/base/io.lanesplit.game.xml", fromLine.ConfigFile);
         Assert.Equal("http://cfg.example/base/io.lanesplit.game.switches.json", fromLine.SwitchFile);
         Assert.Equal(new Uri("https://geo.example/json"), fromLine.Geolocation);
 
-        RemoteAddresses fromEnv = RemoteAddresses.Resolve(new HostOptions(), n => env.GetValueOrDefault(n), log);
+        RemoteAddresses fromEnv = DesktopServices.Remote(new HostOptions(), n => env.GetValueOrDefault(n), log);
         Assert.Equal("http://env.example/io.lanesplit.game.xml", fromEnv.ConfigFile);
         Assert.Null(fromEnv.Geolocation);
         Assert.Contains(log.Recent, l => l == "WARN  LANESPLIT_GEO_URL needs an http or https address, not 'file:///etc/passwd'. It is left out.");
 
-        Assert.Null(RemoteAddresses.Resolve(new HostOptions(), _ => null, log).ConfigFile);
+        Assert.Null(DesktopServices.Remote(new HostOptions(), _ => null, log).ConfigFile);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class StackedStartupTests : GameWorld
     private void Start(bool firstStart, bool consentAnswered)
     {
         _adverts.Install(Runtime, house: true);
-        Runtime.Services.Set<IConsentForm>(new ConsentDialog());
+        Runtime.Services.Set<IConsentForm>(new ConsentDialog(ConsentDialogBuilder.Build));
         if (consentAnswered)
         {
             Runtime.Store.SetInt("GDPRConsent", 1);

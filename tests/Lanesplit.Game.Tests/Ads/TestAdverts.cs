@@ -27,7 +27,7 @@ internal sealed class TestAdverts
         ServiceRegistry s = runtime.Services;
         if (house)
         {
-            House = new HouseAdvertNetwork();
+            House = new HouseAdvertNetwork(HouseAdvertCards.BuildScreen);
             s.Set<IAdvertNetwork>(House);
             House.Opened += f => Seen.Add((f.ToString(), Time.time));
         }

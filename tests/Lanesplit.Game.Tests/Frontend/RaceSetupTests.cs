@@ -31,7 +31,7 @@ public sealed class RaceSetupTests : IDisposable
 
         Assert.Equal((missionmode, duel, setup.Night, setup.TwoWay),
             (Menupage.Missionmode, Menupage.IsMultiplayer, Menupage.Nightmode, Menupage.Checkistwoway));
-        RaceSetup now = RaceSetup.Current;
+        RaceSetup now = ModeFlags.Current;
         Assert.Equal((setup.Mode, setup.Night, setup.TwoWay, mode), (now.Mode, now.Night, now.TwoWay, now.ModeText));
     }
 
@@ -57,7 +57,7 @@ public sealed class RaceSetupTests : IDisposable
         using var w = new MenuWorld(prepare: s => s.SetInt("Totalchallengesunlocked", 3)).Settled();
         Menupage.IsMultiplayer = true;
         w.Missions.Challengeclicked(2);
-        Assert.Equal((RaceMode.Mission, 2, "mission:2"), (RaceSetup.Current.Mode, RaceSetup.Current.Mission, RaceSetup.Current.ModeText));
+        Assert.Equal((RaceMode.Mission, 2, "mission:2"), (ModeFlags.Current.Mode, ModeFlags.Current.Mission, ModeFlags.Current.ModeText));
         Assert.False(Menupage.IsMultiplayer);
     }
 }

@@ -43,7 +43,7 @@ public sealed class RideAgainTests
 
         Tap(next, KeyCode.Return);
         Assert.Equal("Ingame", next.ActiveScene);
-        Assert.Equal((RaceMode.Free, true, true, 2), (RaceSetup.Current.Mode, Menupage.Nightmode, Menupage.Checkistwoway, Upgradepage.Bikeindexvalue));
+        Assert.Equal((RaceMode.Free, true, true, 2), (ModeFlags.Current.Mode, Menupage.Nightmode, Menupage.Checkistwoway, Upgradepage.Bikeindexvalue));
         // After the race the menu comes back to the free-ride page, as if the long way had been taken.
         Assert.True(Menupage.IsFromDayNightmodepage);
     }

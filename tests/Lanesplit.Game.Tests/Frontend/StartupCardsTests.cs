@@ -26,7 +26,7 @@ public sealed class StartupCardsTests : GameWorld
     {
         var adverts = new Lanesplit.Game.Tests.Ads.TestAdverts();
         adverts.Install(Runtime, house: true);
-        var dialog = new ConsentDialog();
+        var dialog = new ConsentDialog(ConsentDialogBuilder.Build);
         Runtime.Services.Set<IConsentForm>(dialog);
         StartupCards.Use("1");
         BikeModel.Register(Runtime);

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Lanesplit.Engine;
+using Lanesplit.Game.Tests.RaceFlow;
 
 namespace Lanesplit.Game.Tests.Hosting;
 
@@ -10,11 +11,6 @@ public sealed class GameStaticsTests : IDisposable
 
     public void Dispose() => GameStatics.Reset();
 
-    // Generated pictures and sounds: the same whatever was played before, so they may stay.
-    private static bool IsContentCache(Type t) =>
-        t == typeof(Texture2D) || t == typeof(AudioClip) || t == typeof(HouseAdPromo)
-        || (t.IsArray && IsContentCache(t.GetElementType()!))
-        || (t.IsGenericType && t.GetGenericArguments().All(IsContentCache));
 
     [Fact]
     public void Every_class_that_keeps_static_state_has_a_reset_the_one_call_runs()
@@ -23,7 +19,7 @@ public sealed class GameStaticsTests : IDisposable
         const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         string[] missing = typeof(GameStatics).Assembly.GetTypes()
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.StartsWith('<'))
-            .Where(t => t.GetFields(statics).Any(f => !f.IsInitOnly && !f.IsLiteral && !IsContentCache(f.FieldType)))
+            .Where(t => t.GetFields(statics).Any(f => !f.IsInitOnly && !f.IsLiteral && !StaticSnapshot.IsContentCache(f.FieldType)))
             .Where(t => !covered.Contains(t))
             .Select(t => t.FullName!)
             .Order(StringComparer.Ordinal)
@@ -61,7 +57,7 @@ public sealed class GameStaticsTests : IDisposable
 
         GameStatics.Reset();
 
-        Assert.Equal(new RaceSetup(Bike: 0), RaceSetup.Current);
+        Assert.Equal(new RaceSetup(Bike: 0), ModeFlags.Current);
         Assert.False(Menupage.IsFromChallengespage || Menupage.Isstarted || Settingspage.IsMute || Gamecontrol.Accel || MenuAutoplay.Enabled);
         Assert.True(UIcontrol.IsTilt);
         Assert.Equal((0, 0, 0f), (UIcontrol.Nooftimesintogame, Gamecontrol.Collectedcoins, AIcontrol.Travelleddistance));
@@ -84,8 +80,54 @@ public sealed class GameStaticsTests : IDisposable
 
         Assert.Equal((0, 0f, false, false, false), (Gamecontrol.Collectedcoins, Gamecontrol.Travelleddistance,
             Gamecontrol.Leftlean, Gamecontrol.Gamestopnow, AIcontrol.Boosterclicked));
-        Assert.Equal((RaceMode.Duel, true), (RaceSetup.Current.Mode, RaceSetup.Current.Night));
+        Assert.Equal((RaceMode.Duel, true), (ModeFlags.Current.Mode, ModeFlags.Current.Night));
         Assert.True(Menupage.IsFromDayNightmodepage);
         Assert.Equal((false, 2), (UIcontrol.IsTilt, UIcontrol.Nooftimesintogame));
+    }
+
+    [Fact]
+    public void Leaving_a_race_resets_every_class_marked_as_the_race_s_and_only_those()
+    {
+        Type[] marked = StaticSnapshot.Types.Where(t => t.IsDefined(typeof(RaceScopedAttribute), false)).ToArray();
+        Assert.Equal(marked.Select(t => t.FullName).Order(), RaceScope.Covered.Select(t => t.FullName).Order());
+    }
+
+    // A duel with traffic and adverts writes most of the race's statics: the bike's, the rival's, the spawner's.
+    private static void RideADuel(Action<RaceFixture> atTheEnd)
+    {
+        using var race = new RaceFixture(duel: true, traffic: true, seed: 3);
+        race.RunTo(12f);
+        atTheEnd(race);
+    }
+
+    [Fact]
+    public void After_a_ridden_duel_the_whole_game_reset_puts_every_static_back()
+    {
+        Dictionary<string, string> fresh = StaticSnapshot.Take();
+        Dictionary<string, string>? after = null;
+        RideADuel(_ =>
+        {
+            GameStatics.Reset();
+            after = StaticSnapshot.Take();
+        });
+        Assert.Empty(StaticSnapshot.Changes(fresh, after!));
+    }
+
+    [Fact]
+    public void After_a_ridden_duel_leaving_puts_every_race_scoped_static_back()
+    {
+        Type[] scoped = RaceScope.Covered.ToArray();
+        Dictionary<string, string> fresh = StaticSnapshot.Take(scoped);
+        Dictionary<string, string>? during = null, after = null;
+        RideADuel(_ =>
+        {
+            during = StaticSnapshot.Take(scoped);
+            RaceScope.Leave();
+            after = StaticSnapshot.Take(scoped);
+        });
+        // The ride did change them, so the comparison below means something.
+        Assert.NotEmpty(StaticSnapshot.Changes(fresh, during!));
+        Assert.Empty(StaticSnapshot.Changes(fresh, after!));
+        Assert.Null(UIcontrol.Obj);
     }
 }

@@ -66,8 +66,8 @@ public sealed class CrossPromotionTests
         w.Manager.IsMenuAdShown = true;
         MenuAdPage.instance!.showMenuAd();
         MenuAdPage.instance!.MenuAdClick();
-        Assert.Equal([Lanesplit.Game.Outreach.OutboundAddresses.Build.VandrelDeveloperPage], w.Opened);
-        Assert.True(w.Logged("MenuAdLink=" + Lanesplit.Game.Outreach.OutboundAddresses.Build.VandrelDeveloperPage));
+        Assert.Equal([Lanesplit.Game.Ads.OutboundAddresses.Build.VandrelDeveloperPage], w.Opened);
+        Assert.True(w.Logged("MenuAdLink=" + Lanesplit.Game.Ads.OutboundAddresses.Build.VandrelDeveloperPage));
         Assert.False(MenuAdPage.instance!.IsShown);
     }
 
@@ -82,7 +82,7 @@ public sealed class CrossPromotionTests
     {
         using var w = new OutreachWorld();
         w.Run(1.2f);
-        PlayerPrefs.SetString(Lanesplit.Game.Outreach.OutboundAddresses.KeyPrefix + "VandrelDeveloperPage", "https://mirror.example/vandrel");
+        PlayerPrefs.SetString(Lanesplit.Game.Ads.OutboundAddresses.KeyPrefix + "VandrelDeveloperPage", "https://mirror.example/vandrel");
         w.Manager.IsMenuAdShown = true;
         MenuAdPage.instance!.showMenuAd();
         MenuAdPage.instance!.MenuAdClick();

@@ -24,7 +24,7 @@ public sealed class MissionAutoplayTests : IDisposable
         Assert.Equal("mission:0", race.GetProperty("mode").GetString());
         Assert.Equal("won", race.GetProperty("result").GetString());
         Assert.Equal(race.GetProperty("collectedCoins").GetInt32(), race.GetProperty("coinsCredited").GetInt32());
-        Assert.True(race.GetProperty("coinsCredited").GetInt32() >= Data.MissionTable.Build()[0].Missionrewardvalue);
+        Assert.True(race.GetProperty("coinsCredited").GetInt32() >= MissionList.Build()[0].Missionrewardvalue);
         Assert.Equal(0, doc.RootElement.GetProperty("errors").GetArrayLength());
 
         using var log = new Logger { ToConsole = false };

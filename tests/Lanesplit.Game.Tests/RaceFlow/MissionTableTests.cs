@@ -8,7 +8,7 @@ public sealed class MissionTableTests
     [Fact]
     public void Table_offers_at_least_twenty_missions_of_every_kind()
     {
-        UIcontrol.Missiondata[] table = MissionTable.Build();
+        UIcontrol.Missiondata[] table = MissionList.Build();
         Assert.True(table.Length >= 20, $"only {table.Length} missions");
         foreach (Kind kind in Enum.GetValues<Kind>())
             Assert.Contains(table, m => m.Currentmissintype == kind);
@@ -18,7 +18,7 @@ public sealed class MissionTableTests
     public void Targets_rise_within_each_kind_and_every_row_is_playable()
     {
         var lastTarget = new Dictionary<Kind, int>();
-        foreach (UIcontrol.Missiondata m in MissionTable.Build())
+        foreach (UIcontrol.Missiondata m in MissionList.Build())
         {
             int target = Target(m);
             Assert.True(target > 0, $"{m.Currentmissintype} mission without a target");
@@ -34,7 +34,7 @@ public sealed class MissionTableTests
     {
         // World units per second: the first bike's top speed with the booster lit, and the coasting speed.
         const float boosted = 70f, coasting = 40f;
-        foreach (UIcontrol.Missiondata m in MissionTable.Build())
+        foreach (UIcontrol.Missiondata m in MissionList.Build())
         {
             int units = m.Currentmissintype switch { Kind.Distance => m.Distancevalue, Kind.Checkpoint => m.Checkpointdistance, _ => 0 };
             if (units == 0) continue;

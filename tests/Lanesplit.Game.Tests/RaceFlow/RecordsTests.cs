@@ -85,7 +85,7 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal("mission3", RideKind.Of(RaceSetup.ForMission(3, true, false)));
         Assert.Equal("duel", RideKind.Of(RaceSetup.Duel(true, false)));
         Assert.Equal(RideKind.All.Count, RideKind.All.Distinct().Count());
-        Assert.Equal(4 + Data.MissionTable.Build().Length + 1, RideKind.All.Count);
+        Assert.Equal(4 + MissionTable.Count + 1, RideKind.All.Count);
         Assert.Equal("FREE RIDE  NIGHT  TWO-WAY", RideKind.Title("free-night-twoway"));
         Assert.Equal("MISSION 4", RideKind.Title("mission3"));
     }

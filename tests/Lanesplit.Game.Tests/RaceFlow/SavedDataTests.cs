@@ -48,7 +48,7 @@ public sealed class SavedDataTests : IDisposable
         { "Bikesunlocked", "NULL, '01x1'", "11010000000000000", "'01x1'" },
         { "Totalchallengesunlocked", "0, NULL", "1", "0" },
         // Past every mission: the count a win of the last one leaves, so a later win cannot run it over.
-        { "Totalchallengesunlocked", "2147483647, NULL", (Lanesplit.Game.Data.MissionTable.Build().Length + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "2147483647" },
+        { "Totalchallengesunlocked", "2147483647, NULL", (MissionTable.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "2147483647" },
         { "Totalcash", "NULL, 'lots'", "0", "'lots'" },
     };
 

@@ -123,7 +123,7 @@ public sealed class AdvertWindowTests
             runtime.Log.ToConsole = false;
             var adverts = new TestAdverts();
             adverts.Install(runtime, house: true);
-            var dialog = new ConsentDialog();
+            var dialog = new ConsentDialog(ConsentDialogBuilder.Build);
             runtime.Services.Set<IConsentForm>(dialog);
             using var silent = new LoopbackServer().Serve("io.lanesplit.game.xml", ServedAnswer.Silence);
             if (answered)
@@ -133,7 +133,7 @@ public sealed class AdvertWindowTests
                 runtime.Store.SetInt("SessionCount", 1);
                 // A configuration on its way keeps the loading screen up long enough to be seen.
                 runtime.Services.Set<IWebRequests>(new HttpWebRequests(runtime, offline: false, new WebRequestLimits { Timeout = TimeSpan.FromMinutes(1) }));
-                runtime.Services.Set(new RemoteAddresses(new Uri(silent.Base), null));
+                runtime.Services.Set(new RemoteAddresses(new Uri(silent.Base), null, GameProduct.Info.Identifier));
             }
             BootstrapScene.Register(runtime);
             runtime.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, static () => _ = new GameObject("Front end"));

@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Hosting;
 
 namespace Lanesplit.Game.Ads;
 
@@ -8,23 +7,23 @@ namespace Lanesplit.Game.Ads;
 /// with the files named after the application identifier, and the geolocation service (--geo-url,
 /// else LANESPLIT_GEO_URL). Without a base address nothing is fetched.
 /// </summary>
-public sealed record RemoteAddresses(Uri? ConfigBase, Uri? Geolocation)
+public sealed record RemoteAddresses(Uri? ConfigBase, Uri? Geolocation, string Identifier)
 {
     public const string ConfigVariable = "LANESPLIT_CONFIG_URL";
     public const string GeoVariable = "LANESPLIT_GEO_URL";
 
-    public static readonly RemoteAddresses None = new(null, null);
+    public static readonly RemoteAddresses None = new(null, null, "");
 
     /// <summary>base + identifier + ".xml".</summary>
-    public string? ConfigFile => ConfigBase is null ? null : Folder(ConfigBase) + GameProduct.Info.Identifier + ".xml";
+    public string? ConfigFile => ConfigBase is null ? null : Folder(ConfigBase) + Identifier + ".xml";
 
     /// <summary>The advert switches' JSON answer, beside the configuration file.</summary>
-    public string? SwitchFile => ConfigBase is null ? null : Folder(ConfigBase) + GameProduct.Info.Identifier + ".switches.json";
+    public string? SwitchFile => ConfigBase is null ? null : Folder(ConfigBase) + Identifier + ".switches.json";
 
     /// <summary>The command line first, then the environment; a bad variable is logged and left out.</summary>
-    public static RemoteAddresses Resolve(HostOptions options, Func<string, string?> environment, Logger log) =>
-        new(options.ConfigUrl ?? FromVariable(ConfigVariable, environment, log),
-            options.Get<GameOptions>().GeoUrl ?? FromVariable(GeoVariable, environment, log));
+    public static RemoteAddresses Resolve(Uri? configUrl, Uri? geoUrl, string identifier, Func<string, string?> environment, Logger log) =>
+        new(configUrl ?? FromVariable(ConfigVariable, environment, log),
+            geoUrl ?? FromVariable(GeoVariable, environment, log), identifier);
 
     private static Uri? FromVariable(string name, Func<string, string?> environment, Logger log)
     {

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Traffic;
 using static Lanesplit.Game.Content.Kit;
@@ -12,7 +13,7 @@ namespace Lanesplit.Game.Content;
 public static class TesttrackScene
 {
     public const int BuildIndex = 11;
-    public const string Name = "Testtrack";
+    public const string Name = SceneNames.Testtrack;
     /// <summary>Spacing of the centre-line points the autoplay steers along.</summary>
     public const float Pathstep = 4f;
     /// <summary>Distance down the exit straight where the autoplay's hard brake starts.</summary>

@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Hosting;
 
 namespace Lanesplit.Game.Traffic;
 

@@ -1,7 +1,6 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Frontend;
 
-namespace Lanesplit.Game.Outreach;
+namespace Lanesplit.Game.Ads;
 
 /// <summary>Opens one of the game's outbound pages and tells the player when it could not open.</summary>
 public static class OutboundPage

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine;
-using Lanesplit.Game.Hosting;
 
-namespace Lanesplit.Game.Race;
+namespace Lanesplit.Game.Data;
 
 /// <summary>
 /// The day's ride: one free ride per UTC day, the same for every player. The day alone gives the

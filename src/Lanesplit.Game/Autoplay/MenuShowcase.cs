@@ -1,9 +1,10 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ads;
+using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Outreach;
 
-namespace Lanesplit.Game.Frontend;
+namespace Lanesplit.Game.Autoplay;
 
 /// <summary>
 /// Opens one page of the menu at start, for screenshots and visual checks: set LANESPLIT_MENU_PAGE

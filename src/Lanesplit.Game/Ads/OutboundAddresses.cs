@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Outreach;
+namespace Lanesplit.Game.Ads;
 
 /// <summary>
 /// The pages the game opens in the browser: its store page, the publishers' developer pages, social

@@ -1,5 +1,5 @@
-using Lanesplit.Game.Race;
-namespace Lanesplit.Game.Hosting;
+
+namespace Lanesplit.Game.Data;
 
 /// <summary>The game's part of the command line, kept in the host options' sections.</summary>
 public sealed record GameOptions

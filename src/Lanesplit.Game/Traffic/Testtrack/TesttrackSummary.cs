@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Hosting;
+
+namespace Lanesplit.Game.Traffic;
 
 /// <summary>Rides on the test track as the report tells them: the "testtrack" section, there once the scene has run.</summary>
 public sealed class TesttrackSummary
@@ -18,5 +19,5 @@ public sealed class TesttrackSummary
     /// <summary>Times the bike was brought to a standstill from over speed 50.</summary>
     public int Stops { get; set; }
 
-    public static TesttrackSummary Of(Runtime runtime) => RunReport.Of(runtime).Section(SectionName, GameReportJson.Default.TesttrackSummary);
+    public static TesttrackSummary Of(Runtime runtime) => RunReport.Of(runtime).Section(SectionName, TesttrackReportJson.Default.TesttrackSummary);
 }

@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Frontend;
+namespace Lanesplit.Game.Autoplay;
 
 /// <summary>How the unattended player presses things: scripted clicks where a player would click.</summary>
 public static class AutoplayInput

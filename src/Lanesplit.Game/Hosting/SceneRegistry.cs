@@ -1,9 +1,13 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Autoplay;
+using Lanesplit.Game.Content;
+using Lanesplit.Game.Data;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Hosting;
+using Lanesplit.Game.Race;
 using Lanesplit.Game.Rewards;
 
-namespace Lanesplit.Game.Content;
+namespace Lanesplit.Game.Hosting;
 
 /// <summary>Every scene of the game by build index; add a line per scene.</summary>
 public static class SceneRegistry
@@ -15,7 +19,7 @@ public static class SceneRegistry
     {
         BikeModel.Register(runtime);
         TrafficModels.Register(runtime);
-        DesktopServices.Install(runtime, options);
+        DesktopServices.Install(runtime, options, ConsentDialogBuilder.Build, HouseAdvertCards.BuildScreen);
         GameOptions game = options.Get<GameOptions>();
         MenuAutoplay.Enabled = game.Autoplay;
         runtime.Services.Set(new DeveloperMode(game.Debug));

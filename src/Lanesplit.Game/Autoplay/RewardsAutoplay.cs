@@ -1,7 +1,9 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Ads;
 using Lanesplit.Game.Frontend;
+using Lanesplit.Game.Rewards;
 
-namespace Lanesplit.Game.Rewards;
+namespace Lanesplit.Game.Autoplay;
 
 /// <summary>
 /// The unattended player's answers to the reward pop-ups, in every scene: it waits until a
@@ -29,7 +31,7 @@ public sealed class RewardsAutoplay : MonoBehaviour
 
     protected override void Update()
     {
-        RewardPage? page = Showing();
+        RewardPage? page = RewardPage.Showing();
         if (!page || page.AwaitingVideo || page.Paid)
         {
             _looked = 0f;
@@ -38,20 +40,6 @@ public sealed class RewardsAutoplay : MonoBehaviour
         _looked += Time.unscaledDeltaTime;
         if (_looked < Lookseconds || page.PopUp && Tween.IsTweening(page.PopUp)) return;
         if (Answer(page)) { _looked = 0f; _answers++; }
-    }
-
-    /// <summary>A reward pop-up is up: the rest of the unattended player waits for it to be answered.</summary>
-    public static bool Busy => Showing() is not null;
-
-    private static RewardPage? Showing()
-    {
-        if (WelcomeGiftPage.instance is { IsOpen: true } w) return w;
-        if (DailyGiftPage.Instance is { IsOpen: true } d) return d;
-        if (OfflineEarningsPage.Instance is { IsOpen: true } o) return o;
-        if (CoinsAddedPopUp.instance is { IsOpen: true } c) return c;
-        if (GiftBoxPopUp.instance is { IsOpen: true } g) return g;
-        if (WatchToUnlockPopUp.instance is { IsOpen: true } u) return u;
-        return null;
     }
 
     private bool Answer(RewardPage page)

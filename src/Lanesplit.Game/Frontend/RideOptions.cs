@@ -1,6 +1,11 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Hosting;
+
+
+
+using Lanesplit.Game.Data;
+
+namespace Lanesplit.Game.Frontend;
 
 /// <summary>Applies the command line's race to the mode flags, as the front end would before a race.</summary>
 public static class RideOptions

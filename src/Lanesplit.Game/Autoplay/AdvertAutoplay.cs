@@ -1,8 +1,9 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Ads;
 using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Outreach;
 
-namespace Lanesplit.Game.Ads;
+namespace Lanesplit.Game.Autoplay;
 
 /// <summary>
 /// The unattended player's part in the advert layer: it answers the consent form and closes

@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Hosting;
+
+namespace Lanesplit.Game.Race;
 
 /// <summary>One race as the report tells it; the race code fills it in as the race goes.</summary>
 public sealed class RaceSummary
@@ -83,7 +84,7 @@ public static class RaceReport
 
     public static List<RaceSummary> Races(Runtime runtime) => Races(RunReport.Of(runtime));
 
-    public static List<RaceSummary> Races(RunReport report) => report.Section(SectionName, GameReportJson.Default.ListRaceSummary);
+    public static List<RaceSummary> Races(RunReport report) => report.Section(SectionName, RaceReportJson.Default.ListRaceSummary);
 
     /// <summary>Starts a race entry and returns it for the race code to fill in.</summary>
     public static RaceSummary BeginRace(Runtime runtime, string mode)

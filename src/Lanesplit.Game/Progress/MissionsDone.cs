@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Frontend;
+namespace Lanesplit.Game.Progress;
 
 /// <summary>Which missions have been won at least once, saved as a row of '0' and '1' in mission order.</summary>
 public static class MissionsDone

@@ -1,8 +1,8 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
+using Lanesplit.Game.Traffic;
 
-namespace Lanesplit.Game.Traffic;
+namespace Lanesplit.Game.Autoplay;
 
 /// <summary>
 /// The race bot of unattended runs and demos. It reads the road as a player sees it — the traffic

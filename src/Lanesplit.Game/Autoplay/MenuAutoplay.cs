@@ -1,10 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using Lanesplit.Engine;
-using Lanesplit.Game.Content;
+using Lanesplit.Game.Ads;
+using Lanesplit.Game.Data;
+using Lanesplit.Game.Frontend;
 using Lanesplit.Game.Race;
 using Lanesplit.Game.Rewards;
 
-namespace Lanesplit.Game.Frontend;
+namespace Lanesplit.Game.Autoplay;
 
 /// <summary>
 /// The player of an unattended run. It goes round the loop through the buttons a player presses:
@@ -14,8 +16,8 @@ namespace Lanesplit.Game.Frontend;
 /// </summary>
 public sealed class MenuAutoplay : MonoBehaviour
 {
-    /// <summary>Set from the command line before the menu first loads.</summary>
-    public static bool Enabled;
+    /// <summary>Set from the command line before the menu first loads; its home is <see cref="Unattended"/>.</summary>
+    public static bool Enabled { get => Unattended.On; set => Unattended.On = value; }
     public static MenuAutoplay? Instance;
 
     /// <summary>Seconds between two actions, so each page has slid in before it is used.</summary>
@@ -69,13 +71,13 @@ public sealed class MenuAutoplay : MonoBehaviour
             _resultsfor = 0f;
             _continuefor = 0f;
         }
-        if (scene == IngameScene.Name) Racetime();
+        if (scene == SceneNames.Ingame) Racetime();
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = Thinkseconds;
-        if (RewardsAutoplay.Busy) return;
-        if (scene == MenuScene.Name) Menustep();
-        else if (scene == IngameScene.Name) Racestep();
+        if (RewardPage.AnyOpen) return;
+        if (scene == SceneNames.Menu) Menustep();
+        else if (scene == SceneNames.Ingame) Racestep();
     }
 
     private void Racetime()
@@ -186,7 +188,7 @@ public sealed class MenuAutoplay : MonoBehaviour
         InputField field = page._Inputfieldref;
         switch (_profilestep++)
         {
-            case 0: Click(profile.transform, "Picture " + (1 + _round % ProfilePictures.Count)); break;
+            case 0: Click(profile.transform, "Picture " + (1 + _round % Math.Max(1, page.Pictureframes.Count))); break;
             case 1: Click(field); break;
             case 2:
                 if (field.isEditing) Input.Type("Autorider");
