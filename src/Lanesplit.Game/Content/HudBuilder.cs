@@ -37,6 +37,8 @@ public static class HudBuilder
         ui.Pauseset = HudPages.BuildPause(ui, t);
         ui.Loadingset = HudPages.BuildLoading(t);
         BuildMusic(ui, root);
+        // Pause, continue and results are worked with the keys and the pad too: show what Enter presses.
+        Focusring(root);
         return ui;
     }
 
