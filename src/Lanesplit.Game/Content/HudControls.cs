@@ -87,6 +87,6 @@ internal static class HudControls
         Button button = Button(name + " button", parent, anchor, position, size, caption, color, fontSize: caption.Length == 1 ? 64 : 30, rounding: Rounding);
         button.onPointerDown.AddListener(() => ui.Pressheld(control));
         button.onPointerUp.AddListener(() => ui.Releaseheld(control));
-        KeyHint(button.transform, (ControlAction)control);
+        KeyHint(button.transform, HeldControls.Action(control));
     }
 }

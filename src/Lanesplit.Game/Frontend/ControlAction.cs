@@ -1,6 +1,6 @@
 namespace Lanesplit.Game.Frontend;
 
-/// <summary>Every action a key or pad button can be bound to. The first five match the held controls of the bike (Gamecontrol.HeldControl).</summary>
+/// <summary>Every action a key or pad button can be bound to.</summary>
 public enum ControlAction
 {
     Accelerate = 0, Brake, Leanleft, Leanright, Booster,

@@ -139,7 +139,7 @@ public partial class Gamecontrol
         hud.Playerpostion += 1;
         if (hud.Playerpostion <= 1) hud.Challengefailed = false;
         if (Missionfinished) return;
-        hud.Invoke("ShowmultiplayerLevelfinished", 2f);
+        hud.Invoke(nameof(UIcontrol.ShowmultiplayerLevelfinished), 2f);
         Missionfinished = true;
     }
 

@@ -93,7 +93,7 @@ public partial class UIcontrol
         SetText(MissionText, "CHALLENGE COMPLETED!");
         if (Missionobj) Missionobj.SetActive(true);
         if (Missiontimerobj) Missiontimerobj.SetActive(false);
-        if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
+        if (_playerref) _playerref.Invoke(nameof(Gamecontrol.Stopgamenow), 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
         Showduelresult();
     }

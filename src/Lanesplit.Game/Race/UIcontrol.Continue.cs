@@ -49,7 +49,7 @@ public partial class UIcontrol
             return;
         }
         Resumpageset.SetActive(false);
-        if (Gamecontrol.Obj) Gamecontrol.Obj.Invoke("Resumegamenow", 5f);
+        if (Gamecontrol.Obj) Gamecontrol.Obj.Invoke(nameof(Gamecontrol.Resumegamenow), 5f);
         RestartCountdown();
         if (Introtext != null)
         {

@@ -5,8 +5,6 @@ using Lanesplit.Game.Frontend;
 namespace Lanesplit.Game.Race;
 
 /// <summary>The buttons that act while held: the on-screen ones, their keys and gamepad buttons.</summary>
-public enum HeldControl { Accelerate = 0, Brake = 1, Left = 2, Right = 3, Booster = 4 }
-
 public partial class UIcontrol
 {
     private const int HeldcontrolCount = 5;
@@ -39,7 +37,7 @@ public partial class UIcontrol
         }
     }
 
-    private bool IsKeyHeld(HeldControl control) => ControlBindings.Held((ControlAction)control, this);
+    private bool IsKeyHeld(HeldControl control) => ControlBindings.Held(HeldControls.Action(control), this);
 
     /// <summary>The camera key counts: the race is running with its controls shown (or has no control set).</summary>
     public bool Viewkeylive => (Ingamecontrols == null || Ingamecontrols.activeSelf) && Time.timeScale > 0f;

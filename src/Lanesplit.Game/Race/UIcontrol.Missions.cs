@@ -112,7 +112,7 @@ public partial class UIcontrol
         {
             _playerref.Stopgamenow();
             // A continue bought for a crash is called off; the offer now buys time instead.
-            _playerref.CancelInvoke("Resumegamenow");
+            _playerref.CancelInvoke(nameof(Gamecontrol.Resumegamenow));
         }
         Stopcontinuecountdown();
         Showresumepage();
@@ -131,7 +131,7 @@ public partial class UIcontrol
         SetText(MissionText, "MISSION COMPLETED!");
         if (Missionobj) Missionobj.SetActive(true);
         if (Missiontimerobj) Missiontimerobj.SetActive(false);
-        if (_playerref) _playerref.Invoke("Stopgamenow", 0.5f);
+        if (_playerref) _playerref.Invoke(nameof(Gamecontrol.Stopgamenow), 0.5f);
         Invoke(nameof(Showresultspage), 0.5f);
         Claimmissionwin();
     }

@@ -47,7 +47,7 @@ public partial class UIcontrol
         foreach (Text score in Scoretexts)
             if (score != null) score.gameObject.SetActive(false);
         Stopcontinuecountdown();
-        if (_playerref) _playerref.CancelInvoke("Resumegamenow");
+        if (_playerref) _playerref.CancelInvoke(nameof(Gamecontrol.Resumegamenow));
     }
 
     /// <summary>A continue that was under way is called off: its countdown stops and leaves the screen.</summary>

@@ -25,6 +25,23 @@ public sealed class ControlsAndScoresTests
         Assert.False(Gamecontrol.Accel);
     }
 
+    // A touch button's key hint names the keys of its own action, whatever order the two lists keep.
+    [Theory]
+    [InlineData("Accelerate button", ControlAction.Accelerate)]
+    [InlineData("Brake button", ControlAction.Brake)]
+    [InlineData("Left button", ControlAction.Leanleft)]
+    [InlineData("Right button", ControlAction.Leanright)]
+    [InlineData("Booster button", ControlAction.Booster)]
+    public void Each_held_button_hints_the_keys_of_its_action(string button, ControlAction action)
+    {
+        using var race = new RaceFixture();
+        race.RunTo(1f);
+        Text[] hints = race.Ui.GetComponentsInChildren<Text>(includeInactive: true)
+            .Where(t => t.gameObject.name == "Key hint" && t.transform.parent!.gameObject.name == button).ToArray();
+        Assert.NotEmpty(hints);
+        Assert.All(hints, h => Assert.Equal(ControlBindings.Keytext(action), h.text));
+    }
+
     [Theory]
     [InlineData(KeyCode.UpArrow, nameof(Gamecontrol.Accel))]
     [InlineData(KeyCode.S, nameof(Gamecontrol.Deaccel))]
