@@ -5,29 +5,18 @@
 set -u
 how=${1:-escape}
 shots=${2:-}
-root=$(cd "$(dirname "$0")/.." && pwd)
-dll=$root/src/Lanesplit.Game/bin/Debug/net10.0/Lanesplit.dll
-data=$(mktemp -d)
-display=$((100 + RANDOM % 400))
-Xvfb :$display -screen 0 1280x720x24 >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null; rm -rf "$data"' EXIT
-sleep 1
-export DISPLAY=:$display
-# A returning player (consent answered, one session before): the first thing up is the app-open card.
+source "$(dirname "$0")/xvfb-game.sh"
+# A returning player (consent answered, one session before): a launch shows one card, the app-open
+# card or the menu advert.
 sqlite3 "$data/prefs.db" "create table prefs(key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT); insert into prefs values('GDPRConsent',1,NULL); insert into prefs values('SessionCount',1,NULL);"
 LANESPLIT_MENU_PAGE=menu dotnet "$dll" --data-dir "$data" --report "$data/report.json" --seconds 120 >"$data/out.txt" 2>&1 &
 game=$!
 
-waitlog() { # waits up to 40 s for a line of the game's log
-  for _ in $(seq 400); do grep -q "$1" "$data/lanesplit.log" 2>/dev/null && return 0; sleep 0.1; done
-  echo "never logged: $1"; return 1
-}
 shot() { [ -n "$shots" ] && import -window root "$shots/$1.png"; }
 
 xdotool mousemove 640 700
-waitlog "App open ad opened" && sleep 2.5 && xdotool key Return
-waitlog "Menu advert shown" && sleep 3.5 && shot menu-advert && xdotool key Escape
+if waitlog "App open ad opened" 8; then sleep 2.5; xdotool key Return; fi
+if waitlog "Menu advert shown" 8; then sleep 3.5; shot menu-advert; xdotool key Escape; fi
 sleep 1
 if [ "$how" = button ]; then xdotool mousemove 1110 590; sleep 0.3; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; else xdotool key Escape; fi
 waitlog "Exit dialog open" && sleep 0.5 && shot exit-dialog-$how
